@@ -1,0 +1,17 @@
+namespace Ridgehaul.Platform.Core;
+
+/// <summary>The size of the game's drawing area in pixels, set by the host.</summary>
+public static class Screen
+{
+    public static int Width { get; private set; } = 1280;
+
+    public static int Height { get; private set; } = 720;
+
+    public static bool FullScreen { get; set; }
+
+    public static void SetSize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+}
