@@ -1,0 +1,25 @@
+using Ridgehaul.Platform.Core;
+
+namespace Ridgehaul.Platform.Tests.Core;
+
+/// <summary>Records every lifecycle call it receives into a shared journal.</summary>
+internal sealed class LifecycleProbe : Component
+{
+    public List<string> Journal { get; set; } = new();
+
+    public string Label { get; set; } = "probe";
+
+    protected internal override void Awake() => Journal.Add($"{Label}.Awake");
+
+    protected internal override void OnEnable() => Journal.Add($"{Label}.OnEnable");
+
+    protected internal override void Start() => Journal.Add($"{Label}.Start");
+
+    protected internal override void Update() => Journal.Add($"{Label}.Update");
+
+    protected internal override void LateUpdate() => Journal.Add($"{Label}.LateUpdate");
+
+    protected internal override void OnDisable() => Journal.Add($"{Label}.OnDisable");
+
+    protected internal override void OnDestroy() => Journal.Add($"{Label}.OnDestroy");
+}

@@ -1,0 +1,145 @@
+using Microsoft.Data.Sqlite;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Storage;
+
+namespace Ridgehaul.Platform.Tests.Storage;
+
+public sealed class DamagedStoreTests
+{
+    public static TheoryData<string> Damages => new() { "garbage", "garbage with wal and shm", "truncated", "header smashed" };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void DamagedFileIsKeptAsideLoggedOnceAndReplaced(string damage)
+    {
+        using var folder = new TempFolder();
+        Damage(folder, damage);
+        byte[] damagedBytes = File.ReadAllBytes(folder.StoreFile);
+        byte[]? damagedWal = File.Exists(folder.StoreFile + "-wal") ? File.ReadAllBytes(folder.StoreFile + "-wal") : null;
+
+        using LogCapture log = Log.Capture();
+        using SettingsStore store = SettingsStore.Open(folder.Path);
+
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, SettingsStore.FileName + ".damaged-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Matches(@"\.damaged-\d{8}-\d{6}$", aside);
+        Assert.Equal(damagedBytes, File.ReadAllBytes(aside));
+        if (damagedWal != null)
+        {
+            Assert.Equal(damagedWal, File.ReadAllBytes(aside + "-wal"));
+        }
+
+        string line = Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(folder.Path)).Text;
+        Assert.Contains(store.FilePath, line);
+        Assert.Contains(aside, line);
+
+        Assert.False(store.HasKey("coins"));
+        store.SetInt("coins", 250);
+        store.Dispose();
+        using SettingsStore reopened = SettingsStore.Open(folder.Path);
+        Assert.Equal(250, reopened.GetInt("coins"));
+    }
+
+    [Fact]
+    public void DamageTwiceKeepsBothCopies()
+    {
+        using var folder = new TempFolder();
+        for (int round = 0; round < 2; round++)
+        {
+            File.WriteAllBytes(folder.StoreFile, Garbage(4096, seed: round));
+            SettingsStore.Open(folder.Path).Dispose();
+        }
+
+        string[] aside = Directory.GetFiles(folder.Path, SettingsStore.FileName + ".damaged-*");
+        Assert.Equal(2, aside.Length);
+        Assert.NotEqual(File.ReadAllBytes(aside[0]), File.ReadAllBytes(aside[1]));
+    }
+
+    [Fact]
+    public void EmptyFileIsAFreshStoreNotDamage()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.StoreFile, Array.Empty<byte>());
+
+        using LogCapture log = Log.Capture();
+        using SettingsStore store = SettingsStore.Open(folder.Path);
+        store.SetInt("FirstTime", 1);
+
+        Assert.DoesNotContain(log.Lines, l => l.Text.Contains(folder.Path));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
+        Assert.Equal(1, store.GetInt("FirstTime"));
+    }
+
+    [Fact]
+    public void RowsThatDoNotFitTheirTypeAreSkippedWithAWarning()
+    {
+        using var folder = new TempFolder();
+        using (SettingsStore store = SettingsStore.Open(folder.Path))
+        {
+            store.SetInt("coins", 500);
+        }
+
+        using (var raw = new SqliteConnection($"Data Source={folder.StoreFile};Pooling=False"))
+        {
+            raw.Open();
+            using SqliteCommand insert = raw.CreateCommand();
+            insert.CommandText = "INSERT INTO settings VALUES ('unknown', 9, 1), ('text int', 0, 'abc'), ('wide int', 0, 1099511627776), ('real float', 1, 2.5)";
+            insert.ExecuteNonQuery();
+        }
+
+        using LogCapture log = Log.Capture();
+        using SettingsStore reopened = SettingsStore.Open(folder.Path);
+
+        Assert.Equal(500, reopened.GetInt("coins"));
+        Assert.All(new[] { "unknown", "text int", "wide int", "real float" }, key => Assert.False(reopened.HasKey(key)));
+        Assert.Equal(4, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains(folder.Path)));
+    }
+
+    private static void Damage(TempFolder folder, string damage)
+    {
+        switch (damage)
+        {
+            case "garbage":
+                File.WriteAllBytes(folder.StoreFile, Garbage(8192, seed: 1));
+                break;
+            case "garbage with wal and shm":
+                File.WriteAllBytes(folder.StoreFile, Garbage(8192, seed: 2));
+                File.WriteAllBytes(folder.StoreFile + "-wal", Garbage(4096, seed: 3));
+                File.WriteAllBytes(folder.StoreFile + "-shm", Garbage(32768, seed: 4));
+                break;
+            case "truncated":
+                WriteRealStore(folder);
+                using (FileStream file = File.Open(folder.StoreFile, FileMode.Open))
+                {
+                    file.SetLength(file.Length / 2);
+                }
+
+                break;
+            case "header smashed":
+                WriteRealStore(folder);
+                using (FileStream file = File.Open(folder.StoreFile, FileMode.Open))
+                {
+                    file.Write(Garbage(100, seed: 5));
+                }
+
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
+        }
+    }
+
+    private static void WriteRealStore(TempFolder folder)
+    {
+        using SettingsStore store = SettingsStore.Open(folder.Path);
+        for (int i = 0; i < 400; i++)
+        {
+            store.SetString("key" + i, new string('x', 200));
+        }
+    }
+
+    private static byte[] Garbage(int length, int seed)
+    {
+        var bytes = new byte[length];
+        new Random(seed).NextBytes(bytes);
+        return bytes;
+    }
+}
