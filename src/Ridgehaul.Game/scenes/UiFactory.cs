@@ -1,0 +1,103 @@
+using System.Numerics;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Content;
+using Ridgehaul.Platform.UI;
+
+namespace Ridgehaul.Game.Scenes;
+
+/// <summary>
+/// Builds the common pieces of the game's screens the way an editor would: canvases, panels,
+/// labels and buttons in the shared palette. Positions are reference units (1920×1080) from
+/// the anchor, y up.
+/// </summary>
+public static class UiFactory
+{
+    public const float ButtonRadius = 18f;
+
+    /// <summary>A canvas filling the window, drawn in <paramref name="sortingOrder"/>.</summary>
+    public static GameObject Canvas(string name, int sortingOrder = 0)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        go.AddComponent<RectTransform>().Stretch();
+        return go;
+    }
+
+    /// <summary>An empty rect under a parent, centred unless anchors are given.</summary>
+    public static RectTransform Rect(Transform parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        var rect = go.AddComponent<RectTransform>();
+        Vector2 a = anchor ?? new Vector2(0.5f, 0.5f);
+        rect.SetAnchors(a, a);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>A rect that fills its parent.</summary>
+    public static RectTransform Fill(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        var rect = go.AddComponent<RectTransform>();
+        rect.Stretch();
+        return rect;
+    }
+
+    /// <summary>A plain or rounded colour panel.</summary>
+    public static Image Panel(Transform parent, string name, Vector2 position, Vector2 size, Color color, float cornerRadius = 0f, Vector2? anchor = null)
+    {
+        RectTransform rect = Rect(parent, name, position, size, anchor);
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = cornerRadius;
+        return image;
+    }
+
+    /// <summary>A full-screen image: a colour, or a sprite when a resource path is given.</summary>
+    public static Image Backdrop(Transform parent, string name, Color color, string? spritePath = null)
+    {
+        RectTransform rect = Fill(parent, name);
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Color = color;
+        if (spritePath is not null)
+        {
+            image.Sprite = Resources.LoadSprite(spritePath);
+            if (image.Sprite is null)
+            {
+                Log.Warning($"Backdrop sprite '{spritePath}' is missing; drawing its colour instead.");
+            }
+        }
+
+        return image;
+    }
+
+    public static Text Label(Transform parent, string name, string value, Vector2 position, Vector2 size, float fontSize, Color color,
+        TextAlignment alignment = TextAlignment.Center, bool bold = false, Vector2? anchor = null)
+    {
+        RectTransform rect = Rect(parent, name, position, size, anchor);
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.Bold = bold;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A rounded button with a centred caption; the object is named <paramref name="name"/> so scripts can click it.</summary>
+    public static Button Button(Transform parent, string name, string caption, Vector2 position, Vector2 size, Action onClick,
+        Color? color = null, float fontSize = 40f, Vector2? anchor = null)
+    {
+        Image background = Panel(parent, name, position, size, color ?? UiPalette.Amber, ButtonRadius, anchor);
+        var button = background.GameObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        button.OnClick.AddListener(onClick);
+        Text label = Label(background.Transform, "Caption", caption, Vector2.Zero, size, fontSize, UiPalette.Night, bold: true);
+        label.Wrap = true;
+        return button;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Ridgehaul.Game.State;
+
+/// <summary>Build indices of the game's scenes.</summary>
+public static class SceneIndex
+{
+    public const int Splash = 0;
+    public const int CompanySetup = 1;
+    public const int TutorialIntro = 2;
+    public const int MainMenu = 3;
+    public const int Parking = 4;
+    public const int Career = 5;
+
+    /// <summary>Free driving on the road map with no objective.</summary>
+    public const int FreeDrive = 6;
+}

@@ -1,0 +1,52 @@
+namespace Ridgehaul.Game.State;
+
+/// <summary>
+/// Every key of the settings store the game uses. Per-truck keys are a prefix followed by the
+/// truck index in plain decimal ("speed" and 0 give "speed0"); ownership keys are the names of
+/// the trucks' model objects.
+/// </summary>
+public static class StoredKeys
+{
+    public const string FirstTime = "FirstTime";
+    public const string ParkingMode = "ParkingMode";
+    public const string CareerMode = "CareerMode";
+    public const string FreeMode = "FreeMode";
+    public const string ParkingCurrentLevel = "ParkingCurrentLevel";
+    public const string CareerCurrentLevel = "CareerCurrentLevel";
+    public const string UnlockParkingCurrentLevel = "UnlockParkingCurrentLevel";
+    public const string UnlockCareerCurrentLevel = "UnlockCareerCurrentLevel";
+    public const string Companel = "companel";
+
+    public const string Touch = "touch";
+    public const string Gyro = "gyro";
+    public const string Steering = "steering";
+
+    public const string Coins = "coins";
+    public const string Truck = "truck";
+    public const string First1 = "First1";
+    public const string SpeedPrefix = "speed";
+    public const string MaxSpeedPrefix = "maxspeed";
+    public const string HandlingPrefix = "handling";
+    public const string MaxHandlingPrefix = "maxhandling";
+    public const string BrakePrefix = "brake";
+    public const string MaxBrakePrefix = "maxbrake";
+    public const string UpgradeSpeedPrefix = "upgradespeed";
+    public const string UpgradeHandlingPrefix = "upgradehandling";
+    public const string UpgradeBrakingPrefix = "upgradebraking";
+
+    public const string CompanySetup = "CompanySetup";
+    public const string CompanyName = "CompanyName";
+    public const string CompanyOwner = "CompanyOwner";
+    public const string UserCountry = "UserCountry";
+    public const string UserCity = "UserCity";
+    public const string UserAvatar = "UserAvatar";
+    public const string CompanyAvatar = "CompanyAvatar";
+    public const string CompanyAvatarColor = "CompanyAvatarColor";
+
+    public const string RemoveAds = "RemoveAds";
+    public const string ShowEvent = "ShowEvent";
+
+    /// <summary>A per-truck key: the prefix and the index with no separator.</summary>
+    public static string ForTruck(string prefix, int truckIndex) =>
+        prefix + truckIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
