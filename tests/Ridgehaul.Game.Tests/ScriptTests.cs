@@ -1,0 +1,58 @@
+using Ridgehaul.Platform.Automation;
+
+namespace Ridgehaul.Game.Tests;
+
+/// <summary>Every automation script under scripts/ plays headless on a fresh data folder.</summary>
+[Collection("Engine")]
+public sealed class ScriptTests
+{
+    public static TheoryData<string> Scripts()
+    {
+        var data = new TheoryData<string>();
+        foreach (string path in Directory.GetFiles(ScriptsFolder(), "*.script").Order())
+        {
+            data.Add(Path.GetFileName(path));
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void Script_passes_headless(string name)
+    {
+        using var game = new GameTestFixture();
+        Ridgehaul.Platform.Core.Engine.RethrowExceptions = false;
+        Ridgehaul.Platform.Core.Engine.SceneManager.LoadScene(Ridgehaul.Game.State.SceneIndex.Splash);
+        AutomationScript script = AutomationScript.Load(Path.Combine(ScriptsFolder(), name));
+        using var player = new ScriptPlayer(script, windowed: false);
+
+        for (int frame = 0; frame < 60 * 60 * 10 && !player.IsDone; frame++)
+        {
+            Ridgehaul.Platform.Input.Input.BeginFrame();
+            player.BeforeFrame();
+            if (!player.IsDone)
+            {
+                Ridgehaul.Platform.Core.Engine.Tick(GameTestFixture.Frame);
+                player.AfterDraw(null);
+            }
+        }
+
+        Assert.True(player.IsDone, $"{name} did not finish within ten minutes of game time");
+        Assert.True(player.ExitCode == 0, player.Failure);
+    }
+
+    private static string ScriptsFolder()
+    {
+        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "scripts");
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Ridgehaul.slnx")))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("No scripts/ folder above the test output.");
+    }
+}
