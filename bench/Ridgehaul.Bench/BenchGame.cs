@@ -1,0 +1,33 @@
+using Ridgehaul.Game.Scenes;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Storage;
+
+namespace Ridgehaul.Bench;
+
+/// <summary>The game set up in a throwaway data folder with the chosen scene asked for.</summary>
+internal sealed class BenchGame : IDisposable
+{
+    private readonly string folder;
+
+    public BenchGame(BenchOptions options)
+    {
+        Log.EchoToStandardError = false;
+        folder = Directory.CreateTempSubdirectory("ridgehaul-bench-").FullName;
+        Prefs.Store = SettingsStore.Open(folder);
+        foreach ((string key, int value) in options.Keys)
+        {
+            Prefs.SetInt(key, value);
+        }
+
+        GameRandom.Seed(7);
+        GameScenes.Register(Engine.SceneManager);
+        Engine.SceneManager.LoadScene(options.Scene);
+    }
+
+    public void Dispose()
+    {
+        Prefs.Store.Dispose();
+        Prefs.Store = null;
+        Directory.Delete(folder, recursive: true);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace Ridgehaul.Bench;
+
+/// <summary>Which scene to measure and with which stored keys.</summary>
+internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<string, int> Keys, int WarmupFrames, int Frames, float WindowSeconds)
+{
+    public static BenchOptions Parse(string[] args)
+    {
+        int scene = 0;
+        bool window = false;
+        int warmup = 60;
+        int frames = 200;
+        float seconds = 5f;
+        var keys = new Dictionary<string, int>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--scene":
+                    scene = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--window":
+                    window = true;
+                    break;
+                case "--warmup":
+                    warmup = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--frames":
+                    frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--seconds":
+                    seconds = float.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--set":
+                    string[] pair = args[++i].Split('=', 2);
+                    keys[pair[0]] = int.Parse(pair[1], CultureInfo.InvariantCulture);
+                    break;
+                default:
+                    throw new ArgumentException($"Unknown option '{args[i]}'.");
+            }
+        }
+
+        return new BenchOptions(scene, window, keys, warmup, frames, seconds);
+    }
+}

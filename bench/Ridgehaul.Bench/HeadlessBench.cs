@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Input;
+
+namespace Ridgehaul.Bench;
+
+/// <summary>Update cost and allocations of a scene without a window, at a fixed 60 frames per second.</summary>
+internal static class HeadlessBench
+{
+    private const float Step = 1f / 60f;
+
+    public static void Run(BenchOptions options)
+    {
+        using var game = new BenchGame(options);
+        long loadStart = Stopwatch.GetTimestamp();
+        Engine.Tick(Step);
+        double loadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
+        for (int i = 0; i < options.WarmupFrames; i++)
+        {
+            Input.BeginFrame();
+            Engine.Tick(Step);
+        }
+
+        var costs = new double[options.Frames];
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        int collectionsBefore = GC.CollectionCount(0);
+        for (int i = 0; i < options.Frames; i++)
+        {
+            Input.BeginFrame();
+            long start = Stopwatch.GetTimestamp();
+            Engine.Tick(Step);
+            costs[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(costs);
+        Console.WriteLine($"scene load (first frame): {loadMs:F1} ms");
+        Console.WriteLine($"update per frame: median {costs[costs.Length / 2]:F1} µs, p95 {costs[(int)(costs.Length * 0.95)]:F1} µs, max {costs[^1]:F1} µs over {options.Frames} frames");
+        Console.WriteLine($"allocated per steady frame: {allocated / (double)options.Frames:F1} bytes ({allocated} bytes in {options.Frames} frames, {GC.CollectionCount(0) - collectionsBefore} gen0 collections)");
+        Console.WriteLine($"active scene at the end: {Engine.SceneManager.ActiveSceneIndex}, components: {Engine.ComponentCount}");
+    }
+}
