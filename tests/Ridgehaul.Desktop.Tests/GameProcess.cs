@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace Ridgehaul.Desktop.Tests;
+
+/// <summary>Runs the built executable, under a virtual X display when asked, with its own data folder.</summary>
+internal static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    /// <summary>Whether this machine can run the window tests; on CI it must.</summary>
+    public static bool CanRunWindow => FindOnPath("xvfb-run") is not null;
+
+    public static Result Run(string dataDir, bool underXvfb, TimeSpan timeout, params string[] args)
+    {
+        string executable = Path.Combine(AppContext.BaseDirectory, "Ridgehaul.dll");
+        var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        if (underXvfb)
+        {
+            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", DotnetHost() })
+            {
+                start.ArgumentList.Add(a);
+            }
+        }
+
+        start.ArgumentList.Add(executable);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDir);
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit within {timeout}: {errors.Result}");
+        }
+
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':')
+            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
+}
