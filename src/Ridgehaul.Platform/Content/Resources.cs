@@ -1,0 +1,160 @@
+using Ridgehaul.Platform.Core;
+
+namespace Ridgehaul.Platform.Content;
+
+/// <summary>
+/// Files under the game's Resources folder, by a path relative to it, with forward slashes
+/// and without extension: sprites are <c>path.png</c>, texts <c>path.json</c> or else
+/// <c>path.txt</c>. A path that could leave the folder (a <c>..</c> part, an absolute or
+/// rooted path, a backslash or a colon) is refused with a warning line and reads as missing.
+/// A missing file reads as null without a line; the caller says what it missed.
+/// </summary>
+public static class Resources
+{
+    /// <summary>Extensions <see cref="LoadText"/> tries, in order.</summary>
+    public static readonly IReadOnlyList<string> TextExtensions = [".json", ".txt"];
+
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
+    private static string root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "Resources"));
+
+    /// <summary>The Resources folder; tests point it elsewhere. Setting it forgets loaded sprites.</summary>
+    public static string Root
+    {
+        get => root;
+        set
+        {
+            lock (Gate)
+            {
+                root = Path.GetFullPath(value);
+                Sprites.Clear();
+            }
+        }
+    }
+
+    /// <summary>The sprite at <c>path.png</c> (one object per path), or null when missing, refused or not a PNG.</summary>
+    public static Sprite? LoadSprite(string path)
+    {
+        if (!TryResolve(path, ".png", out string file))
+        {
+            return null;
+        }
+
+        lock (Gate)
+        {
+            if (Sprites.TryGetValue(file, out Sprite? known))
+            {
+                return known;
+            }
+        }
+
+        Span<byte> header = stackalloc byte[24];
+        try
+        {
+            if (!File.Exists(file))
+            {
+                return null;
+            }
+
+            using FileStream stream = File.OpenRead(file);
+            int read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+            if (!PngHeader.TryReadSize(header[..read], out int width, out int height))
+            {
+                Log.Error($"Resource '{path}' is not a PNG file: {file}");
+                return null;
+            }
+
+            var sprite = new Sprite(Path.GetFileName(path), file, width, height);
+            lock (Gate)
+            {
+                Sprites.TryAdd(file, sprite);
+                return Sprites[file];
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot read resource '{path}': {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The text of <c>path.json</c>, else <c>path.txt</c>, or null when neither exists or the path is refused.</summary>
+    public static string? LoadText(string path)
+    {
+        foreach (string extension in TextExtensions)
+        {
+            if (!TryResolve(path, extension, out string file))
+            {
+                return null;
+            }
+
+            try
+            {
+                if (File.Exists(file))
+                {
+                    return File.ReadAllText(file);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Cannot read resource '{path}': {e.Message}");
+                return null;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The JSON text at the path read as <typeparamref name="T"/>; null when missing, refused or invalid (the last with a line).</summary>
+    public static T? LoadJson<T>(string path)
+        where T : class
+    {
+        string? json = LoadText(path);
+        return json is null ? null : JsonRecords.Parse<T>(json, $"resource '{path}'");
+    }
+
+    /// <summary>The absolute file for a resource path and extension; false, with a warning, for a path that could leave the folder.</summary>
+    internal static bool TryResolve(string path, string extension, out string file)
+    {
+        file = string.Empty;
+        if (string.IsNullOrEmpty(path))
+        {
+            return false;
+        }
+
+        string folder = root;
+        if (!IsPlainRelative(path) || !IsInside(folder, Path.Combine(folder, path + extension), out file))
+        {
+            Log.Warning($"Refused the resource path '{path}': it leaves the Resources folder.");
+            file = string.Empty;
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool IsPlainRelative(string path)
+    {
+        if (Path.IsPathRooted(path) || path.Contains('\\') || path.Contains(':') || path.Contains('\0'))
+        {
+            return false;
+        }
+
+        foreach (string part in path.Split('/'))
+        {
+            if (part == "..")
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsInside(string folder, string candidate, out string full)
+    {
+        full = Path.GetFullPath(candidate);
+        string prefix = Path.TrimEndingDirectorySeparator(folder) + Path.DirectorySeparatorChar;
+        return full.StartsWith(prefix, StringComparison.Ordinal);
+    }
+}

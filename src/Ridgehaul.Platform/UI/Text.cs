@@ -1,0 +1,83 @@
+using System.Numerics;
+using Ridgehaul.Platform.Core;
+
+namespace Ridgehaul.Platform.UI;
+
+/// <summary>
+/// A string drawn with the bundled font inside the rect: aligned, wrapped at the rect's width
+/// when <see cref="Wrap"/> is on, overflowing otherwise. Characters the font lacks show as its
+/// placeholder glyph.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string value = string.Empty;
+    private TextLayout layout = new();
+    private string? laidValue;
+    private float laidSize;
+    private float laidWidth;
+    private float laidSpacing;
+    private IGlyphMetrics? laidMetrics;
+
+    /// <summary>Creates a text in dark grey.</summary>
+    public Text() => Color = new Color(0.196f, 0.196f, 0.196f);
+
+    /// <summary>The string shown; null reads as empty.</summary>
+    public string Value
+    {
+        get => value;
+        set => this.value = value ?? string.Empty;
+    }
+
+    /// <summary>The same as <see cref="Value"/>, for code that writes <c>label.text = "..."</c>.</summary>
+    public string text
+    {
+        get => Value;
+        set => Value = value;
+    }
+
+    /// <summary>Font size in reference units.</summary>
+    public float FontSize { get; set; } = 36f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.TopLeft;
+
+    /// <summary>Whether lines break at the rect's width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Multiplier on the font's line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Draws with the bold face.</summary>
+    public bool Bold { get; set; }
+
+    public TextEffect Effect { get; set; }
+
+    /// <summary>Colour of the shadow or outline (its alpha is multiplied by the text's).</summary>
+    public Color EffectColor { get; set; } = new(0f, 0f, 0f, 0.5f);
+
+    /// <summary>Shadow offset, or outline thickness, in reference units with y up.</summary>
+    public Vector2 EffectDistance { get; set; } = new(2f, -2f);
+
+    /// <summary>The text laid out for a font face; rebuilt only when the text, size, width or face changed.</summary>
+    public TextLayout GetLayout(IGlyphMetrics metrics)
+    {
+        float width = Wrap ? RectTransform.Size.X : float.PositiveInfinity;
+        if (!string.Equals(laidValue, value, StringComparison.Ordinal) || laidSize != FontSize || laidWidth != width
+            || laidSpacing != LineSpacing || !ReferenceEquals(laidMetrics, metrics))
+        {
+            layout.Build(value, FontSize, width, LineSpacing, metrics);
+            laidValue = value;
+            laidSize = FontSize;
+            laidWidth = width;
+            laidSpacing = LineSpacing;
+            laidMetrics = metrics;
+        }
+
+        return layout;
+    }
+
+    protected internal override void OnCloned()
+    {
+        layout = new TextLayout();
+        laidValue = null;
+    }
+}

@@ -1,0 +1,108 @@
+using Ridgehaul.Platform.Content;
+using Ridgehaul.Platform.Core;
+
+namespace Ridgehaul.Platform.Tests.Content;
+
+[Collection("Engine")]
+public sealed class ResourcesTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "ridgehaul-resources-" + Guid.NewGuid().ToString("N"));
+    private readonly string previousRoot = Resources.Root;
+
+    public ResourcesTests()
+    {
+        Engine.Reset();
+        Engine.RethrowExceptions = true;
+        Log.EchoToStandardError = false;
+        Directory.CreateDirectory(Path.Combine(folder, "Resources", "Countries"));
+        File.WriteAllBytes(Path.Combine(folder, "Resources", "Countries", "flag.png"), PngHeaderBytes(48, 32));
+        File.WriteAllText(Path.Combine(folder, "Resources", "Countries", "list.json"), "[\"a\"]");
+        File.WriteAllText(Path.Combine(folder, "Resources", "Countries", "list.txt"), "plain");
+        File.WriteAllText(Path.Combine(folder, "Resources", "notes.txt"), "just text");
+        File.WriteAllText(Path.Combine(folder, "Resources", "broken.png"), "not a png at all, honest");
+        File.WriteAllText(Path.Combine(folder, "secret.json"), "{\"key\":1}");
+        File.WriteAllBytes(Path.Combine(folder, "secret.png"), PngHeaderBytes(1, 1));
+        Resources.Root = Path.Combine(folder, "Resources");
+    }
+
+    public void Dispose()
+    {
+        Resources.Root = previousRoot;
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_sprite_reads_its_size_from_the_png_header_and_is_loaded_once_per_path()
+    {
+        Sprite? sprite = Resources.LoadSprite("Countries/flag");
+
+        Assert.NotNull(sprite);
+        Assert.Equal((48, 32), (sprite.Width, sprite.Height));
+        Assert.Equal("flag", sprite.Name);
+        Assert.Equal(Path.Combine(folder, "Resources", "Countries", "flag.png"), sprite.FilePath);
+        Assert.Same(sprite, Resources.LoadSprite("Countries/flag"));
+    }
+
+    [Fact]
+    public void Texts_prefer_json_then_txt_and_missing_files_read_as_null_without_a_line()
+    {
+        using LogCapture log = Log.Capture();
+
+        Assert.Equal("[\"a\"]", Resources.LoadText("Countries/list"));
+        Assert.Equal("just text", Resources.LoadText("notes"));
+        Assert.Null(Resources.LoadText("Countries/nothing"));
+        Assert.Null(Resources.LoadSprite("Countries/nothing"));
+        Assert.Null(Resources.LoadSprite("notes"));
+        Assert.DoesNotContain(log.Texts, t => t.Contains("Countries/nothing", StringComparison.Ordinal) || t.Contains("'notes'", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("Countries/../../secret")]
+    [InlineData("Countries/../flag")]
+    [InlineData("Countries\\flag")]
+    [InlineData("/etc/passwd")]
+    [InlineData("C:/secret")]
+    public void A_path_that_could_leave_the_folder_is_refused_with_one_warning(string path)
+    {
+        string absolute = path == "/etc/passwd" ? Path.Combine(folder, "secret") : path;
+        using LogCapture log = Log.Capture();
+
+        Assert.Null(Resources.LoadText(absolute));
+        Assert.Null(Resources.LoadSprite(absolute));
+        Assert.Null(Resources.LoadJson<Dictionary<string, int>>(absolute));
+
+        string line = $"Refused the resource path '{absolute}': it leaves the Resources folder.";
+        Assert.Equal(3, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text == line));
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_png_is_an_error_not_a_sprite()
+    {
+        using LogCapture log = Log.Capture();
+
+        Assert.Null(Resources.LoadSprite("broken"));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Resource 'broken' is not a PNG file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Json_resources_map_onto_records()
+    {
+        File.WriteAllText(Path.Combine(folder, "Resources", "level.json"), "{ \"name\": \"Dock\", \"crates\": 3 }");
+
+        LevelRecord? level = Resources.LoadJson<LevelRecord>("level");
+
+        Assert.Equal(new LevelRecord("Dock", 3), level);
+    }
+
+    private static byte[] PngHeaderBytes(int width, int height)
+    {
+        byte[] bytes = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R',
+            0, 0, 0, 0, 0, 0, 0, 0, 8, 6, 0, 0, 0, 0, 0, 0, 0];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
+        return bytes;
+    }
+
+    public sealed record LevelRecord(string Name, int Crates);
+}
