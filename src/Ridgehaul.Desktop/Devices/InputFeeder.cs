@@ -1,0 +1,111 @@
+using Ridgehaul.Platform.Input;
+using static Raylib_cs.Raylib;
+using RlAxis = Raylib_cs.GamepadAxis;
+using RlButton = Raylib_cs.GamepadButton;
+using RlMouse = Raylib_cs.MouseButton;
+
+namespace Ridgehaul.Desktop.Devices;
+
+/// <summary>
+/// Copies raylib's input state into <see cref="Input"/> once a frame. A key pressed and let go
+/// between two frames (xdotool does that) is only in raylib's key queue: it is reported held
+/// this frame and released the next, so both edges reach the game.
+/// </summary>
+internal sealed class InputFeeder
+{
+    private static readonly (RlButton Raylib, GamepadButton Button)[] PadButtons =
+    [
+        (RlButton.RightFaceDown, GamepadButton.South),
+        (RlButton.RightFaceRight, GamepadButton.East),
+        (RlButton.RightFaceLeft, GamepadButton.West),
+        (RlButton.RightFaceUp, GamepadButton.North),
+        (RlButton.LeftTrigger1, GamepadButton.LeftShoulder),
+        (RlButton.RightTrigger1, GamepadButton.RightShoulder),
+        (RlButton.MiddleRight, GamepadButton.Start),
+        (RlButton.MiddleLeft, GamepadButton.Select),
+    ];
+
+    private readonly bool[] queued = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] releaseNextFrame = new bool[Enum.GetValues<Key>().Length];
+
+    /// <summary>Starts the game's input frame and feeds it everything raylib saw since the last one.</summary>
+    public void Feed()
+    {
+        Input.BeginFrame();
+        FeedPointer();
+        FeedKeys();
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+        {
+            Input.AddTypedChar(c);
+        }
+
+        FeedGamepad();
+    }
+
+    // raylib keeps no queue of mouse buttons: a click pressed and let go between two polls
+    // (xdotool click) never shows, so scripts hold the button across a frame
+    private static void FeedPointer()
+    {
+        Input.SetPointerPosition(GetMousePosition());
+        Input.AddScroll(GetMouseWheelMove());
+        Input.SetPointerButton(IsMouseButtonDown(RlMouse.Left));
+    }
+
+    private void FeedKeys()
+    {
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            Key key = KeyMap.FromRaylib(code);
+            if (key != Key.None)
+            {
+                queued[(int)key] = true;
+            }
+        }
+
+        foreach ((Raylib_cs.KeyboardKey raylib, Key key) in KeyMap.Pairs)
+        {
+            int i = (int)key;
+            bool down = IsKeyDown(raylib);
+            if (queued[i])
+            {
+                queued[i] = false;
+                if (Input.GetKey(key))
+                {
+                    // let go and pressed again between frames
+                    Input.SetKey(key, false);
+                }
+
+                Input.SetKey(key, true);
+                releaseNextFrame[i] = !down;
+            }
+            else if (releaseNextFrame[i])
+            {
+                releaseNextFrame[i] = false;
+                Input.SetKey(key, down);
+            }
+            else
+            {
+                Input.SetKey(key, down);
+            }
+        }
+    }
+
+    private static void FeedGamepad()
+    {
+        bool connected = IsGamepadAvailable(0);
+        Input.SetGamepad(connected);
+        foreach ((RlButton raylib, GamepadButton button) in PadButtons)
+        {
+            Input.SetButton(button, connected && IsGamepadButtonDown(0, raylib));
+        }
+
+        Input.SetAxis(GamepadAxis.LeftX, connected ? GetGamepadAxisMovement(0, RlAxis.LeftX) : 0f);
+        Input.SetAxis(GamepadAxis.LeftY, connected ? GetGamepadAxisMovement(0, RlAxis.LeftY) : 0f);
+        Input.SetAxis(GamepadAxis.RightX, connected ? GetGamepadAxisMovement(0, RlAxis.RightX) : 0f);
+        Input.SetAxis(GamepadAxis.RightY, connected ? GetGamepadAxisMovement(0, RlAxis.RightY) : 0f);
+
+        // raylib reports triggers from −1 (released) to 1
+        Input.SetAxis(GamepadAxis.LeftTrigger, connected ? (GetGamepadAxisMovement(0, RlAxis.LeftTrigger) + 1f) * 0.5f : 0f);
+        Input.SetAxis(GamepadAxis.RightTrigger, connected ? (GetGamepadAxisMovement(0, RlAxis.RightTrigger) + 1f) * 0.5f : 0f);
+    }
+}

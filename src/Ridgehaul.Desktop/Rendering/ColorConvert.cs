@@ -1,0 +1,12 @@
+using Color = Ridgehaul.Platform.Core.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Ridgehaul.Desktop.Rendering;
+
+/// <summary>Float colours to raylib's bytes.</summary>
+internal static class ColorConvert
+{
+    public static RlColor ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+}

@@ -1,0 +1,222 @@
+using System.Numerics;
+using Raylib_cs;
+using Ridgehaul.Platform.Core;
+using Mesh = Ridgehaul.Platform.Rendering.Mesh;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Ridgehaul.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of meshes, keyed by the mesh object. A mesh is uploaded on first draw and again
+/// when its <see cref="Mesh.Version"/> moves on; copies not drawn for a while are unloaded.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    /// <summary>Frames without a draw before a copy is dropped (about ten seconds).</summary>
+    public const int IdleFrames = 600;
+
+    private const int MaxChunkVertices = ushort.MaxValue;
+
+    private readonly Dictionary<Mesh, GpuMesh> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> idle = new();
+    private int[] remap = [];
+
+    public int Count => entries.Count;
+
+    /// <summary>The uploaded copy for this frame; a mesh that cannot be drawn gets an empty one (logged once per version).</summary>
+    public GpuMesh Get(Mesh mesh, int frame)
+    {
+        if (entries.TryGetValue(mesh, out GpuMesh? gpu))
+        {
+            if (gpu.Version == mesh.Version)
+            {
+                gpu.LastUsedFrame = frame;
+                return gpu;
+            }
+
+            Unload(gpu);
+            entries.Remove(mesh);
+        }
+
+        string? problem = Check(mesh);
+        if (problem is not null)
+        {
+            Log.Error($"Mesh '{mesh.Name}' cannot be drawn: {problem}.");
+        }
+
+        gpu = new GpuMesh(problem is null ? Upload(mesh) : [], mesh.Version) { LastUsedFrame = frame };
+        entries[mesh] = gpu;
+        return gpu;
+    }
+
+    /// <summary>Unloads copies no frame has drawn for <see cref="IdleFrames"/>.</summary>
+    public void Sweep(int frame)
+    {
+        foreach (KeyValuePair<Mesh, GpuMesh> entry in entries)
+        {
+            if (frame - entry.Value.LastUsedFrame > IdleFrames)
+            {
+                idle.Add(entry.Key);
+            }
+        }
+
+        foreach (Mesh mesh in idle)
+        {
+            Unload(entries[mesh]);
+            entries.Remove(mesh);
+        }
+
+        idle.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (GpuMesh gpu in entries.Values)
+        {
+            Unload(gpu);
+        }
+
+        entries.Clear();
+    }
+
+    // the arrays are public and may have been edited without MarkChanged
+    private static string? Check(Mesh mesh)
+    {
+        int n = mesh.Vertices.Length;
+        if (mesh.Normals.Length != n || (mesh.Colors is not null && mesh.Colors.Length != n) || (mesh.UVs is not null && mesh.UVs.Length != n))
+        {
+            return "its arrays differ in length";
+        }
+
+        if (mesh.Indices.Length % 3 != 0)
+        {
+            return "its index count is not a multiple of three";
+        }
+
+        foreach (int index in mesh.Indices)
+        {
+            if ((uint)index >= (uint)n)
+            {
+                return $"index {index} is outside its {n} vertices";
+            }
+        }
+
+        return null;
+    }
+
+    private static void Unload(GpuMesh gpu)
+    {
+        foreach (RlMesh chunk in gpu.Chunks)
+        {
+            Raylib.UnloadMesh(chunk);
+        }
+    }
+
+    private RlMesh[] Upload(Mesh mesh)
+    {
+        if (mesh.Indices.Length == 0)
+        {
+            return [];
+        }
+
+        if (mesh.VertexCount <= MaxChunkVertices)
+        {
+            return [UploadChunk(mesh, 0, mesh.Indices.Length, identity: true, mesh.VertexCount)];
+        }
+
+        // split by whole triangles, renumbering the vertices each chunk uses
+        if (remap.Length < mesh.VertexCount)
+        {
+            remap = new int[mesh.VertexCount];
+        }
+
+        var chunks = new List<RlMesh>();
+        int[] indices = mesh.Indices;
+        int start = 0;
+        while (start < indices.Length)
+        {
+            Array.Fill(remap, -1, 0, mesh.VertexCount);
+            int used = 0;
+            int end = start;
+            while (end < indices.Length)
+            {
+                int fresh = 0;
+                for (int k = 0; k < 3; k++)
+                {
+                    if (remap[indices[end + k]] < 0)
+                    {
+                        fresh++;
+                    }
+                }
+
+                if (used + fresh > MaxChunkVertices)
+                {
+                    break;
+                }
+
+                for (int k = 0; k < 3; k++)
+                {
+                    if (remap[indices[end + k]] < 0)
+                    {
+                        remap[indices[end + k]] = used++;
+                    }
+                }
+
+                end += 3;
+            }
+
+            chunks.Add(UploadChunk(mesh, start, end, identity: false, used));
+            start = end;
+        }
+
+        return chunks.ToArray();
+    }
+
+    private RlMesh UploadChunk(Mesh mesh, int firstIndex, int endIndex, bool identity, int vertexCount)
+    {
+        var chunk = new RlMesh(vertexCount, (endIndex - firstIndex) / 3);
+        chunk.AllocVertices();
+        chunk.AllocNormals();
+        chunk.AllocTexCoords();
+        chunk.AllocColors();
+        chunk.AllocIndices();
+        Span<Vector3> positions = chunk.VerticesAs<Vector3>();
+        Span<Vector3> normals = chunk.NormalsAs<Vector3>();
+        Span<Vector2> uvs = chunk.TexCoordsAs<Vector2>();
+        Span<RlColor> colors = chunk.ColorsAs<RlColor>();
+        Span<ushort> indices = chunk.IndicesAs<ushort>();
+
+        for (int i = firstIndex; i < endIndex; i++)
+        {
+            int source = mesh.Indices[i];
+            int target = identity ? source : remap[source];
+            indices[i - firstIndex] = (ushort)target;
+            if (identity)
+            {
+                continue;
+            }
+
+            CopyVertex(mesh, source, target, positions, normals, uvs, colors);
+        }
+
+        if (identity)
+        {
+            for (int v = 0; v < vertexCount; v++)
+            {
+                CopyVertex(mesh, v, v, positions, normals, uvs, colors);
+            }
+        }
+
+        Raylib.UploadMesh(ref chunk, false);
+        return chunk;
+    }
+
+    private static void CopyVertex(Mesh mesh, int source, int target, Span<Vector3> positions, Span<Vector3> normals, Span<Vector2> uvs, Span<RlColor> colors)
+    {
+        positions[target] = mesh.Vertices[source];
+        normals[target] = mesh.Normals[source];
+        uvs[target] = mesh.UVs is null ? Vector2.Zero : mesh.UVs[source];
+        colors[target] = mesh.Colors is null ? RlColor.White : ColorConvert.ToRaylib(mesh.Colors[source]);
+    }
+}

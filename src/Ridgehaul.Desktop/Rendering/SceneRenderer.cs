@@ -1,0 +1,262 @@
+using System.Numerics;
+using Raylib_cs;
+using Ridgehaul.Platform.Rendering;
+using Camera = Ridgehaul.Platform.Rendering.Camera;
+using Color = Ridgehaul.Platform.Core.Color;
+using Material = Ridgehaul.Platform.Rendering.Material;
+using Mesh = Ridgehaul.Platform.Rendering.Mesh;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Ridgehaul.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene through <see cref="Camera.Main"/>: the background, then every enabled
+/// <see cref="MeshRenderer"/> in view, opaque ones first without blending, then transparent
+/// ones far to near with alpha blending and no depth writes, then particles. Steady frames
+/// allocate nothing.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Comparison<TransparentDraw> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures;
+    private readonly Vector4[] frustum = new Vector4[6];
+    private TransparentDraw[] transparent = new TransparentDraw[64];
+    private LitShader? shader;
+    private RlMaterial material;
+    private uint boundTexture;
+    private Vector4 lastTint = new(-1f);
+    private Vector2 lastOffset = new(float.NaN);
+    private int frame;
+
+    /// <summary>Textures named by materials are looked up under <paramref name="resourcesRoot"/>.</summary>
+    public SceneRenderer(string resourcesRoot) => textures = new TextureCache(resourcesRoot);
+
+    /// <summary>Compiles the shader; needs the window.</summary>
+    public void Load()
+    {
+        shader = LitShader.Load();
+        material = Raylib.LoadMaterialDefault();
+        if (shader.Compiled)
+        {
+            material.Shader = shader.Shader;
+        }
+
+        boundTexture = textures.White.Id;
+    }
+
+    /// <summary>Clears the frame and draws the scene; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw()
+    {
+        frame++;
+        Camera? camera = Camera.Main;
+        if (camera is null || shader is null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
+        if (camera.HorizonColor is Color horizon)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ColorConvert.ToRaylib(camera.BackgroundColor), ColorConvert.ToRaylib(horizon));
+        }
+
+        Matrix4x4 view = camera.ViewMatrix;
+        Matrix4x4 projection = camera.ProjectionMatrix;
+        Vector3 eye = camera.Transform.Position;
+        ExtractFrustum(view * projection);
+
+        // BeginMode3D sets up the matrix stacks; the camera's own matrices replace its guesses
+        Raylib.BeginMode3D(new Camera3D(eye, eye + camera.Transform.Forward, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        try
+        {
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+            SetFrameUniforms(camera, shader, eye);
+            Rlgl.DisableColorBlend();
+            int transparentCount = DrawOpaque(eye, shader);
+            Rlgl.EnableColorBlend();
+            Rlgl.DisableDepthMask();
+            DrawTransparent(transparentCount, shader);
+            ParticleDrawer.Draw(camera.Transform.Right, camera.Transform.Up);
+        }
+        finally
+        {
+            // leave raylib as the UI pass expects it, even after a failure
+            Rlgl.EnableColorBlend();
+            Rlgl.EnableDepthMask();
+            Raylib.EndMode3D();
+        }
+
+        if (frame % 300 == 0)
+        {
+            meshes.Sweep(frame);
+        }
+    }
+
+    /// <summary>Unloads every mesh, texture and the shader.</summary>
+    public void Dispose()
+    {
+        meshes.Dispose();
+        if (shader is not null)
+        {
+            // the material owns the shader once assigned: unloading it unloads both
+            Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, textures.White);
+            Raylib.UnloadMaterial(material);
+            shader = null;
+        }
+
+        textures.Dispose();
+    }
+
+    // draws what is opaque and in view; returns how many transparent ones were put aside
+    private int DrawOpaque(Vector3 eye, LitShader lit)
+    {
+        int transparentCount = 0;
+        IReadOnlyList<MeshRenderer> renderers = MeshRenderer.ActiveRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer renderer = renderers[i];
+            if (renderer.Mesh is not Mesh mesh)
+            {
+                continue;
+            }
+
+            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+            if (!InView(mesh.Bounds, world, out Vector3 center))
+            {
+                continue;
+            }
+
+            Material surface = renderer.SharedMaterial;
+            if (surface.Mode == RenderingMode.Transparent)
+            {
+                if (transparentCount == transparent.Length)
+                {
+                    Array.Resize(ref transparent, transparent.Length * 2);
+                }
+
+                transparent[transparentCount++] = new TransparentDraw(renderer, Vector3.DistanceSquared(eye, center));
+                continue;
+            }
+
+            DrawMesh(mesh, surface, world, lit);
+        }
+
+        return transparentCount;
+    }
+
+    private void DrawTransparent(int count, LitShader lit)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+
+        transparent.AsSpan(0, count).Sort(FarthestFirst);
+        for (int i = 0; i < count; i++)
+        {
+            MeshRenderer renderer = transparent[i].Renderer;
+            DrawMesh(renderer.Mesh!, renderer.SharedMaterial, renderer.Transform.LocalToWorldMatrix, lit);
+        }
+
+        Array.Clear(transparent, 0, count);
+    }
+
+    private static void SetFrameUniforms(Camera camera, LitShader lit, Vector3 eye)
+    {
+        Shader s = lit.Shader;
+        Light? light = Light.Main;
+        Vector3 direction = light is null ? -Vector3.UnitY : Vector3.Normalize(light.Direction);
+        Color lightColor = light is null ? Color.Black : light.Color;
+        float intensity = light?.Intensity ?? 0f;
+        Color ambient = Light.Ambient;
+        Raylib.SetShaderValue(s, lit.ViewPos, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, lit.LightDir, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, lit.LightColor, new Vector3(lightColor.R, lightColor.G, lightColor.B) * intensity, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, lit.Ambient, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
+        Color fog = camera.FogColor;
+        Raylib.SetShaderValue(s, lit.FogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
+        Vector2 range = camera.FogEnabled ? new Vector2(camera.FogStart, camera.FogEnd) : Vector2.Zero;
+        Raylib.SetShaderValue(s, lit.FogRange, range, ShaderUniformDataType.Vec2);
+    }
+
+    private void DrawMesh(Mesh mesh, Material surface, Matrix4x4 world, LitShader lit)
+    {
+        GpuMesh gpu = meshes.Get(mesh, frame);
+        if (gpu.Chunks.Length == 0)
+        {
+            return;
+        }
+
+        Texture2D texture = textures.Get(surface.TexturePath);
+        if (texture.Id != boundTexture)
+        {
+            Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, texture);
+            boundTexture = texture.Id;
+        }
+
+        Color c = surface.Color;
+        var tint = new Vector4(c.R, c.G, c.B, c.A);
+        if (tint != lastTint)
+        {
+            Raylib.SetShaderValue(lit.Shader, lit.Tint, tint, ShaderUniformDataType.Vec4);
+            lastTint = tint;
+        }
+
+        Vector2 offset = surface.MainTextureOffset;
+        if (offset != lastOffset)
+        {
+            Raylib.SetShaderValue(lit.Shader, lit.UvOffset, offset, ShaderUniformDataType.Vec2);
+            lastOffset = offset;
+        }
+
+        Matrix4x4 transform = Matrix4x4.Transpose(world);
+        foreach (RlMesh chunk in gpu.Chunks)
+        {
+            Raylib.DrawMesh(chunk, material, transform);
+        }
+    }
+
+    // planes of the view-projection (row vectors): column 4 ± columns 1..3, normalised
+    private void ExtractFrustum(Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        frustum[0] = c4 + c1;
+        frustum[1] = c4 - c1;
+        frustum[2] = c4 + c2;
+        frustum[3] = c4 - c2;
+        frustum[4] = c4 + c3;
+        frustum[5] = c4 - c3;
+        for (int i = 0; i < 6; i++)
+        {
+            Vector4 p = frustum[i];
+            frustum[i] = p / new Vector3(p.X, p.Y, p.Z).Length();
+        }
+    }
+
+    private bool InView(Bounds bounds, Matrix4x4 world, out Vector3 center)
+    {
+        center = Vector3.Transform(bounds.Center, world);
+        float scale = MathF.Sqrt(MathF.Max(
+            MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
+            new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        float radius = bounds.Extents.Length() * scale;
+        for (int i = 0; i < 6; i++)
+        {
+            Vector4 p = frustum[i];
+            if (p.X * center.X + p.Y * center.Y + p.Z * center.Z + p.W < -radius)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}
