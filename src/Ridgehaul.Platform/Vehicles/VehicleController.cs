@@ -1,0 +1,366 @@
+using System.Numerics;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Physics;
+using PhysicsQueries = Ridgehaul.Platform.Physics.Physics;
+
+namespace Ridgehaul.Platform.Vehicles;
+
+/// <summary>
+/// The drivable truck, on the root object that carries its <see cref="Rigidbody"/> and
+/// colliders. Each wheel is a ray-cast spring under the body: the ray's hit gives the load,
+/// and the tyre's sideways, drive, brake and rolling forces are limited by grip × load. The
+/// centre of mass sits at wheel-hub height between the axles, so cornering does not roll the
+/// truck over. Wheel objects are visuals: they spin with speed, the front ones steer, and
+/// they ride up and down with the springs.
+/// </summary>
+public sealed class VehicleController : Component, IPhysicsStepHandler
+{
+    /// <summary>How fast the front wheels turn towards the wanted angle, in degrees per second.</summary>
+    private const float SteerRate = 90f;
+
+    /// <summary>Share of the steering lock left at top speed.</summary>
+    private const float SteerAtTopSpeed = 0.35f;
+
+    /// <summary>Mass in kilograms, given to the rigid body when driving starts.</summary>
+    public float Mass = 6000f;
+
+    /// <summary>Top speed forwards, in km/h.</summary>
+    public float MaxSpeed = 70f;
+
+    /// <summary>Top speed in reverse, in km/h.</summary>
+    public float MaxReverseSpeed = 15f;
+
+    /// <summary>Drive force at full throttle, in newtons, shared by the wheels on the ground.</summary>
+    public float MotorForce = 14000f;
+
+    /// <summary>Brake force at full brake, in newtons, shared by the wheels.</summary>
+    public float BrakeForce = 36000f;
+
+    /// <summary>Steering lock of the front wheels at low speed, in degrees; it narrows with speed.</summary>
+    public float SteerAngle = 35f;
+
+    /// <summary>Spring travel above the placed wheel position, in metres.</summary>
+    public float SuspensionRest = 0.3f;
+
+    /// <summary>Spring rate per wheel, in N/m.</summary>
+    public float Stiffness = 120000f;
+
+    /// <summary>Spring damping per wheel, in N·s/m.</summary>
+    public float Damping = 12000f;
+
+    /// <summary>Wheel radius in metres.</summary>
+    public float WheelRadius = 0.5f;
+
+    /// <summary>Tyre friction coefficient: the largest tyre force is this times the wheel's load.</summary>
+    public float Grip = 1f;
+
+    /// <summary>Rolling resistance as a share of each wheel's load.</summary>
+    public float RollingResistance = 0.06f;
+
+    /// <summary>Air drag in N per (m/s)².</summary>
+    public float AirDrag = 8f;
+
+    /// <summary>
+    /// Wheel objects (visuals) in any order, placed where each hub sits with the truck at rest
+    /// on flat ground. Wheels ahead of the wheel base's middle (towards −Z) steer; all drive.
+    /// </summary>
+    public Transform[] Wheels = [];
+
+    private Rigidbody? body;
+    private Transform[]? wheelsSetUp;
+    private Vector3[] restPositions = [];
+    private Quaternion[] restRotations = [];
+    private bool[] steers = [];
+    private float[] compressions = [];
+    private bool[] grounded = [];
+    private float[] lastCompressions = [];
+    private float[] spinRates = [];
+    private float[] spins = [];
+    private bool missingBodyLogged;
+    private float throttle;
+    private float brakeInput;
+    private float steer;
+    private float steerAngleNow;
+
+    /// <summary>Whether the engine runs; without it there is no drive force.</summary>
+    public bool EngineRunning { get; private set; }
+
+    /// <summary>The selected gear; Neutral until shifted.</summary>
+    public Gear Gear { get; set; } = Gear.Neutral;
+
+    /// <summary>Accelerator, 0 to 1. In Reverse it drives backwards.</summary>
+    public float Throttle
+    {
+        get => throttle;
+        set => throttle = Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Brake pedal, 0 to 1. It slows the truck in any gear and never drives it.</summary>
+    public float BrakeInput
+    {
+        get => brakeInput;
+        set => brakeInput = Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Steering, −1 full left to 1 full right.</summary>
+    public float Steer
+    {
+        get => steer;
+        set => steer = Clamp(value, -1f, 1f);
+    }
+
+    /// <summary>Locks all wheels while held.</summary>
+    public bool Handbrake { get; set; }
+
+    /// <summary>Speed over the ground in km/h.</summary>
+    public float SpeedKmh => body is null ? 0f : body.Velocity.Length() * 3.6f;
+
+    /// <summary>Speed along the truck's forward (−Z) axis in m/s; negative when reversing.</summary>
+    public float ForwardSpeed => body is null ? 0f : Vector3.Dot(body.Velocity, Transform.Forward);
+
+    /// <summary>The front wheels' current angle in degrees, positive to the right.</summary>
+    public float CurrentSteerAngle => steerAngleNow;
+
+    /// <summary>Whether any wheel touches the ground.</summary>
+    public bool IsGrounded
+    {
+        get
+        {
+            return Array.IndexOf(grounded, true) >= 0;
+        }
+    }
+
+    private float Preload => Mass * PhysicsQueries.Gravity.Length() / MathF.Max(1, Wheels.Length);
+
+    /// <summary>How far a wheel hangs below its placed position when unloaded.</summary>
+    private float Droop => Preload / MathF.Max(Stiffness, 1f);
+
+    /// <summary>Starts the engine; the truck drives once in Drive or Reverse with throttle.</summary>
+    public void StartEngine() => EngineRunning = true;
+
+    /// <summary>Stops the engine; brakes and steering still work.</summary>
+    public void StopEngine() => EngineRunning = false;
+
+    /// <summary>Starts a stopped engine or stops a running one.</summary>
+    public void ToggleEngine() => EngineRunning = !EngineRunning;
+
+    /// <summary>Steps the gear selector: Neutral, Drive, Reverse, Neutral again.</summary>
+    public void ShiftGear() => Gear = Gear switch
+    {
+        Gear.Neutral => Gear.Drive,
+        Gear.Drive => Gear.Reverse,
+        _ => Gear.Neutral,
+    };
+
+    /// <summary>Springs, tyres and drag for one physics step.</summary>
+    void IPhysicsStepHandler.OnPhysicsStep(float deltaTime)
+    {
+        if (!EnsureSetUp() || body!.IsKinematic || Wheels.Length == 0)
+        {
+            return;
+        }
+
+        body.Mass = Mass;
+        Transform root = Transform;
+        Quaternion rotation = root.Rotation;
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
+        Vector3 forward = Vector3.Transform(-Vector3.UnitZ, rotation);
+        Vector3 velocity = body.Velocity;
+        float forwardSpeed = Vector3.Dot(velocity, forward);
+
+        float speedShare = Clamp(MathF.Abs(forwardSpeed) * 3.6f / MathF.Max(MaxSpeed, 1f), 0f, 1f);
+        float wanted = steer * SteerAngle * (1f - (1f - SteerAtTopSpeed) * speedShare);
+        steerAngleNow = MoveTowards(steerAngleNow, wanted, SteerRate * deltaTime);
+        Quaternion steerTurn = Quaternion.CreateFromAxisAngle(up, -steerAngleNow * MathF.PI / 180f);
+
+        int count = Wheels.Length;
+        float wheelMass = Mass / count;
+        float preload = Preload;
+        float droop = Droop;
+        float reach = SuspensionRest + WheelRadius + droop;
+
+        float direction = Gear == Gear.Reverse ? -1f : 1f;
+        float top = MathF.Max((Gear == Gear.Reverse ? MaxReverseSpeed : MaxSpeed) / 3.6f, 0.1f);
+        float along = forwardSpeed * direction;
+
+        // full force until the last tenth below top speed, then none
+        float taper = along <= 0f ? 1f : Clamp((top - along) / (0.1f * top), 0f, 1f);
+        bool driving = EngineRunning && Gear != Gear.Neutral;
+        float drivePerWheel = driving ? throttle * MotorForce * taper * direction / count : 0f;
+        float brakePerWheel = brakeInput * BrakeForce / count;
+
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 anchor = root.TransformPoint(restPositions[i] + Vector3.UnitY * SuspensionRest);
+            if (!PhysicsQueries.Raycast(anchor, -up, reach, out RaycastHit hit, body))
+            {
+                compressions[i] = -droop;
+                lastCompressions[i] = -droop;
+                grounded[i] = false;
+                continue;
+            }
+
+            float compression = SuspensionRest + WheelRadius - hit.Distance;
+            float springSpeed = (compression - lastCompressions[i]) / deltaTime;
+            compressions[i] = compression;
+            lastCompressions[i] = compression;
+            grounded[i] = true;
+            float load = MathF.Max(0f, preload + Stiffness * compression + Damping * springSpeed);
+            body.AddForceAtPosition(up * load, hit.Point);
+
+            Vector3 hub = anchor - up * (hit.Distance - WheelRadius);
+            Vector3 normal = hit.Normal;
+            Vector3 heading = steers[i] ? Vector3.Transform(forward, steerTurn) : forward;
+            heading -= normal * Vector3.Dot(heading, normal);
+            if (heading.LengthSquared() < 1e-6f)
+            {
+                continue;
+            }
+
+            heading = Vector3.Normalize(heading);
+            Vector3 side = Vector3.Cross(heading, normal);
+            Vector3 pointVelocity = body.GetPointVelocity(hub);
+            float rolling = Vector3.Dot(pointVelocity, heading);
+            float sideways = -Vector3.Dot(pointVelocity, side) * wheelMass / deltaTime;
+
+            // the force that would stop this wheel's rolling within the step
+            float stopping = rolling * wheelMass / deltaTime;
+            float lengthways;
+            if (Handbrake)
+            {
+                lengthways = -stopping;
+                spinRates[i] = 0f;
+            }
+            else
+            {
+                float resist = brakePerWheel + RollingResistance * load;
+                lengthways = drivePerWheel - Clamp(stopping, -resist, resist);
+                spinRates[i] = rolling / WheelRadius;
+            }
+
+            float limit = Grip * load;
+            float total = MathF.Sqrt(sideways * sideways + lengthways * lengthways);
+            if (total > limit)
+            {
+                float scale = limit / total;
+                sideways *= scale;
+                lengthways *= scale;
+            }
+
+            // tyre forces act at hub height, level with the centre of mass: no roll-over torque
+            body.AddForceAtPosition(side * sideways + heading * lengthways, hub);
+        }
+
+        body.AddForce(-AirDrag * velocity.Length() * velocity);
+    }
+
+    protected internal override void OnEnable() => PhysicsQueries.AddStepHandler(this);
+
+    protected internal override void OnDisable() => PhysicsQueries.RemoveStepHandler(this);
+
+    protected internal override void Start() => EnsureSetUp();
+
+    protected internal override void Update()
+    {
+        if (!EnsureSetUp())
+        {
+            return;
+        }
+
+        Transform root = Transform;
+        Quaternion steerTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -steerAngleNow * MathF.PI / 180f);
+        float droop = Droop;
+        for (int i = 0; i < Wheels.Length; i++)
+        {
+            Transform? wheel = Wheels[i];
+            if (wheel is null || wheel.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            // rolling forwards turns the top of the wheel towards −Z: a negative turn about its axle
+            spins[i] = (spins[i] - spinRates[i] * Time.DeltaTime) % (2f * MathF.PI);
+            float travel = Clamp(compressions[i], -droop, SuspensionRest);
+            Quaternion local = (steers[i] ? steerTurn : Quaternion.Identity) * restRotations[i] * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spins[i]);
+            wheel.SetPositionAndRotation(root.TransformPoint(restPositions[i] + Vector3.UnitY * travel), root.Rotation * local);
+        }
+    }
+
+    protected internal override void OnCloned()
+    {
+        body = null;
+        wheelsSetUp = null;
+        missingBodyLogged = false;
+    }
+
+    private static float Clamp(float value, float min, float max) => float.IsNaN(value) ? min : Math.Clamp(value, min, max);
+
+    private static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+
+    /// <summary>Finds the body and reads the wheels' rest poses, again whenever the wheel array is replaced.</summary>
+    private bool EnsureSetUp()
+    {
+        body ??= GetComponent<Rigidbody>();
+        if (body is null)
+        {
+            if (!missingBodyLogged)
+            {
+                missingBodyLogged = true;
+                Log.Error($"VehicleController on '{Name}' needs a Rigidbody on the same object; the truck will not drive.");
+            }
+
+            return false;
+        }
+
+        if (wheelsSetUp == Wheels)
+        {
+            return true;
+        }
+
+        wheelsSetUp = Wheels;
+        int count = Wheels.Length;
+        restPositions = new Vector3[count];
+        restRotations = new Quaternion[count];
+        steers = new bool[count];
+        compressions = new float[count];
+        grounded = new bool[count];
+        lastCompressions = new float[count];
+        spinRates = new float[count];
+        spins = new float[count];
+
+        Transform root = Transform;
+        Quaternion toRoot = Quaternion.Inverse(root.Rotation);
+        Vector3 middle = Vector3.Zero;
+        for (int i = 0; i < count; i++)
+        {
+            Transform? wheel = Wheels[i];
+            if (wheel is null)
+            {
+                Log.Warning($"VehicleController on '{Name}': wheel {i} is not set; it is placed at the truck's origin.");
+                restRotations[i] = Quaternion.Identity;
+                continue;
+            }
+
+            restPositions[i] = root.InverseTransformPoint(wheel.Position);
+            restRotations[i] = Quaternion.Normalize(toRoot * wheel.Rotation);
+            middle += restPositions[i];
+        }
+
+        if (count > 0)
+        {
+            middle /= count;
+            for (int i = 0; i < count; i++)
+            {
+                steers[i] = restPositions[i].Z < middle.Z - 0.01f;
+            }
+
+            body.CenterOfMass = middle;
+        }
+
+        body.Mass = Mass;
+        body.LinearDamping = 0f;
+        body.KeepAwake = true;
+        return true;
+    }
+}

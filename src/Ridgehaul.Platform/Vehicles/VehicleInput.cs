@@ -1,0 +1,166 @@
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Input;
+using InputState = Ridgehaul.Platform.Input.Input;
+
+namespace Ridgehaul.Platform.Vehicles;
+
+/// <summary>
+/// Drives a <see cref="VehicleController"/> every frame from the keyboard, a gamepad and the
+/// on-screen controls of <see cref="VehicleSettings.ControlScheme"/>; where several give a
+/// value, the largest one wins.
+/// Keyboard: W/Up throttle, S/Down brake, A/D or Left/Right steer, Space handbrake, E engine,
+/// R gear, C camera. Gamepad: left stick steers, right trigger throttle, left trigger brake,
+/// South handbrake, North engine, West gear.
+/// The brake pedal only ever brakes: a truck stopped in Drive stays put, and backing up
+/// takes the Reverse gear and the throttle.
+/// On-screen widgets write through the static Set and Press calls; the values are process-wide
+/// and are cleared when the truck's input is switched off.
+/// </summary>
+public sealed class VehicleInput : Component
+{
+    /// <summary>Stick and tilt travel ignored around the middle.</summary>
+    private const float DeadZone = 0.05f;
+
+    private static float touchSteer;
+    private static float touchThrottle;
+    private static float touchBrake;
+    private static bool touchHandbrake;
+    private static float wheelSteer;
+    private static float joystickX;
+    private static float joystickY;
+    private static bool enginePressed;
+    private static bool gearPressed;
+    private static bool cameraPressed;
+
+    /// <summary>The truck to drive; the controller on this object unless set.</summary>
+    public VehicleController? Vehicle;
+
+    /// <summary>Raised when the player asks for the next camera (C, or <see cref="PressCamera"/>).</summary>
+    public event Action? CameraSwitchRequested;
+
+    /// <summary>
+    /// Tells tilt steering whether the pointer is over a user-interface element; the UI
+    /// event system sets it. Unset, the pointer is never over UI.
+    /// </summary>
+    public static Func<bool>? IsPointerOverUi { get; set; }
+
+    /// <summary>Steering from the on-screen left and right buttons, −1 to 1.</summary>
+    public static void SetTouchSteer(float value) => touchSteer = Clamp(value, -1f);
+
+    /// <summary>The on-screen accelerator, 0 to 1 (used by every scheme but the joystick).</summary>
+    public static void SetTouchThrottle(float value) => touchThrottle = Clamp(value, 0f);
+
+    /// <summary>The on-screen brake pedal, 0 to 1 (used by every scheme but the joystick).</summary>
+    public static void SetTouchBrake(float value) => touchBrake = Clamp(value, 0f);
+
+    /// <summary>The on-screen handbrake button, held or let go.</summary>
+    public static void SetTouchHandbrake(bool held) => touchHandbrake = held;
+
+    /// <summary>The steering-wheel widget's turn as a share of its full lock, −1 (left) to 1 (right).</summary>
+    public static void SetWheelSteer(float value) => wheelSteer = Clamp(value, -1f);
+
+    /// <summary>The on-screen joystick: X steers, Y forward is throttle and back is brake.</summary>
+    public static void SetJoystick(float x, float y)
+    {
+        joystickX = Clamp(x, -1f);
+        joystickY = Clamp(y, -1f);
+    }
+
+    /// <summary>The on-screen engine button: starts or stops the engine on the next frame.</summary>
+    public static void PressEngine() => enginePressed = true;
+
+    /// <summary>The on-screen gear button: shifts on the next frame.</summary>
+    public static void PressGear() => gearPressed = true;
+
+    /// <summary>The on-screen camera button: asks for the next camera on the next frame.</summary>
+    public static void PressCamera() => cameraPressed = true;
+
+    /// <summary>Lets go of every on-screen control.</summary>
+    public static void ReleaseOnScreenControls()
+    {
+        touchSteer = touchThrottle = touchBrake = wheelSteer = joystickX = joystickY = 0f;
+        touchHandbrake = enginePressed = gearPressed = cameraPressed = false;
+    }
+
+    protected internal override void Update()
+    {
+        Vehicle ??= GetComponent<VehicleController>();
+        if (Vehicle is null)
+        {
+            return;
+        }
+
+        ControlSchemeType scheme = VehicleSettings.ControlScheme;
+        bool joystick = scheme == ControlSchemeType.Joystick;
+        float screenSteer = scheme switch
+        {
+            ControlSchemeType.Tilt => TiltSteer(),
+            ControlSchemeType.SteeringWheel => wheelSteer,
+            ControlSchemeType.Joystick => joystickX,
+            _ => touchSteer,
+        };
+
+        float keySteer = (Held(Key.D, Key.Right) ? 1f : 0f) - (Held(Key.A, Key.Left) ? 1f : 0f);
+        float padSteer = WithDeadZone(InputState.GetAxis(GamepadAxis.LeftX));
+        Vehicle.Steer = Largest(Largest(keySteer, padSteer), screenSteer);
+
+        float screenThrottle = joystick ? MathF.Max(0f, joystickY) : touchThrottle;
+        float screenBrake = joystick ? MathF.Max(0f, -joystickY) : touchBrake;
+        Vehicle.Throttle = MathF.Max(Held(Key.W, Key.Up) ? 1f : 0f, MathF.Max(InputState.GetAxis(GamepadAxis.RightTrigger), screenThrottle));
+        Vehicle.BrakeInput = MathF.Max(Held(Key.S, Key.Down) ? 1f : 0f, MathF.Max(InputState.GetAxis(GamepadAxis.LeftTrigger), screenBrake));
+        Vehicle.Handbrake = InputState.GetKey(Key.Space) || InputState.GetButton(GamepadButton.South) || touchHandbrake;
+
+        if (InputState.GetKeyDown(Key.E) || InputState.GetButtonDown(GamepadButton.North) || enginePressed)
+        {
+            Vehicle.ToggleEngine();
+        }
+
+        if (InputState.GetKeyDown(Key.R) || InputState.GetButtonDown(GamepadButton.West) || gearPressed)
+        {
+            Vehicle.ShiftGear();
+        }
+
+        if (InputState.GetKeyDown(Key.C) || cameraPressed)
+        {
+            CameraSwitchRequested?.Invoke();
+        }
+
+        enginePressed = gearPressed = cameraPressed = false;
+    }
+
+    protected internal override void OnDisable()
+    {
+        ReleaseOnScreenControls();
+        if (Vehicle is not null && !Vehicle.IsDestroyed)
+        {
+            Vehicle.Throttle = 0f;
+            Vehicle.BrakeInput = 0f;
+            Vehicle.Steer = 0f;
+            Vehicle.Handbrake = false;
+        }
+    }
+
+    protected internal override void OnCloned() => CameraSwitchRequested = null;
+
+    private static bool Held(Key a, Key b) => InputState.GetKey(a) || InputState.GetKey(b);
+
+    /// <summary>The pointer's offset from the middle of the window, −1 at the left edge to 1 at the right.</summary>
+    private static float TiltSteer()
+    {
+        System.Numerics.Vector2 pointer = InputState.PointerPosition;
+        bool inWindow = pointer.X >= 0f && pointer.Y >= 0f && pointer.X < Screen.Width && pointer.Y < Screen.Height;
+        if (!inWindow || (IsPointerOverUi?.Invoke() ?? false))
+        {
+            return 0f;
+        }
+
+        float half = Screen.Width * 0.5f;
+        return WithDeadZone(Math.Clamp((pointer.X - half) / half, -1f, 1f));
+    }
+
+    private static float WithDeadZone(float value) => MathF.Abs(value) < DeadZone ? 0f : value;
+
+    private static float Largest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+
+    private static float Clamp(float value, float min) => float.IsNaN(value) ? 0f : Math.Clamp(value, min, 1f);
+}

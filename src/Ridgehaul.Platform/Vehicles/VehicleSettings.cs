@@ -1,0 +1,25 @@
+using Ridgehaul.Platform.Core;
+
+namespace Ridgehaul.Platform.Vehicles;
+
+/// <summary>Process-wide vehicle settings; they live as long as the process, not in the store.</summary>
+public static class VehicleSettings
+{
+    private static ControlSchemeType controlScheme = ControlSchemeType.TouchButtons;
+
+    /// <summary>Which on-screen controls steer the truck (touch buttons until chosen). The keyboard and a gamepad always work too.</summary>
+    public static ControlSchemeType ControlScheme
+    {
+        get => controlScheme;
+        set
+        {
+            if (!Enum.IsDefined(value))
+            {
+                Log.Warning($"Unknown control scheme {(int)value}; keeping {controlScheme}.");
+                return;
+            }
+
+            controlScheme = value;
+        }
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Input;
+using Ridgehaul.Platform.Tests.Core;
+using Ridgehaul.Platform.Vehicles;
+using InputState = Ridgehaul.Platform.Input.Input;
+
+namespace Ridgehaul.Platform.Tests.Vehicles;
+
+// the scheme and the on-screen values are process-wide: every test puts them back
+[Collection("Engine")]
+public sealed class VehicleInputTests : IDisposable
+{
+    private readonly VehicleController truck;
+    private readonly VehicleInput input;
+
+    public VehicleInputTests()
+    {
+        VehicleInput.ReleaseOnScreenControls();
+        VehicleSettings.ControlScheme = ControlSchemeType.TouchButtons;
+        truck = TruckRig.Boot();
+        input = truck.AddComponent<VehicleInput>();
+    }
+
+    public void Dispose()
+    {
+        VehicleInput.ReleaseOnScreenControls();
+        VehicleInput.IsPointerOverUi = null;
+        VehicleSettings.ControlScheme = ControlSchemeType.TouchButtons;
+    }
+
+    [Fact]
+    public void Keys_drive_and_their_presses_toggle_the_engine_cycle_gears_and_ask_for_the_camera()
+    {
+        int cameraRequests = 0;
+        input.CameraSwitchRequested += () => cameraRequests++;
+
+        Press(Key.E);
+        Assert.True(truck.EngineRunning);
+        Assert.Equal(Gear.Neutral, truck.Gear);
+
+        var gears = new List<Gear>();
+        for (int i = 0; i < 3; i++)
+        {
+            Press(Key.R);
+            gears.Add(truck.Gear);
+        }
+
+        Assert.Equal(new[] { Gear.Drive, Gear.Reverse, Gear.Neutral }, gears);
+
+        Press(Key.C);
+        Assert.Equal(1, cameraRequests);
+
+        Hold(Key.W, Key.D, Key.Space);
+        Assert.Equal((1f, 0f, 1f, true), (truck.Throttle, truck.BrakeInput, truck.Steer, truck.Handbrake));
+
+        Hold(Key.Down, Key.Left);
+        Assert.Equal((0f, 1f, -1f, false), (truck.Throttle, truck.BrakeInput, truck.Steer, truck.Handbrake));
+
+        Press(Key.E);
+        Assert.False(truck.EngineRunning);
+    }
+
+    [Fact]
+    public void The_gamepad_drives_with_stick_triggers_and_buttons()
+    {
+        InputState.SetAxis(GamepadAxis.LeftX, -0.6f);
+        InputState.SetAxis(GamepadAxis.RightTrigger, 0.7f);
+        InputState.SetAxis(GamepadAxis.LeftTrigger, 0.2f);
+        InputState.SetButton(GamepadButton.South, true);
+        InputState.SetButton(GamepadButton.North, true);
+        InputState.SetButton(GamepadButton.West, true);
+        Frame();
+
+        Assert.Equal((-0.6f, 0.7f, 0.2f, true), (truck.Steer, truck.Throttle, truck.BrakeInput, truck.Handbrake));
+        Assert.True(truck.EngineRunning);
+        Assert.Equal(Gear.Drive, truck.Gear);
+    }
+
+    [Theory]
+    [InlineData(ControlSchemeType.TouchButtons, -0.4f, 0.5f, 0.3f)]
+    [InlineData(ControlSchemeType.SteeringWheel, 0.8f, 0.5f, 0.3f)]
+    [InlineData(ControlSchemeType.Joystick, 0.25f, 0.9f, 0f)]
+    public void Each_scheme_reads_its_own_on_screen_controls(ControlSchemeType scheme, float steer, float throttle, float brake)
+    {
+        VehicleSettings.ControlScheme = scheme;
+        VehicleInput.SetTouchSteer(-0.4f);
+        VehicleInput.SetTouchThrottle(0.5f);
+        VehicleInput.SetTouchBrake(0.3f);
+        VehicleInput.SetWheelSteer(0.8f);
+        VehicleInput.SetJoystick(0.25f, 0.9f);
+        Frame();
+
+        Assert.Equal((steer, throttle, brake), (truck.Steer, truck.Throttle, truck.BrakeInput));
+    }
+
+    [Fact]
+    public void The_largest_of_the_sources_wins()
+    {
+        VehicleInput.SetTouchSteer(-0.4f);
+        VehicleInput.SetTouchThrottle(0.3f);
+        InputState.SetAxis(GamepadAxis.LeftX, 0.2f);
+        Frame();
+        Assert.Equal((-0.4f, 0.3f), (truck.Steer, truck.Throttle));
+
+        InputState.SetKey(Key.D, true);
+        InputState.SetKey(Key.W, true);
+        Frame();
+        Assert.Equal((1f, 1f), (truck.Steer, truck.Throttle));
+    }
+
+    [Fact]
+    public void Tilt_steers_by_the_pointers_offset_from_the_middle_unless_it_is_over_ui_or_outside()
+    {
+        VehicleSettings.ControlScheme = ControlSchemeType.Tilt;
+        Screen.SetSize(1280, 720);
+        InputState.SetPointerPosition(new Vector2(960, 300));
+        Frame();
+        Assert.Equal(0.5f, truck.Steer, 3);
+
+        InputState.SetPointerPosition(new Vector2(0, 300));
+        Frame();
+        Assert.Equal(-1f, truck.Steer, 3);
+
+        bool overUi = true;
+        VehicleInput.IsPointerOverUi = () => overUi;
+        Frame();
+        Assert.Equal(0f, truck.Steer);
+
+        overUi = false;
+        InputState.SetPointerPosition(new Vector2(1500, 300));
+        Frame();
+        Assert.Equal(0f, truck.Steer);
+    }
+
+    [Fact]
+    public void Switching_the_input_off_lets_go_of_everything()
+    {
+        VehicleInput.SetTouchThrottle(1f);
+        VehicleInput.SetTouchSteer(1f);
+        Frame();
+        Assert.Equal(1f, truck.Throttle);
+
+        input.Enabled = false;
+        Assert.Equal((0f, 0f), (truck.Throttle, truck.Steer));
+
+        input.Enabled = true;
+        Frame();
+        Assert.Equal((0f, 0f), (truck.Throttle, truck.Steer));
+    }
+
+    [Fact]
+    public void An_unknown_scheme_number_is_refused_with_a_warning()
+    {
+        VehicleSettings.ControlScheme = ControlSchemeType.SteeringWheel;
+        using LogCapture log = Log.Capture();
+        VehicleSettings.ControlScheme = (ControlSchemeType)7;
+
+        Assert.Equal(ControlSchemeType.SteeringWheel, VehicleSettings.ControlScheme);
+        Assert.Contains("Unknown control scheme 7; keeping SteeringWheel.", log.Texts);
+    }
+
+    private static void Frame()
+    {
+        EngineFixture.Frames(1);
+        InputState.BeginFrame();
+    }
+
+    private static void Press(Key key)
+    {
+        InputState.SetKey(key, true);
+        Frame();
+        InputState.SetKey(key, false);
+        Frame();
+    }
+
+    private static void Hold(params Key[] keys)
+    {
+        foreach (Key key in Enum.GetValues<Key>())
+        {
+            InputState.SetKey(key, Array.IndexOf(keys, key) >= 0);
+        }
+
+        Frame();
+    }
+}
