@@ -39,10 +39,10 @@ public sealed class VehicleInput : Component
     public event Action? CameraSwitchRequested;
 
     /// <summary>
-    /// Tells tilt steering whether the pointer is over a user-interface element; the UI
-    /// event system sets it. Unset, the pointer is never over UI.
+    /// Tells tilt steering whether the pointer is over a user-interface element, so pressing
+    /// an on-screen button does not steer; the UI event system answers by default.
     /// </summary>
-    public static Func<bool>? IsPointerOverUi { get; set; }
+    public static Func<bool>? IsPointerOverUi { get; set; } = Ridgehaul.Platform.UI.EventSystem.IsPointerOverUI;
 
     /// <summary>Steering from the on-screen left and right buttons, −1 to 1.</summary>
     public static void SetTouchSteer(float value) => touchSteer = Clamp(value, -1f);
