@@ -1,0 +1,75 @@
+using Ridgehaul.Game.State;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Storage;
+
+namespace Ridgehaul.Game.Menus;
+
+/// <summary>
+/// The level screen: shows the button group of the chosen mode, lifts the lock markers of the
+/// unlocked levels once per menu load, and stores the level a button passes.
+/// </summary>
+public sealed class LevelSelectionScript : Component
+{
+    /// <summary>The career-mode level buttons.</summary>
+    public GameObject? careerLevelButtons;
+
+    /// <summary>The parking-mode level buttons.</summary>
+    public GameObject? parkingLevelButtons;
+
+    /// <summary>Lock markers of the parking levels in level order (entry 0 is level 1); empty entries are levels without one.</summary>
+    public GameObject?[] LevelToUnlockParking = [];
+
+    /// <summary>Lock markers of the career levels in level order.</summary>
+    public GameObject?[] LevelToUnlockCareer = [];
+
+    /// <summary>The tutorial hint of the level screen.</summary>
+    public GameObject? TutorialPanel;
+
+    /// <summary>The highest unlocked parking level read at start (0 when none is stored).</summary>
+    public int parkingLevelIndex;
+
+    /// <summary>The highest unlocked career level read at start (0 when none is stored).</summary>
+    public int careerLevelIndex;
+
+    protected override void OnEnable()
+    {
+        // free mode drives the parking levels' group too
+        bool career = Prefs.GetInt(StoredKeys.CareerMode) == 1;
+        MenuObjects.SetActive(careerLevelButtons, career, this, nameof(careerLevelButtons));
+        MenuObjects.SetActive(parkingLevelButtons, !career, this, nameof(parkingLevelButtons));
+        MenuObjects.ShowTutorialHint(TutorialPanel, this, nameof(TutorialPanel));
+    }
+
+    protected override void Start()
+    {
+        // the menu is loaded afresh after every level, so once per start is enough
+        parkingLevelIndex = Prefs.GetInt(StoredKeys.UnlockParkingCurrentLevel, 0);
+        Unlock(LevelToUnlockParking, parkingLevelIndex);
+        careerLevelIndex = Prefs.GetInt(StoredKeys.UnlockCareerCurrentLevel, 0);
+        Unlock(LevelToUnlockCareer, careerLevelIndex);
+    }
+
+    /// <summary>Stores the career level to play.</summary>
+    public void SelectCareerLevel(int careerLevel)
+    {
+        Log.Info("In slelctcareerlevel");
+        Prefs.SetInt(StoredKeys.CareerCurrentLevel, careerLevel);
+    }
+
+    /// <summary>Stores the parking level to play.</summary>
+    public void SelectParkingLevel(int parkingLevel)
+    {
+        Prefs.SetInt(StoredKeys.ParkingCurrentLevel, parkingLevel);
+        Log.Info("In selectparking level");
+    }
+
+    // hides the markers of levels 1..unlocked; markers past the array's end do not exist
+    private static void Unlock(GameObject?[] markers, int unlocked)
+    {
+        int count = Math.Min(unlocked, markers.Length);
+        for (int j = 0; j < count; j++)
+        {
+            markers[j]?.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using Ridgehaul.Game.Ads;
+using Ridgehaul.Game.State;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Storage;
+
+namespace Ridgehaul.Game.Menus;
+
+/// <summary>The trailer screen, the last step before the loading screen opens the driving scene of the chosen mode.</summary>
+public sealed class TrailerSelection : Component
+{
+    /// <summary>The trailer choice panel.</summary>
+    public GameObject? trailerPanel;
+
+    /// <summary>The loading screen (carries the <see cref="LoadingPanel"/>).</summary>
+    public GameObject? loadingPanel;
+
+    /// <summary>The first tutorial hint of the trailer screen.</summary>
+    public GameObject? TutorialPanel;
+
+    /// <summary>The second tutorial hint, shown once a trailer was picked.</summary>
+    public GameObject? TutorialPanel2;
+
+    protected override void OnEnable() => MenuObjects.ShowTutorialHint(TutorialPanel, this, nameof(TutorialPanel));
+
+    /// <summary>Moves the tutorial on to its second hint after a trailer was picked.</summary>
+    public void OnTrailerSelection()
+    {
+        if (MenuObjects.TutorialRunning)
+        {
+            MenuObjects.SetActive(TutorialPanel, false, this, nameof(TutorialPanel));
+            MenuObjects.SetActive(TutorialPanel2, true, this, nameof(TutorialPanel2));
+        }
+        else
+        {
+            MenuObjects.SetActive(TutorialPanel2, false, this, nameof(TutorialPanel2));
+        }
+    }
+
+    /// <summary>Hands off to the loading screen: parking levels, career levels (wins if both flags are set) or free driving.</summary>
+    public void SelectTrailer()
+    {
+        MenuObjects.SetActive(trailerPanel, false, this, nameof(trailerPanel));
+        MenuObjects.SetActive(loadingPanel, true, this, nameof(loadingPanel));
+
+        bool parking = Prefs.GetInt(StoredKeys.ParkingMode) == 1;
+        bool career = Prefs.GetInt(StoredKeys.CareerMode) == 1;
+        if (parking)
+        {
+            LoadingPanel.SceneLevel = SceneIndex.Parking;
+        }
+
+        if (career)
+        {
+            LoadingPanel.SceneLevel = SceneIndex.Career;
+        }
+
+        if (!parking && !career)
+        {
+            // free mode (or no mode stored at all): the free-driving map, never a stale index
+            if (Prefs.GetInt(StoredKeys.FreeMode) != 1)
+            {
+                Log.Warning("Trailer chosen with no mode stored; opening free driving.");
+            }
+
+            LoadingPanel.SceneLevel = SceneIndex.FreeDrive;
+        }
+
+        AdsController.Instance.ShowAdmobInterstitial();
+    }
+}
