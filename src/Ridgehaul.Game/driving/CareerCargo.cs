@@ -1,0 +1,10 @@
+namespace Ridgehaul.Game.Driving;
+
+/// <summary>Which of the level controller's cargo groups a career level switches on.</summary>
+public enum CareerCargo
+{
+    None,
+    OilTanker,
+    WoodenLogs,
+    TripperLogs,
+}
