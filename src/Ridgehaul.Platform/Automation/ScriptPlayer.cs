@@ -89,7 +89,6 @@ public sealed class ScriptPlayer : IDisposable
         else
         {
             sink.Save(Path.GetFullPath(pendingScreenshot));
-            Log.Info($"Screenshot saved to {Path.GetFullPath(pendingScreenshot)}.");
         }
 
         pendingScreenshot = null;
