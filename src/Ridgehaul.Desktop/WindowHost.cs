@@ -40,6 +40,7 @@ public static class WindowHost
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        Clipboard.Current = new RaylibClipboard();
         int targetFps = Application.TargetFrameRate;
         Raylib.SetTargetFPS(Math.Max(0, targetFps));
         Screen.FullScreen = options.FullScreen;

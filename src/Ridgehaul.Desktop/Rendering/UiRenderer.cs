@@ -13,8 +13,11 @@ namespace Ridgehaul.Desktop.Rendering;
 /// Draws the canvases over the 3D frame: every enabled canvas in order, its active, enabled
 /// graphics in hierarchy order, reference units scaled to window pixels. Images are plain or
 /// rounded rects, or sprite textures (loaded on first draw), tinted and filled from the left;
-/// texts use the bundled Lato faces with alignment, wrapping and a shadow or outline. Needs
-/// an open window: without one, loading logs an error and drawing does nothing.
+/// texts use the bundled Lato faces with alignment, wrapping and a shadow or outline; tick
+/// marks are two strokes. Graphics under a mask are scissored to it (and skipped when wholly
+/// outside). An input field's text is clipped to its rect and scrolled, with the selection
+/// behind it and the blinking caret; its placeholder is drawn at half opacity. Needs an open
+/// window: without one, loading logs an error and drawing does nothing.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -28,10 +31,16 @@ public sealed class UiRenderer : IDisposable
         new(-1, 1), new(0, 1), new(1, 1),
     ];
 
+    // the tick's corners as fractions of its rect, y down
+    private static readonly Vector2 TickStart = new(0.16f, 0.52f);
+    private static readonly Vector2 TickCorner = new(0.40f, 0.76f);
+    private static readonly Vector2 TickEnd = new(0.86f, 0.24f);
+
     private readonly List<CanvasItem> items = new();
     private readonly SpriteTextureCache textures = new();
     private UiFont? regular;
     private UiFont? bold;
+    private Rect? scissor;
 
     /// <summary>Loads both font faces from the Resources folder; call once after the window opened.</summary>
     public void Load(string resourcesRoot)
@@ -45,6 +54,10 @@ public sealed class UiRenderer : IDisposable
         int[] codepoints = Codepoints();
         regular = UiFont.Load(Path.Combine(resourcesRoot, RegularFace), codepoints);
         bold = UiFont.Load(Path.Combine(resourcesRoot, BoldFace), codepoints);
+
+        // caret placement and layout measure with the faces that draw
+        FontMetrics.Regular = regular;
+        FontMetrics.Bold = bold;
     }
 
     /// <summary>Draws every canvas; call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
@@ -60,22 +73,37 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             CanvasItem item = items[i];
+            if (item.Clip is Rect clip && !Overlaps(clip, item.Graphic.RectTransform.ScreenRect))
+            {
+                continue;
+            }
+
+            SetScissor(item.Clip);
             switch (item.Graphic)
             {
                 case Image image:
                     DrawImage(image, item.Alpha);
                     break;
+                case Text { InputField: { IsDestroyed: false } field } text:
+                    DrawFieldText(text, field, item);
+                    break;
                 case Text text:
                     DrawText(text, item.Alpha);
+                    break;
+                case TickMark tick:
+                    DrawTick(tick, item.Alpha);
                     break;
             }
         }
 
+        SetScissor(null);
         items.Clear();
     }
 
     public void Dispose()
     {
+        FontMetrics.Regular = FontMetrics.Approximate;
+        FontMetrics.Bold = FontMetrics.Approximate;
         textures.Dispose();
         regular?.Dispose();
         bold?.Dispose();
@@ -107,6 +135,136 @@ public sealed class UiRenderer : IDisposable
 
     private static Rectangle ToRectangle(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    // scissor switches flush raylib's batch, so only switch when the clip really changes
+    private void SetScissor(Rect? clip)
+    {
+        if (clip == scissor)
+        {
+            return;
+        }
+
+        scissor = clip;
+        if (clip is Rect r)
+        {
+            int x = (int)MathF.Floor(r.X);
+            int y = (int)MathF.Floor(r.Y);
+            Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(r.YMax) - y));
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static void DrawTick(TickMark tick, float groupAlpha)
+    {
+        Rect rect = tick.RectTransform.ScreenRect;
+        RColor color = ColorConvert.ToRaylib(tick.DrawColor(groupAlpha));
+        if (rect.Width <= 0f || rect.Height <= 0f || color.A == 0)
+        {
+            return;
+        }
+
+        float thickness = MathF.Max(1f, MathF.Min(rect.Width, rect.Height) * tick.Thickness);
+        Vector2 start = rect.Min + TickStart * rect.Size;
+        Vector2 corner = rect.Min + TickCorner * rect.Size;
+        Vector2 end = rect.Min + TickEnd * rect.Size;
+        Raylib.DrawLineEx(start, corner, thickness, color);
+        Raylib.DrawLineEx(corner, end, thickness, color);
+
+        // rounds the joint so the two strokes meet without a notch
+        Raylib.DrawCircleV(corner, thickness * 0.5f, color);
+    }
+
+    // an input field's text or placeholder: clipped to its own rect inside any mask above
+    private void DrawFieldText(Text text, InputField field, CanvasItem item)
+    {
+        Rect rect = text.RectTransform.ScreenRect;
+        SetScissor(item.Clip is Rect clip ? clip.Intersection(rect) : rect);
+        if (text != field.TextComponent)
+        {
+            DrawText(text, item.Alpha * 0.5f);
+            return;
+        }
+
+        UiFont face = text.Bold && bold is not null ? bold : regular!;
+        Vector2 pixelScale = Vector2.Abs(text.RectTransform.PixelScale);
+        float lineHeight = face.LineHeight(text.FontSize) * text.LineSpacing * pixelScale.Y;
+        if (field.IsFocused && field.SelectionAnchorPosition != field.SelectionFocusPosition)
+        {
+            Vector2 from = field.GetCaretOrigin(Math.Min(field.SelectionAnchorPosition, field.SelectionFocusPosition));
+            Vector2 to = field.GetCaretOrigin(Math.Max(field.SelectionAnchorPosition, field.SelectionFocusPosition));
+            var highlight = new Rectangle(rect.X + from.X * pixelScale.X, rect.Y + from.Y * pixelScale.Y, (to.X - from.X) * pixelScale.X, lineHeight);
+            Raylib.DrawRectangleRec(highlight, ColorConvert.ToRaylib(WithGroupAlpha(field.SelectionColor, item.Alpha)));
+        }
+
+        Color main = text.DrawColor(item.Alpha);
+        float drawSize = face.DrawSize(text.FontSize) * pixelScale.Y;
+        if (text.Value.Length > 0 && drawSize >= 1f && main.A > 0f)
+        {
+            Vector2 origin = field.GetCaretOrigin(0);
+            float glyphTop = (face.LineHeight(text.FontSize) * text.LineSpacing - face.DrawSize(text.FontSize)) * 0.5f;
+            var start = new Vector2(rect.X + origin.X * pixelScale.X, rect.Y + (origin.Y + glyphTop) * pixelScale.Y);
+            if (text.Effect != TextEffect.None)
+            {
+                Color effect = text.EffectColor;
+                RColor effectColor = ColorConvert.ToRaylib(effect.WithAlpha(effect.A * main.A));
+                var distance = new Vector2(text.EffectDistance.X * pixelScale.X, -text.EffectDistance.Y * pixelScale.Y);
+                if (text.Effect == TextEffect.Shadow)
+                {
+                    DrawRun(text, face, start + distance, rect, drawSize, effectColor);
+                }
+                else
+                {
+                    Vector2 thickness = Vector2.Abs(distance);
+                    foreach (Vector2 direction in OutlineDirections)
+                    {
+                        DrawRun(text, face, start + direction * thickness, rect, drawSize, effectColor);
+                    }
+                }
+            }
+
+            DrawRun(text, face, start, rect, drawSize, ColorConvert.ToRaylib(main));
+        }
+
+        if (field.IsCaretVisible)
+        {
+            Vector2 at = field.GetCaretOrigin(field.CaretPosition);
+            var caret = new Rectangle(
+                MathF.Round(rect.X + at.X * pixelScale.X),
+                rect.Y + at.Y * pixelScale.Y,
+                MathF.Max(1f, MathF.Round(field.CaretWidth * pixelScale.X)),
+                lineHeight);
+            Raylib.DrawRectangleRec(caret, ColorConvert.ToRaylib(WithGroupAlpha(field.CaretColor, item.Alpha)));
+        }
+    }
+
+    private static Color WithGroupAlpha(Color color, float groupAlpha) => color.WithAlpha(color.A * groupAlpha);
+
+    // one line of a field's text from a pixel start, skipping glyphs left of the rect and stopping past its right edge
+    private static void DrawRun(Text text, UiFont face, Vector2 start, Rect rect, float drawSize, RColor color)
+    {
+        string source = text.Value;
+        float scaleX = MathF.Abs(text.RectTransform.PixelScale.X);
+        float x = start.X;
+        float y = MathF.Round(start.Y);
+        int i = 0;
+        while (i < source.Length && x < rect.XMax)
+        {
+            int units = TextLayout.UnitsAt(source, i, out int codepoint);
+            float advance = face.Advance(codepoint, text.FontSize) * scaleX;
+            if (codepoint != ' ' && x + advance > rect.X)
+            {
+                Raylib.DrawTextCodepoint(face.Font, codepoint, new Vector2(MathF.Round(x), y), drawSize, color);
+            }
+
+            x += advance;
+            i += units;
+        }
+    }
+
     private void DrawImage(Image image, float groupAlpha)
     {
         RectTransform rt = image.RectTransform;
@@ -125,14 +283,16 @@ public sealed class UiRenderer : IDisposable
                 rect = FitAspect(rect, sprite.Width / (float)sprite.Height);
             }
 
-            var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
+            // a negative scale mirrors the sprite (a drop-down arrow flipped open)
+            Vector2 mirror = rt.PixelScale;
+            var source = new Rectangle(0, 0, texture.Width * fill * MathF.Sign(mirror.X), texture.Height * MathF.Sign(mirror.Y));
             var target = new Rectangle(rect.X, rect.Y, rect.Width * fill, rect.Height);
             Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
             return;
         }
 
         var filled = new Rect(rect.X, rect.Y, rect.Width * fill, rect.Height);
-        Vector2 pixelScale = rt.PixelScale;
+        Vector2 pixelScale = Vector2.Abs(rt.PixelScale);
         float radius = MathF.Min(image.CornerRadius * MathF.Min(pixelScale.X, pixelScale.Y), MathF.Min(filled.Width, filled.Height) * 0.5f);
         if (radius >= 0.5f)
         {
@@ -167,7 +327,7 @@ public sealed class UiRenderer : IDisposable
         UiFont face = text.Bold && bold is not null ? bold : regular!;
         TextLayout layout = text.GetLayout(face);
         RectTransform rt = text.RectTransform;
-        Vector2 pixelScale = rt.PixelScale;
+        Vector2 pixelScale = Vector2.Abs(rt.PixelScale);
         float drawSize = face.DrawSize(text.FontSize) * pixelScale.Y;
         Color main = text.DrawColor(groupAlpha);
         if (drawSize < 1f || main.A <= 0f || layout.Lines.Count == 0)
@@ -201,7 +361,7 @@ public sealed class UiRenderer : IDisposable
     {
         RectTransform rt = text.RectTransform;
         Rect rect = rt.ScreenRect;
-        Vector2 pixelScale = rt.PixelScale;
+        Vector2 pixelScale = Vector2.Abs(rt.PixelScale);
         Vector2 size = rt.Size;
         string source = layout.Source;
 

@@ -105,8 +105,8 @@ public sealed class Canvas : Component
         return new Vector2(screenPoint.X / factor, (Screen.Height - screenPoint.Y) / factor);
     }
 
-    /// <summary>Adds this canvas's active, enabled graphics to the list in draw order (a nested canvas's are left to it).</summary>
-    public void CollectGraphics(List<CanvasItem> into) => Collect(Transform, 1f, true, true, into);
+    /// <summary>Adds this canvas's active, enabled graphics to the list in draw order, each with the alpha and ray flag of the groups and the clip of the masks above it (a nested canvas's are left to it).</summary>
+    public void CollectGraphics(List<CanvasItem> into) => Collect(Transform, 1f, true, null, true, into);
 
     /// <summary>Adds every enabled canvas's graphics to the list, canvases in <see cref="All"/> order.</summary>
     public static void CollectAllGraphics(List<CanvasItem> into)
@@ -162,7 +162,7 @@ public sealed class Canvas : Component
     private static bool Later(Canvas a, Canvas b) =>
         a.sortingOrder > b.sortingOrder || (a.sortingOrder == b.sortingOrder && a.serial > b.serial);
 
-    private static void Collect(Transform t, float alpha, bool blocks, bool root, List<CanvasItem> into)
+    private static void Collect(Transform t, float alpha, bool blocks, Rect? clip, bool root, List<CanvasItem> into)
     {
         GameObject go = t.GameObject;
         if (!go.ActiveInHierarchy || (!root && go.GetComponent<Canvas>() is not null))
@@ -178,19 +178,23 @@ public sealed class Canvas : Component
                 alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
                 blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
             }
+            else if (components[i] is RectMask2D mask && mask.IsActiveAndEnabled && go.GetComponent<RectTransform>() is RectTransform rect)
+            {
+                clip = RectMask2D.Intersect(clip, rect.ScreenRect);
+            }
         }
 
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic graphic && graphic.IsActiveAndEnabled)
             {
-                into.Add(new CanvasItem(graphic, alpha, blocks));
+                into.Add(new CanvasItem(graphic, alpha, blocks, clip));
             }
         }
 
         for (int i = 0; i < t.ChildCount; i++)
         {
-            Collect(t.GetChild(i), alpha, blocks, false, into);
+            Collect(t.GetChild(i), alpha, blocks, clip, false, into);
         }
     }
 }

@@ -108,7 +108,7 @@ public sealed class EventSystem : IFrameSystem
         for (int i = items.Count - 1; i >= 0; i--)
         {
             CanvasItem item = items[i];
-            if (item.BlocksRaycasts && item.Graphic.RaycastTarget && item.Graphic.Raycast(screenPoint))
+            if (item.BlocksRaycasts && item.Graphic.RaycastTarget && item.ClipContains(screenPoint) && item.Graphic.Raycast(screenPoint))
             {
                 hit = item.Graphic.GameObject;
                 break;

@@ -107,14 +107,30 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>The rect in canvas reference units: origin at the canvas's lower-left corner, y up, scales applied.</summary>
+    /// <summary>Own size as the anchors and size delta give it, negative when the delta outweighs the anchor span.</summary>
+    internal Vector2 RawSize
+    {
+        get
+        {
+            Refresh();
+            return size;
+        }
+    }
+
+    /// <summary>
+    /// The rect in canvas reference units: origin at the canvas's lower-left corner, y up,
+    /// scales applied. A negative scale mirrors the rect about the pivot; the rect itself
+    /// always has its minimum corner first.
+    /// </summary>
     public Rect Rect
     {
         get
         {
             Refresh();
-            Vector2 extent = Vector2.Max(size * scale, Vector2.Zero);
-            return new Rect(origin.X, origin.Y, extent.X, extent.Y);
+            Vector2 extent = Vector2.Max(size, Vector2.Zero) * scale;
+            float x = extent.X < 0f ? origin.X + extent.X : origin.X;
+            float y = extent.Y < 0f ? origin.Y + extent.Y : origin.Y;
+            return new Rect(x, y, MathF.Abs(extent.X), MathF.Abs(extent.Y));
         }
     }
 

@@ -57,6 +57,9 @@ public sealed class Text : Graphic
     /// <summary>Shadow offset, or outline thickness, in reference units with y up.</summary>
     public Vector2 EffectDistance { get; set; } = new(2f, -2f);
 
+    /// <summary>The input field whose text or placeholder this is, if any: the renderer then draws it with the field's scroll, caret and selection.</summary>
+    public InputField? InputField { get; internal set; }
+
     /// <summary>The text laid out for a font face; rebuilt only when the text, size, width or face changed.</summary>
     public TextLayout GetLayout(IGlyphMetrics metrics)
     {

@@ -128,7 +128,8 @@ public sealed class TextLayout
         return 1;
     }
 
-    private static float Measure(string text, int start, int end, float fontSize, IGlyphMetrics metrics)
+    /// <summary>Width of the UTF-16 range [start, end) of the text on one line (carriage returns take no space).</summary>
+    public static float Measure(string text, int start, int end, float fontSize, IGlyphMetrics metrics)
     {
         float width = 0f;
         int i = start;

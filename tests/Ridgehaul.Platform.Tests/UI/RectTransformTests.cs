@@ -99,6 +99,29 @@ public sealed class RectTransformTests
     }
 
     [Fact]
+    public void A_negative_scale_mirrors_the_rect_about_its_pivot_and_it_stays_clickable()
+    {
+        UiFixture.Reset();
+        Canvas canvas = UiFixture.Canvas();
+        Button arrow = UiFixture.Button("arrow", canvas.Transform, 100, 100, 80, 40);
+        var rect = arrow.GetComponent<RectTransform>()!;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = new Vector2(140, 120);
+        int clicks = 0;
+        arrow.OnClick.AddListener(() => clicks++);
+
+        arrow.Transform.LocalScale = new Vector3(1f, -1f, 1f);
+        AssertRect([100, 100, 80, 40], rect.Rect);
+        UiFixture.Pointer(held: true, 140, 1080 - 110);
+        UiFixture.Pointer(held: false);
+        Assert.Equal(1, clicks);
+
+        // a pivot at the bottom edge flips the rect below it
+        rect.Pivot = new Vector2(0.5f, 0f);
+        AssertRect([100, 80, 80, 40], rect.Rect);
+    }
+
+    [Fact]
     public void Canvases_are_listed_by_sorting_order_then_creation_and_only_while_enabled()
     {
         UiFixture.Reset();
