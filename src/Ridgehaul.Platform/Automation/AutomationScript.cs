@@ -4,7 +4,7 @@ namespace Ridgehaul.Platform.Automation;
 
 /// <summary>
 /// A parsed automation script: one command a line, `#` starts a comment. Verbs: wait SECONDS,
-/// frames N, click NAME, key NAME, set-key KEY int|float|string VALUE, expect-key KEY VALUE,
+/// frames N, click NAME, key NAME, type TEXT, set-key KEY int|float|string VALUE, expect-key KEY VALUE,
 /// expect-active NAME true|false, expect-scene INDEX, expect-log TEXT, load-scene INDEX,
 /// screenshot FILE.
 /// </summary>
@@ -16,6 +16,7 @@ public sealed class AutomationScript
         ["frames"] = (1, 1),
         ["click"] = (1, 1),
         ["key"] = (1, 1),
+        ["type"] = (1, 1),
         ["set-key"] = (3, 3),
         ["expect-key"] = (2, 2),
         ["expect-active"] = (2, 2),

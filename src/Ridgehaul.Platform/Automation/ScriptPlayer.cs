@@ -111,6 +111,14 @@ public sealed class ScriptPlayer : IDisposable
                 return Click(a[0]);
             case "key":
                 return PressKey(a[0]);
+            case "type":
+                foreach (System.Text.Rune rune in a[0].EnumerateRunes())
+                {
+                    Input.Input.AddTypedChar(rune.Value);
+                }
+
+                framesToWait = 1;
+                return null;
             case "set-key":
                 return SetKey(a[0], a[1], a[2]);
             case "expect-key":

@@ -3,7 +3,7 @@ using Ridgehaul.Platform.Storage;
 namespace Ridgehaul.Platform.Tests.Storage;
 
 // Prefs is process-wide: every test that sets it joins this collection and puts it back
-[Collection("Prefs")]
+[Collection("Engine")]
 public sealed class PrefsTests
 {
     [Fact]
