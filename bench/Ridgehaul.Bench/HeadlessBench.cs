@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Input;
+using Ridgehaul.Platform.Physics;
 
 namespace Ridgehaul.Bench;
 
@@ -21,6 +22,16 @@ internal static class HeadlessBench
             Engine.Tick(Step);
         }
 
+        // time the physics phase on its own: the world stands in the frame behind a stopwatch
+        TimedSystem? physics = null;
+        if (Engine.ComponentsOfType<Collider>().Count > 0)
+        {
+            PhysicsWorld world = PhysicsWorld.Current;
+            physics = new TimedSystem(world, options.Frames);
+            Engine.RemoveSystem(FramePhase.Physics, world);
+            Engine.AddSystem(FramePhase.Physics, physics);
+        }
+
         var costs = new double[options.Frames];
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int collectionsBefore = GC.CollectionCount(0);
@@ -37,6 +48,11 @@ internal static class HeadlessBench
         Console.WriteLine($"scene load (first frame): {loadMs:F1} ms");
         Console.WriteLine($"update per frame: median {costs[costs.Length / 2]:F1} µs, p95 {costs[(int)(costs.Length * 0.95)]:F1} µs, max {costs[^1]:F1} µs over {options.Frames} frames");
         Console.WriteLine($"allocated per steady frame: {allocated / (double)options.Frames:F1} bytes ({allocated} bytes in {options.Frames} frames, {GC.CollectionCount(0) - collectionsBefore} gen0 collections)");
+        if (physics is not null)
+        {
+            Console.WriteLine($"physics per frame (one 1/60 s step, contacts included): median {physics.Median():F1} µs");
+        }
+
         Console.WriteLine($"active scene at the end: {Engine.SceneManager.ActiveSceneIndex}, components: {Engine.ComponentCount}");
     }
 }

@@ -1,0 +1,36 @@
+using System.Diagnostics;
+using Ridgehaul.Platform.Core;
+
+namespace Ridgehaul.Bench;
+
+/// <summary>Stands in the frame for another system and times each of its runs.</summary>
+internal sealed class TimedSystem(IFrameSystem inner, int capacity) : IFrameSystem
+{
+    private readonly double[] samples = new double[capacity];
+
+    public int Count { get; private set; }
+
+    public void RunFrame()
+    {
+        long start = Stopwatch.GetTimestamp();
+        inner.RunFrame();
+        if (Count < samples.Length)
+        {
+            samples[Count++] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+    }
+
+    public void OnSceneLoaded() => inner.OnSceneLoaded();
+
+    public double Median()
+    {
+        if (Count == 0)
+        {
+            return 0;
+        }
+
+        double[] sorted = samples[..Count];
+        Array.Sort(sorted);
+        return sorted[Count / 2];
+    }
+}
