@@ -333,35 +333,91 @@ public sealed class GameObject
             return;
         }
 
-        ActiveInHierarchy = value;
-        if (!Engine.SceneManager.IsBuilding)
+        // the whole subtree takes its new state first, so enable and disable calls see it settled
+        int changed = MarkSubtree(value, 0);
+        if (Engine.SceneManager.IsBuilding)
         {
-            if (value)
-            {
-                for (int i = 0; i < components.Count; i++)
-                {
-                    Engine.AwakeAndEnable(components[i]);
-                }
-            }
-            else
-            {
-                for (int i = 0; i < components.Count; i++)
-                {
-                    if (components[i].EnabledCalled)
-                    {
-                        Engine.DisableComponent(components[i]);
-                    }
-                }
-
-                Engine.Scheduler.StopAllOf(this);
-            }
+            return;
         }
 
+        GameObject[] order = System.Buffers.ArrayPool<GameObject>.Shared.Rent(changed);
+        try
+        {
+            int count = CollectSubtree(value, order, 0);
+            for (int i = 0; i < count; i++)
+            {
+                order[i].RunActivation(value);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<GameObject>.Shared.Return(order, clearArray: true);
+        }
+    }
+
+    private int MarkSubtree(bool value, int count)
+    {
+        ActiveInHierarchy = value;
+        count++;
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             GameObject child = Transform.GetChild(i).GameObject;
-            child.UpdateActiveInHierarchy(value && child.activeSelf);
+            if (child.activeSelf && child.ActiveInHierarchy != value)
+            {
+                count = child.MarkSubtree(value, count);
+            }
         }
+
+        return count;
+    }
+
+    private int CollectSubtree(bool value, GameObject[] into, int count)
+    {
+        if (count >= into.Length)
+        {
+            return count;
+        }
+
+        into[count++] = this;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            GameObject child = Transform.GetChild(i).GameObject;
+            if (child.activeSelf)
+            {
+                count = child.CollectSubtree(value, into, count);
+            }
+        }
+
+        return count;
+    }
+
+    // an earlier callback may have switched this object again; act only on the state it is in now
+    private void RunActivation(bool value)
+    {
+        if (IsDestroyed || ActiveInHierarchy != value)
+        {
+            return;
+        }
+
+        if (value)
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                Engine.AwakeAndEnable(components[i]);
+            }
+
+            return;
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i].EnabledCalled)
+            {
+                Engine.DisableComponent(components[i]);
+            }
+        }
+
+        Engine.Scheduler.StopAllOf(this);
     }
 
     private void CollectComponents<T>(List<T> found, bool includeInactive)

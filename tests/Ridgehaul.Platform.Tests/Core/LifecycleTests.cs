@@ -57,6 +57,24 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Enable_and_disable_calls_see_the_whole_subtree_already_switched()
+    {
+        EngineFixture.Boot();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform);
+        child.AddComponent<LifecycleProbe>();
+        parent.SetActive(false);
+        var looker = parent.AddComponent<ChildLooker>();
+
+        parent.SetActive(true);
+        Assert.True(looker.SawChildOnEnable);
+
+        parent.SetActive(false);
+        Assert.True(looker.ChildWasInactiveOnDisable);
+    }
+
+    [Fact]
     public void A_component_added_during_a_frame_starts_in_the_next_frame()
     {
         EngineFixture.Boot();
@@ -139,6 +157,18 @@ public sealed class LifecycleTests
                 probe.Journal = Journal;
             }
         }
+    }
+
+    private sealed class ChildLooker : Component
+    {
+        public bool SawChildOnEnable { get; private set; }
+
+        public bool ChildWasInactiveOnDisable { get; private set; }
+
+        protected internal override void OnEnable() => SawChildOnEnable = GetComponentInChildren<LifecycleProbe>() is not null;
+
+        protected internal override void OnDisable() =>
+            ChildWasInactiveOnDisable = !Transform.GetChild(0).GameObject.ActiveInHierarchy;
     }
 
     private sealed class ThrowsOnUpdate : Component
