@@ -9,9 +9,9 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Register(SceneIndex.Splash, "Splash", SplashScene.Build);
-        scenes.Register(SceneIndex.CompanySetup, "CompanySetup", PlaceholderScenes.BuildCompanySetup);
-        scenes.Register(SceneIndex.TutorialIntro, "TutorialIntro", PlaceholderScenes.BuildTutorialIntro);
-        scenes.Register(SceneIndex.MainMenu, "MainMenu", PlaceholderScenes.BuildMainMenu);
+        scenes.Register(SceneIndex.CompanySetup, "CompanySetup", CompanySetupScene.Build);
+        scenes.Register(SceneIndex.TutorialIntro, "TutorialIntro", TutorialIntroScene.Build);
+        scenes.Register(SceneIndex.MainMenu, "MainMenu", MainMenuScene.Build);
         scenes.Register(SceneIndex.Parking, "Parking", PlaceholderScenes.BuildDriving);
         scenes.Register(SceneIndex.Career, "Career", PlaceholderScenes.BuildDriving);
         scenes.Register(SceneIndex.FreeDrive, "FreeDrive", PlaceholderScenes.BuildDriving);

@@ -10,20 +10,6 @@ public static class PlaceholderScenes
 {
     private static readonly Vector2 WideButton = new(640, 96);
 
-    public static void BuildCompanySetup(Scene scene)
-    {
-        Transform card = PlaceholderScreen.Build("Company setup", "Name your haulage company. Collect the welcome gift to begin.");
-        SceneFlowScript flow = card.GameObject.AddComponent<SceneFlowScript>();
-        UiFactory.Button(card, "CollectGiftButton", "Collect 1000 coins", new Vector2(0, -40), WideButton, flow.CollectWelcomeGift);
-    }
-
-    public static void BuildTutorialIntro(Scene scene)
-    {
-        Transform card = PlaceholderScreen.Build("Welcome aboard", "Your first trucks are waiting in the yard.");
-        SceneFlowScript flow = card.GameObject.AddComponent<SceneFlowScript>();
-        UiFactory.Button(card, "StartButton", "Start", new Vector2(0, -40), WideButton, flow.StartTutorial);
-    }
-
     public static void BuildMainMenu(Scene scene)
     {
         Transform card = PlaceholderScreen.Build("Main menu", "Choose a mode, a level and a truck, then drive.");
