@@ -12,8 +12,6 @@ public static class GameScenes
         scenes.Register(SceneIndex.CompanySetup, "CompanySetup", CompanySetupScene.Build);
         scenes.Register(SceneIndex.TutorialIntro, "TutorialIntro", TutorialIntroScene.Build);
         scenes.Register(SceneIndex.MainMenu, "MainMenu", MainMenuScene.Build);
-        scenes.Register(SceneIndex.Parking, "Parking", PlaceholderScenes.BuildDriving);
-        scenes.Register(SceneIndex.Career, "Career", PlaceholderScenes.BuildDriving);
-        scenes.Register(SceneIndex.FreeDrive, "FreeDrive", PlaceholderScenes.BuildDriving);
+        DrivingScenes.Register(scenes);
     }
 }

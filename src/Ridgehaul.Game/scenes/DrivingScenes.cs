@@ -1,0 +1,120 @@
+using System.Globalization;
+using Ridgehaul.Game.State;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Storage;
+
+namespace Ridgehaul.Game.Scenes;
+
+/// <summary>
+/// The three driving scenes: parking (a yard per level), career (deliveries on the road map)
+/// and free driving (the road map with no objective). Every level's group and spawn point is
+/// in the scene; a level's objects are built when the level controller switches it on.
+/// </summary>
+public static class DrivingScenes
+{
+    /// <summary>Registers scenes 4, 5 and 6.</summary>
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(SceneIndex.Parking, "Parking", BuildParking);
+        scenes.Register(SceneIndex.Career, "Career", BuildCareer);
+        scenes.Register(SceneIndex.FreeDrive, "FreeDrive", BuildFreeDrive);
+    }
+
+    /// <summary>Scene 4: the parking yards.</summary>
+    public static void BuildParking(Scene scene)
+    {
+        var levels = new ParkingLevelData[LevelLibrary.ParkingLevelCount];
+        for (int n = 1; n <= levels.Length; n++)
+        {
+            levels[n - 1] = LevelLibrary.LoadParking(n);
+        }
+
+        int shown = Playable(StoredKeys.ParkingCurrentLevel, levels.Length);
+        ParkingLevelData current = levels[shown - 1];
+        DrivingSceneBase driving = DrivingSceneBase.Build(Title("PARKING", shown, current.Name), current.Hint, withCargo: false, showHits: true, followDistance: 13f, followHeight: 6f);
+        driving.BuildField(700f);
+        TutorialPanels tutorial = TutorialContent.Add(driving.Manager, driving.Hud);
+
+        var root = new GameObject("ParkingLevels");
+        var groups = new GameObject[levels.Length];
+        var spawns = new GameObject[levels.Length];
+        for (int n = 1; n <= levels.Length; n++)
+        {
+            ParkingLevelData level = levels[n - 1];
+            int seed = n;
+            groups[n - 1] = DrivingSceneBase.LevelGroup(root.Transform, $"ParkingLevel{n}", level.Spawn,
+                content =>
+                {
+                    ParkingYardBuilder.Build(level, seed, content, driving.Links);
+                    TutorialContent.PlaceTriggers(seed, level, content, tutorial);
+                    BayRow row = level.BayRows[level.Target.Row];
+                    CutSceneContent.AddEndParticles(content, LevelMath.BayCenter(row, level.Target.Bay), row.Yaw, row.Width, row.Length);
+                },
+                out spawns[n - 1]);
+        }
+
+        driving.Manager.parkingLevels = groups;
+        driving.Manager.parkingSpawnPoints = spawns;
+    }
+
+    /// <summary>Scene 5: career deliveries on the road map.</summary>
+    public static void BuildCareer(Scene scene)
+    {
+        RoadMapData map = LevelLibrary.LoadRoadMap();
+        var levels = new CareerLevelData[LevelLibrary.CareerLevelCount];
+        for (int n = 1; n <= levels.Length; n++)
+        {
+            levels[n - 1] = LevelLibrary.LoadCareer(n, map);
+        }
+
+        int shown = Playable(StoredKeys.CareerCurrentLevel, levels.Length);
+        CareerLevelData current = levels[shown - 1];
+        DrivingSceneBase driving = DrivingSceneBase.Build(Title("CAREER", shown, current.Name), current.Hint, withCargo: true, showHits: true, followDistance: 14f, followHeight: 5f);
+        RoadMapBuilder.Build(map, new GameObject("RoadMap").Transform, driving.Links.Kit);
+
+        var root = new GameObject("CareerLevels");
+        var groups = new GameObject[levels.Length];
+        var spawns = new GameObject[levels.Length];
+        for (int n = 1; n <= levels.Length; n++)
+        {
+            CareerLevelData level = levels[n - 1];
+            int number = n;
+            groups[n - 1] = DrivingSceneBase.LevelGroup(root.Transform, $"CareerLevel{n}", level.Spawn,
+                content =>
+                {
+                    CareerRouteBuilder.Build(level, number, driving.Manager.playerIndex, content, driving.Links);
+                    CutSceneContent.Add(number, level, content, driving);
+                },
+                out spawns[n - 1]);
+        }
+
+        driving.Manager.careerLevels = groups;
+        driving.Manager.careerSpawnPoints = spawns;
+    }
+
+    /// <summary>Scene 6: the road map with no objective.</summary>
+    public static void BuildFreeDrive(Scene scene)
+    {
+        RoadMapData map = LevelLibrary.LoadRoadMap();
+        DrivingSceneBase driving = DrivingSceneBase.Build("FREE DRIVE", "Explore the roads at your own pace", withCargo: false, showHits: false, followDistance: 14f, followHeight: 5.5f);
+        RoadMapBuilder.Build(map, new GameObject("RoadMap").Transform, driving.Links.Kit);
+        foreach (var pointer in driving.Links.Pointers)
+        {
+            pointer.GameObject.SetActive(false);
+        }
+
+        driving.Manager.freeMode = true;
+        driving.Manager.freeSpawnPoint = SceneryKit.Node(new GameObject("FreeDrive").Transform, "SpawnPoint",
+            new System.Numerics.Vector3(map.FreeSpawn.X, 0f, map.FreeSpawn.Z), map.FreeSpawn.Yaw);
+    }
+
+    /// <summary>The stored level if it is one of the scene's, else 1 — the level the controller will play.</summary>
+    private static int Playable(string key, int count)
+    {
+        int stored = Prefs.GetInt(key);
+        return stored >= 1 && stored <= count ? stored : 1;
+    }
+
+    private static string Title(string mode, int level, string name) =>
+        $"{mode} {level.ToString(CultureInfo.InvariantCulture)} · {name.ToUpperInvariant()}";
+}

@@ -1,0 +1,114 @@
+using Ridgehaul.Game.Scenes;
+using Ridgehaul.Platform.Content;
+using Ridgehaul.Platform.Core;
+
+namespace Ridgehaul.Game.Tests.Driving;
+
+[Collection("Engine")]
+public sealed class LevelFilesTests
+{
+    [Fact]
+    public void Every_shipped_level_file_reads_and_passes_its_checks()
+    {
+        using LogCapture log = Log.Capture();
+        RoadMapData map = LevelLibrary.LoadRoadMap();
+        Assert.NotSame(FallbackLevels.RoadMap, map);
+        for (int n = 1; n <= LevelLibrary.ParkingLevelCount; n++)
+        {
+            Assert.NotSame(FallbackLevels.Parking, LevelLibrary.LoadParking(n));
+        }
+
+        for (int n = 1; n <= LevelLibrary.CareerLevelCount; n++)
+        {
+            Assert.NotSame(FallbackLevels.Career, LevelLibrary.LoadCareer(n, map));
+        }
+
+        Assert.Empty(log.Lines);
+    }
+
+    public static TheoryData<string, string, string> BrokenParkingFiles() => new()
+    {
+        { "missing", string.Empty, "is missing" },
+        { "not JSON", "{ \"yardWidth\": 60, ", "cannot be read" },
+        { "a string for a number", "{ \"yardWidth\": \"wide\" }", "$.yardWidth" },
+        { "negative bay width", Yard(bays: "[{ \"x\": 0, \"z\": -20, \"count\": 3, \"width\": -2, \"length\": 12 }]"), "bayRows[0].width must be between" },
+        { "target in a taken bay", Yard(bays: "[{ \"x\": 0, \"z\": -20, \"count\": 3, \"width\": 5, \"length\": 12, \"occupied\": [1] }]"), "target.bay names bay 1" },
+        { "target row missing", Yard(target: "{ \"row\": 2, \"bay\": 0 }"), "target.row must name one of the 1 bay rows" },
+        { "null list", Yard(extra: ", \"cones\": null"), "cones must be a list" },
+        { "point off the yard", Yard(extra: ", \"cones\": [[500, 0]]"), "cones[0][0] must be between" },
+        { "a point with one number", Yard(extra: ", \"walls\": [{ \"from\": [1], \"to\": [5, 5] }]"), "walls[0].from must be a point" },
+        { "no route", Yard(route: "[]"), "route must list at least one entry" },
+        { "bad colour", Yard(extra: ", \"parked\": [{ \"x\": 1, \"z\": 1, \"color\": \"red\" }]"), "parked[0].color must be a colour" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenParkingFiles))]
+    public void A_broken_parking_file_is_named_with_its_field_and_a_plain_yard_is_played(string what, string json, string expected)
+    {
+        using var resources = new TempResources();
+        if (json.Length > 0)
+        {
+            resources.Write("Levels/Parking/parking-03.json", json);
+        }
+
+        using LogCapture log = Log.Capture();
+        ParkingLevelData level = LevelLibrary.LoadParking(3);
+
+        Assert.Same(FallbackLevels.Parking, level);
+        LogLine fallback = Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Level file 'Levels/Parking/parking-03'", StringComparison.Ordinal));
+        Assert.EndsWith("playing a plain yard instead.", fallback.Text);
+        Assert.True(
+            log.Lines.Any(l => l.Level == LogLevel.Error && l.Text.Contains("parking-03", StringComparison.Ordinal) && l.Text.Contains(expected, StringComparison.Ordinal)),
+            $"{what}: no line names the file and '{expected}': {string.Join(" | ", log.Lines.Select(l => l.Text))}");
+    }
+
+    [Fact]
+    public void A_career_level_off_the_map_and_a_broken_map_fall_back_to_plain_ones_that_fit_together()
+    {
+        using var resources = new TempResources();
+        resources.Write("Levels/Career/career-02.json",
+            "{ \"spawn\": { \"x\": 3, \"z\": 150 }, \"finish\": { \"x\": 3, \"z\": 900, \"width\": 9, \"length\": 14 }, \"route\": [{ \"x\": 3, \"z\": 100 }] }");
+        resources.Write("Levels/Career/roadmap.json", "{ \"width\": 640, \"depth\": 640, \"roads\": [{ \"points\": [[0, 0]], \"width\": 12 }] }");
+        using LogCapture log = Log.Capture();
+
+        RoadMapData map = LevelLibrary.LoadRoadMap();
+        CareerLevelData level = LevelLibrary.LoadCareer(2, map);
+
+        Assert.Same(FallbackLevels.RoadMap, map);
+        Assert.Same(FallbackLevels.Career, level);
+        Assert.Contains(log.Lines, l => l.Text.Contains("'Levels/Career/roadmap': roads[0].points must list at least two points", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Text.Contains("'Levels/Career/career-02': finish.z must be between -320 and 320, was 900", StringComparison.Ordinal));
+
+        // the plain run must be playable on the plain map
+        var check = new LevelCheck("fallback");
+        LevelRules.Check(FallbackLevels.Career, check, FallbackLevels.RoadMap);
+        Assert.True(check.IsValid, check.Summary());
+    }
+
+    private static string Yard(string? bays = null, string? target = null, string? route = null, string extra = "") =>
+        "{ \"yardWidth\": 60, \"yardDepth\": 80, \"spawn\": { \"x\": 0, \"z\": 20 }, " +
+        $"\"bayRows\": {bays ?? "[{ \"x\": 0, \"z\": -20, \"count\": 3, \"width\": 5, \"length\": 12 }]"}, " +
+        $"\"target\": {target ?? "{ \"row\": 0, \"bay\": 1 }"}, \"route\": {route ?? "[{ \"x\": 0, \"z\": 0 }]"}{extra} }}";
+
+    /// <summary>Points the resources at a temporary folder for one test.</summary>
+    private sealed class TempResources : IDisposable
+    {
+        private readonly string previous = Resources.Root;
+        private readonly string folder = Directory.CreateTempSubdirectory("ridgehaul-levels-").FullName;
+
+        public TempResources() => Resources.Root = folder;
+
+        public void Write(string path, string text)
+        {
+            string file = Path.Combine(folder, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, text);
+        }
+
+        public void Dispose()
+        {
+            Resources.Root = previous;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
