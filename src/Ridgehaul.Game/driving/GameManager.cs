@@ -292,6 +292,26 @@ public sealed class GameManager : Component
         ControlChoice.ShowOnly(controlButtons, ControlChoice.SettingsEntry(cIndex));
     }
 
+    /// <summary>The engine started in parking level 1 of the tutorial: the start-engine prompt gives way to the gear prompt.</summary>
+    public void ShowTutorialPanel1()
+    {
+        if (InFirstTutorialLevel())
+        {
+            StartEngineTutorialPanel?.SetActive(false);
+            ChangeGearTutorial?.SetActive(true);
+        }
+    }
+
+    /// <summary>A gear chosen in parking level 1 of the tutorial: the gear prompt gives way to the accelerator prompt.</summary>
+    public void ShowTutorialPanel2()
+    {
+        if (InFirstTutorialLevel())
+        {
+            ChangeGearTutorial?.SetActive(false);
+            PressAccelatorTutorial?.SetActive(true);
+        }
+    }
+
     /// <summary>The barrier passed: the accelerator prompt goes, once per scene load, during the tutorial.</summary>
     public void ShowTutorialPanel3()
     {
@@ -304,6 +324,9 @@ public sealed class GameManager : Component
 
     /// <summary>The barrier passed: shows the brake prompt.</summary>
     public void ShowTutorialPanel4() => PressBrakeTutroial?.SetActive(true);
+
+    /// <summary>The brake pressed: hides the brake prompt.</summary>
+    public void ShowTutorialPanel5() => PressBrakeTutroial?.SetActive(false);
 
     /// <summary>Hides the prompts of parking level 1.</summary>
     public void HideAllLevel1Panels()
@@ -320,6 +343,9 @@ public sealed class GameManager : Component
         HideAllLevel1Panels();
         ChangeControlTutorial?.SetActive(false);
     }
+
+    private static bool InFirstTutorialLevel() =>
+        Prefs.GetInt(StoredKeys.FirstTime) == 0 && Prefs.GetInt(StoredKeys.ParkingCurrentLevel) == 1;
 
     private void CheckTruckIndex()
     {
