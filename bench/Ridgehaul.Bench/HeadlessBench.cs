@@ -50,7 +50,7 @@ internal static class HeadlessBench
         Console.WriteLine($"allocated per steady frame: {allocated / (double)options.Frames:F1} bytes ({allocated} bytes in {options.Frames} frames, {GC.CollectionCount(0) - collectionsBefore} gen0 collections)");
         if (physics is not null)
         {
-            Console.WriteLine($"physics per frame (one 1/60 s step, contacts included): median {physics.Median():F1} µs");
+            Console.WriteLine($"physics per frame (one 1/60 s step, contacts included): median {physics.Median():F1} µs, {physics.AllocatedBytes / (double)options.Frames:F1} bytes allocated per frame inside it");
         }
 
         Console.WriteLine($"active scene at the end: {Engine.SceneManager.ActiveSceneIndex}, components: {Engine.ComponentCount}");

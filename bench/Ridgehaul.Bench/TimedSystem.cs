@@ -10,10 +10,15 @@ internal sealed class TimedSystem(IFrameSystem inner, int capacity) : IFrameSyst
 
     public int Count { get; private set; }
 
+    /// <summary>Managed bytes allocated inside the timed system over all its runs.</summary>
+    public long AllocatedBytes { get; private set; }
+
     public void RunFrame()
     {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         inner.RunFrame();
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         if (Count < samples.Length)
         {
             samples[Count++] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;

@@ -16,4 +16,10 @@ public static class UiPalette
     public static readonly Color Danger = Color.FromHex("#E5535B");
     public static readonly Color Success = Color.FromHex("#4CC970");
     public static readonly Color Shade = Color.FromHex("#0A0D1CB0");
+    public static readonly Color Violet = Color.FromHex("#8A6CF0");
+    public static readonly Color Card = Color.FromHex("#262F55");
+    public static readonly Color Track = Color.FromHex("#10152B");
+    public static readonly Color Outline = Color.FromHex("#FFFFFF1F");
+    public static readonly Color DropShadow = Color.FromHex("#05070F73");
+    public static readonly Color Dim = Color.FromHex("#080B17D9");
 }

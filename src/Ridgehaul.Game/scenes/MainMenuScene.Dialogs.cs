@@ -1,0 +1,59 @@
+using System.Numerics;
+using Ridgehaul.Game.Menus;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.UI;
+
+namespace Ridgehaul.Game.Scenes;
+
+public static partial class MainMenuScene
+{
+    /// <summary>The terms-of-service dialog (<see cref="TermsOfService"/>) with its privacy link.</summary>
+    private static void BuildTerms(MainMenuSceneParts parts)
+    {
+        GameObject panel = Panel(parts, parts.DialogCanvas, "TermsPanel", MainMenuSceneParts.TermsIndex);
+        parts.TermsPanel = panel;
+        Dim(panel.Transform, UiPalette.Dim);
+        Image card = UiFactory.Card(panel.Transform, "TermsCard", Vector2.Zero, new Vector2(1000f, 540f), UiPalette.Panel, 40f);
+        Transform b = card.Transform;
+        var terms = panel.AddComponent<TermsOfService>();
+
+        UiFactory.Label(b, "Header", "TERMS OF SERVICE", new Vector2(0f, 200f), new Vector2(800f, 70f), 50f, UiPalette.TextLight, bold: true);
+        UiFactory.Label(b, "Body",
+            "Ridgehaul is free to play and shows advertisements. Your company, coins and progress are kept on this device only. "
+            + "Watching a rewarded video is always your choice. Read the privacy policy to see what the advertising partner may collect.",
+            new Vector2(0f, 30f), new Vector2(840f, 200f), 30f, UiPalette.TextMuted).Wrap = true;
+        ActionButton(b, "TermsPrivacyButton", "PRIVACY POLICY", "Icons/Shield", new Vector2(-220f, -180f), new Vector2(380f, 96f),
+            UiPalette.PanelLight, UiPalette.TextLight, terms.PrivacyLink, 32f);
+        ActionButton(b, "TermsAcceptButton", "ACCEPT", "Icons/Check", new Vector2(220f, -180f), new Vector2(380f, 96f),
+            UiPalette.Amber, UiPalette.Night, () => panel.SetActive(false), 36f);
+    }
+
+    /// <summary>
+    /// The not-enough-coins dialog (panel 8) that the garage slides in, with a rewarded video
+    /// for coins; closing it slides it out and brings the garage panel back.
+    /// </summary>
+    private static void BuildNotEnoughCoins(MainMenuSceneParts parts)
+    {
+        GameObject panel = Panel(parts, parts.DialogCanvas, "NotEnoughCoinsPanel", MainMenuSceneParts.NotEnoughCoinsIndex);
+        parts.NotEnoughCoinsPanel = panel;
+        parts.Garage.notenoughCoins = panel;
+        parts.Upgrades.notenoughCoins = panel;
+        Dim(panel.Transform, UiPalette.Dim);
+        Image card = UiFactory.Card(panel.Transform, "NotEnoughCoinsCard", Vector2.Zero, new Vector2(880f, 580f), UiPalette.Panel, 40f);
+        Transform b = card.Transform;
+
+        UiFactory.Icon(b, "Coin", "Icons/Coin", new Vector2(0f, 170f), new Vector2(150f, 150f), Color.White);
+        UiFactory.Label(b, "Header", "NOT ENOUGH COINS", new Vector2(0f, 50f), new Vector2(800f, 70f), 50f, UiPalette.Danger, bold: true);
+        UiFactory.Label(b, "Body", "Every level you finish pays 250 coins. Or watch a short video for 500 coins now.",
+            new Vector2(0f, -44f), new Vector2(720f, 100f), 30f, UiPalette.TextMuted).Wrap = true;
+        ActionButton(b, "EarnCoinsButton", "+500 COINS", "Icons/Video", new Vector2(-200f, -192f), new Vector2(360f, 96f),
+            UiPalette.Violet, Color.White, parts.Garage.WatchVideoToEarnCoins, 32f);
+        ActionButton(b, "NotEnoughCoinsOkButton", "OK", null, new Vector2(200f, -192f), new Vector2(300f, 96f),
+            UiPalette.PanelLight, UiPalette.TextLight, () =>
+            {
+                parts.Panels.AnimatedPanelOut(MainMenuSceneParts.NotEnoughCoinsIndex);
+                parts.UpgradePanel.SetActive(false);
+                parts.Panels.AnimatedPanelIn(MainMenuSceneParts.GarageIndex);
+            }, 36f);
+    }
+}

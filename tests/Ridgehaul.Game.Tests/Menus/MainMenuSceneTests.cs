@@ -1,0 +1,316 @@
+using System.Collections;
+using System.Reflection;
+using Ridgehaul.Game.Garage;
+using Ridgehaul.Game.Menus;
+using Ridgehaul.Game.Scenes;
+using Ridgehaul.Game.State;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Storage;
+using Ridgehaul.Platform.UI;
+
+namespace Ridgehaul.Game.Tests.Menus;
+
+/// <summary>Scene 3 as built: the menu components wired, the screens linked, the garage panels in their places.</summary>
+[Collection("Engine")]
+public sealed class MainMenuSceneTests
+{
+    // fields the scene leaves unset on purpose: the frame-rate switch only shows the display,
+    // the first level of each mode has no lock marker, and the tile scroller finds its renderer
+    // itself when the loading screen first shows
+    private static readonly HashSet<string> UnsetByDesign =
+    [
+        "SwitchPanels.Panel",
+        "LevelSelectionScript.LevelToUnlockParking[0]",
+        "LevelSelectionScript.LevelToUnlockCareer[0]",
+        "AnimatedTilesLoading.rend",
+    ];
+
+    private static readonly string[] ExpectedComponents =
+    [
+        "AnimatedTilesLoading", "ButtonAndTextAnimation", "CarSelection", "FPSCounter", "LevelSelectionScript", "LoadingPanel",
+        "MainMenuScript", "ModeSelectionScript", "PanelAnimations", "ScrollViewSelectionScript", "SettingPanelScript",
+        "StartMenuScript", "SwitchPanels", "TermsOfService", "TopMenuScript", "TrailerSelection", "TruckUpgrades", "VehicleSelectionScript",
+    ];
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 2500)]
+    public void The_scene_builds_every_component_wired_and_starts_without_a_warning(int firstTimeDone, int coins)
+    {
+        using var game = new GameTestFixture();
+        Prefs.SetInt(StoredKeys.FirstTime, firstTimeDone);
+        Prefs.SetInt(StoredKeys.Coins, coins);
+        using LogCapture log = Log.Capture();
+        game.Load(SceneIndex.MainMenu);
+        game.Frames(10);
+
+        var missing = new List<string>();
+        var types = new SortedSet<string>(StringComparer.Ordinal);
+        Engine.SceneManager.ForEachObject(o =>
+        {
+            foreach (Component component in o.Components)
+            {
+                if (IsMenuComponent(component))
+                {
+                    types.Add(component.GetType().Name);
+                    CollectUnset(component, o.Name, missing);
+                }
+            }
+        });
+
+        Assert.Empty(missing);
+        Assert.Equal(ExpectedComponents.Order(StringComparer.Ordinal), types);
+        Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
+
+        MainMenuScript garage = GameObject.FindObjectOfType<MainMenuScript>()!;
+        Assert.Same(garage, MainMenuScript.vehicleInstance);
+        Assert.Equal(TruckModels.Names, garage.allTrucks.Select(t => t.truckModel!.Name));
+        Assert.Equal(9, garage.TruckAttributes.Length);
+        Assert.Equal(3, garage.upgradeButtons.Length);
+        Assert.Equal(6, garage.ScrollButtons.Length);
+        Assert.Equal(6, garage.truckUpgrades!.TutorialPanels.Length);
+        Assert.Equal(firstTimeDone == 0, garage.truckUpgrades.TutorialPanels[1].ActiveSelf);
+        Assert.True(Active("StartPanel"));
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), GameObject.FindObjectOfType<TopMenuScript>()!.coinsText!.Value);
+    }
+
+    [Fact]
+    public void Every_button_has_its_own_object_name()
+    {
+        using var game = new GameTestFixture();
+        game.Load(SceneIndex.MainMenu);
+
+        var names = new List<string>();
+        Engine.SceneManager.ForEachObject(o =>
+        {
+            if (o.GetComponent<Button>() is not null || o.GetComponent<Toggle>() is not null)
+            {
+                names.Add(o.Name);
+            }
+        });
+
+        Assert.True(names.Count > 60, $"only {names.Count} buttons");
+        Assert.Empty(names.GroupBy(n => n).Where(g => g.Count() > 1).Select(g => g.Key));
+    }
+
+    [Fact]
+    public void A_stored_companel_opens_the_level_screen_alone_and_is_cleared()
+    {
+        using var game = new GameTestFixture();
+        Prefs.SetInt(StoredKeys.Companel, 1);
+        Prefs.SetInt(StoredKeys.CareerMode, 1);
+        Prefs.SetInt(StoredKeys.UnlockCareerCurrentLevel, 3);
+        game.Load(SceneIndex.MainMenu);
+        game.Frames(2);
+
+        Assert.True(Active("LevelPanel"));
+        Assert.False(Active("StartPanel"));
+        Assert.False(Active("GarageScreen"));
+        Assert.True(Active("CareerLevels"));
+        Assert.False(Active("ParkingLevels"));
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.Companel));
+
+        // levels 1 to 3 are open, 4 on still locked
+        Assert.False(Active("CareerLevel3Lock"));
+        Assert.True(Active("CareerLevel4Lock"));
+    }
+
+    [Fact]
+    public void The_garage_slides_its_panels_by_the_animator_table_and_comes_back_after_a_refusal()
+    {
+        using var game = new GameTestFixture();
+        Prefs.SetInt(StoredKeys.Coins, 400);
+        game.Load(SceneIndex.MainMenu);
+        PanelAnimations panels = GameObject.FindObjectOfType<PanelAnimations>()!;
+        Assert.Equal("GaragePanel", panels.rectTransform[1]!.Name);
+        Assert.Equal("NotEnoughCoinsPanel", panels.rectTransform[8]!.Name);
+        Assert.Equal("UpgradePanel", panels.rectTransform[9]!.Name);
+        Assert.All(panels.canvasGroup, Assert.NotNull);
+
+        Click(game, "StartGameButton");
+        Click(game, "ParkingModeButton");
+        Click(game, "ParkingLevel1");
+        Assert.True(Active("GarageScreen"));
+
+        // 400 coins do not reach truck 0's 500
+        Click(game, "BuyTruckButton");
+        Assert.True(Active("NotEnoughCoinsPanel"));
+        Assert.True(panels.rectTransform[8]!.AnchoredPosition.Y < -900f, "the panel starts its slide from below");
+        Assert.Equal(400, Prefs.GetInt(StoredKeys.Coins));
+        game.Frames(60);
+        Assert.Equal(System.Numerics.Vector2.Zero, panels.rectTransform[8]!.AnchoredPosition);
+        Assert.Equal(PanelAnimations.OutTo, panels.rectTransform[1]!.AnchoredPosition);
+
+        Click(game, "NotEnoughCoinsOkButton");
+        game.Frames(60);
+        Assert.Equal(System.Numerics.Vector2.Zero, panels.rectTransform[1]!.AnchoredPosition);
+        Assert.Equal(PanelAnimations.OutTo, panels.rectTransform[8]!.AnchoredPosition);
+        Assert.False(Active("UpgradePanel"));
+        Assert.True(Active("BuyTruckButton"));
+    }
+
+    [Fact]
+    public void Showing_a_truck_updates_its_name_card_and_tags_and_a_full_rating_loses_its_coin()
+    {
+        using var game = new GameTestFixture();
+        Prefs.SetInt(StoredKeys.Truck, 2);
+        Prefs.SetInt(TruckModels.Names[2], 1);
+        Prefs.SetInt(StoredKeys.ForTruck(StoredKeys.UpgradeSpeedPrefix, 2), 3);
+        game.Load(SceneIndex.MainMenu);
+        Click(game, "StartGameButton");
+        Click(game, "ParkingModeButton");
+        Click(game, "ParkingLevel1");
+
+        Assert.Equal(TruckModels.Design(2).DisplayName.ToUpperInvariant(), Find("TruckName").GetComponent<Text>()!.Value);
+        Assert.True(Find("TruckCard2").Transform.Find("Shown")!.GameObject.ActiveSelf);
+        Assert.False(Find("TruckCard0").Transform.Find("Shown")!.GameObject.ActiveSelf);
+        Assert.True(Active("TruckCard2Owned"));
+        Assert.False(Active("TruckCard2Price"));
+        Assert.False(Active("TruckCard2Coin"));
+        Assert.True(Active("TruckCard1Price"));
+        Assert.True(Active("TruckCard1Coin"));
+
+        Transform speed = Find("UpgradeSpeedButton").Transform;
+        Assert.Equal(MainMenuScript.FullyUpgradedText, speed.Find("Price")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.False(speed.Find("Coin")!.GameObject.ActiveSelf);
+        Assert.True(Find("UpgradeHandlingButton").Transform.Find("Coin")!.GameObject.ActiveSelf);
+
+        Click(game, "NextTruckButton");
+        Assert.Equal(TruckModels.Design(3).DisplayName.ToUpperInvariant(), Find("TruckName").GetComponent<Text>()!.Value);
+        Assert.True(Find("TruckCard3").Transform.Find("Shown")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Free_driving_lends_the_first_truck_waits_for_a_trailer_and_hands_off_to_the_free_map()
+    {
+        using var game = new GameTestFixture();
+        game.Load(SceneIndex.MainMenu);
+        Click(game, "StartGameButton");
+        Click(game, "FreeModeButton");
+        game.Frames(1);
+
+        Assert.True(Active("FreeTruckPanel"));
+        Assert.True(Active("FreeDriveButton"));
+        Assert.False(Active("FreeBuyButton"));
+        Assert.True(Active(TruckModels.Names[0]));
+
+        Click(game, "FreeDriveButton");
+        Assert.True(Active("TrailerPanel"));
+        Assert.False(Active("FreeTruckPanel"));
+        Assert.False(Find("TrailerDriveButton").GetComponent<Button>()!.Interactable);
+
+        Click(game, "TrailerCard3");
+        Assert.True(Active("TrailerCard3Picked"));
+        Assert.False(Active("TrailerCard0Picked"));
+        Assert.True(Find("TrailerDriveButton").GetComponent<Button>()!.Interactable);
+
+        Click(game, "TrailerDriveButton");
+        Assert.True(Active(LoadingScreen.ObjectName));
+        Assert.False(Active("TopBar"));
+        Assert.Equal("FREE DRIVE", Find("Destination").GetComponent<Text>()!.Value);
+        Assert.Equal(SceneIndex.FreeDrive, LoadingPanel.SceneLevel);
+        Assert.True(Active("LoadingTruck0"));
+        Assert.False(Active("LoadingTruck1"));
+    }
+
+    [Theory]
+    [InlineData("ControlTouchButton", "touch", "TouchMarker")]
+    [InlineData("ControlWheelButton", "steering", "WheelMarker")]
+    [InlineData("ControlTiltButton", "gyro", "TiltMarker")]
+    public void Each_control_button_stores_its_scheme_closes_the_settings_and_is_marked_next_time(string button, string key, string marker)
+    {
+        using var game = new GameTestFixture();
+        game.Load(SceneIndex.MainMenu);
+        Click(game, "SettingsButton");
+        Assert.True(Active("SettingsPanel"));
+        Assert.True(Active("TouchMarker"));
+
+        Click(game, button);
+        Assert.False(Active("SettingsPanel"));
+        Assert.Equal(1, Prefs.GetInt(key));
+        Assert.Equal(1, new[] { "touch", "gyro", "steering" }.Sum(k => Prefs.GetInt(k)));
+
+        Click(game, "SettingsButton");
+        Assert.Equal(new[] { marker }, new[] { "TouchMarker", "WheelMarker", "TiltMarker" }.Where(Active));
+    }
+
+    [Fact]
+    public void The_frame_rate_switch_shows_and_hides_the_counter()
+    {
+        using var game = new GameTestFixture();
+        game.Load(SceneIndex.MainMenu);
+        Click(game, "SettingsButton");
+        Assert.False(Active("FpsDisplay"));
+
+        Click(game, "FpsToggle");
+        game.Frames(2);
+        Assert.True(Active("FpsDisplay"));
+        Assert.Matches(@"^FPS: \d+$", Find("FpsDisplay").GetComponent<FPSCounter>()!._fpsText!.Value);
+
+        Click(game, "FpsToggle");
+        Assert.False(Active("FpsDisplay"));
+    }
+
+    private static bool IsMenuComponent(Component component)
+    {
+        string ns = component.GetType().Namespace ?? string.Empty;
+        return ns is "Ridgehaul.Game.Garage" or "Ridgehaul.Game.Menus" or "Ridgehaul.Game.Driving" or "Ridgehaul.Game.State";
+    }
+
+    private static void CollectUnset(Component component, string objectName, List<string> missing)
+    {
+        string type = component.GetType().Name;
+        foreach (FieldInfo field in component.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.FieldType.IsValueType || field.FieldType == typeof(string))
+            {
+                continue;
+            }
+
+            string name = $"{type}.{field.Name}";
+            object? value = field.GetValue(component);
+            if (value is null)
+            {
+                if (!UnsetByDesign.Contains(name))
+                {
+                    missing.Add($"{name} on '{objectName}'");
+                }
+
+                continue;
+            }
+
+            if (value is IList list)
+            {
+                if (list.Count == 0)
+                {
+                    missing.Add($"{name} on '{objectName}' is empty");
+                }
+
+                for (int i = 0; i < list.Count; i++)
+                {
+                    if (list[i] is null && !UnsetByDesign.Contains($"{name}[{i}]"))
+                    {
+                        missing.Add($"{name}[{i}] on '{objectName}'");
+                    }
+                    else if (list[i] is TruckInfo { truckModel: null })
+                    {
+                        missing.Add($"{name}[{i}].truckModel on '{objectName}'");
+                    }
+                }
+            }
+        }
+    }
+
+    private static GameObject Find(string name) =>
+        Engine.SceneManager.Find(name, includeInactive: true) ?? throw new Xunit.Sdk.XunitException($"no object '{name}' in the scene");
+
+    private static bool Active(string name) => Engine.SceneManager.FindAll(name).Any(o => o.ActiveInHierarchy);
+
+    private static void Click(GameTestFixture game, string name)
+    {
+        GameObject? target = Engine.SceneManager.Find(name, includeInactive: false);
+        Assert.True(target is not null, $"'{name}' is not there to press");
+        Assert.True(EventSystem.SimulateClick(target!), $"'{name}' took no click");
+        game.Frames(1);
+    }
+}
