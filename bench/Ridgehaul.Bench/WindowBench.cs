@@ -45,9 +45,8 @@ internal static class WindowBench
 
         public double MeanFps => frameMs.Count == 0 ? 0 : 1000.0 / frameMs.Average();
 
-        public void BeforeFrame()
-        {
-        }
+        // scenes set their own frame-rate target; the bench measures what the machine can draw
+        public void BeforeFrame() => Application.TargetFrameRate = 0;
 
         public void AfterDraw(IScreenCapture capture)
         {
