@@ -169,7 +169,8 @@ public sealed class ScriptPlayer : IDisposable
         }
 
         GameObject target = active[0];
-        Button? button = target.GetComponent<Button>();
+        // a text field is clicked like a button: that is how a player focuses it for `type`
+        Selectable? button = target.GetComponent<Button>() ?? (Selectable?)target.GetComponent<InputField>();
         if (button is null)
         {
             return "the object has no button";

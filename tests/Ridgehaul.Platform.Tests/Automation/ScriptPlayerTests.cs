@@ -90,7 +90,7 @@ public sealed class ScriptPlayerTests : IDisposable
     }
 
     [Fact]
-    public void Typed_text_reaches_the_focused_field()
+    public void A_clicked_text_field_takes_the_typed_text()
     {
         var field = new GameObject("Name");
         field.Transform.SetParent(GameObject.Find("Canvas")!.Transform);
@@ -99,9 +99,8 @@ public sealed class ScriptPlayerTests : IDisposable
         label.Transform.SetParent(field.Transform);
         input.TextComponent = label.AddComponent<Text>();
         EngineFixture.Frames(1);
-        input.ActivateInputField();
 
-        using var player = new ScriptPlayer(AutomationScript.Parse("type Ridge Freight"), windowed: false);
+        using var player = new ScriptPlayer(AutomationScript.Parse("click Name\ntype Ridge Freight"), windowed: false);
         Play(player);
         Assert.Equal("Ridge Freight", input.Value);
     }
