@@ -56,7 +56,7 @@ public static partial class MainMenuScene
     private static Transform FittedCanvas(string name, int sortingOrder)
     {
         GameObject canvas = UiFactory.Canvas(name, sortingOrder);
-        canvas.AddComponent<CanvasAspectFit>();
+        canvas.AddComponent<CanvasRatioFit>();
         return canvas.Transform;
     }
 

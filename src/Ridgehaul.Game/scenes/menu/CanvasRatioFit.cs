@@ -8,7 +8,7 @@ namespace Ridgehaul.Game.Scenes;
 /// than the reference scale by height, so nothing is cut at the top or bottom; narrower ones
 /// blend width and height, so the side columns stay on screen.
 /// </summary>
-public sealed class CanvasAspectFit : Component
+public sealed class CanvasRatioFit : Component
 {
     private Canvas? canvas;
 
