@@ -123,27 +123,27 @@ public sealed class MainMenuScript : Component
         SelectScrollButton(n);
 
         bool bought = truck.isBought;
-        GarageObjects.SetActive(playButton, bought, this, nameof(playButton));
-        GarageObjects.SetActive(buyButton, !bought, this, nameof(buyButton));
-        GarageObjects.SetActive(watchVideoButton, !bought, this, nameof(watchVideoButton));
+        SceneFields.SetActive(playButton, bought, this, nameof(playButton));
+        SceneFields.SetActive(buyButton, !bought, this, nameof(buyButton));
+        SceneFields.SetActive(watchVideoButton, !bought, this, nameof(watchVideoButton));
         if (bought)
         {
             Prefs.SetInt(StoredKeys.Truck, n);
         }
 
         priceText?.GameObject.SetActive(!bought);
-        GarageObjects.SetText(priceText, Plain(truck.cost), this, nameof(priceText));
-        GarageObjects.SetText(watchText, Plain(truck.watchIndex), this, nameof(watchText));
+        SceneFields.SetText(priceText, Plain(truck.cost), this, nameof(priceText));
+        SceneFields.SetText(watchText, Plain(truck.watchIndex), this, nameof(watchText));
 
         foreach (Button button in upgradeButtons)
         {
             button.Interactable = true;
-            GarageObjects.SetAnimator(button.GameObject, true);
+            SceneFields.SetAnimator(button.GameObject, true);
         }
 
         for (int k = 0; k < TruckRatings.Count && k < upgradeButtons.Length; k++)
         {
-            GarageObjects.SetAnimator(upgradeButtons[k].GameObject, bought);
+            SceneFields.SetAnimator(upgradeButtons[k].GameObject, bought);
             upgradeButtons[k].Interactable = bought;
         }
 
@@ -223,7 +223,7 @@ public sealed class MainMenuScript : Component
         bool allowed = TruckCatalogue.TryGetMinimumBalance(index, out int minimum) && coins >= minimum && coins >= cost;
         if (!allowed)
         {
-            GarageObjects.SetActive(notenoughCoins, true, this, nameof(notenoughCoins));
+            SceneFields.SetActive(notenoughCoins, true, this, nameof(notenoughCoins));
             if (panelAnimations is null)
             {
                 Log.Warning($"{nameof(MainMenuScript)}.{nameof(panelAnimations)} is not set on '{Name}'.");
@@ -241,21 +241,21 @@ public sealed class MainMenuScript : Component
             return;
         }
 
-        GarageObjects.SetActive(notenoughCoins, false, this, nameof(notenoughCoins));
+        SceneFields.SetActive(notenoughCoins, false, this, nameof(notenoughCoins));
         Prefs.SetInt(key, 1);
         Prefs.Save();
         Prefs.SetInt(StoredKeys.Coins, Prefs.GetInt(StoredKeys.Coins) - cost);
         Prefs.SetInt(StoredKeys.Truck, index);
         if (index == 0)
         {
-            GarageObjects.SetActive(Particles, true, this, nameof(Particles));
-            if (GarageObjects.TutorialRunning)
+            SceneFields.SetActive(Particles, true, this, nameof(Particles));
+            if (Tutorial.IsRunning)
             {
                 GameObject[] panels = TutorialPanels;
-                GarageObjects.SetActive(panels, 1, false, this, nameof(TruckUpgrades.TutorialPanels));
-                GarageObjects.SetActive(panels, 2, true, this, nameof(TruckUpgrades.TutorialPanels));
-                GarageObjects.SetActive(panels, 3, true, this, nameof(TruckUpgrades.TutorialPanels));
-                GarageObjects.SetAnimator(playButton, false);
+                SceneFields.SetActive(panels, 1, false, this, nameof(TruckUpgrades.TutorialPanels));
+                SceneFields.SetActive(panels, 2, true, this, nameof(TruckUpgrades.TutorialPanels));
+                SceneFields.SetActive(panels, 3, true, this, nameof(TruckUpgrades.TutorialPanels));
+                SceneFields.SetAnimator(playButton, false);
             }
         }
 
@@ -272,14 +272,14 @@ public sealed class MainMenuScript : Component
     public void SelectVehicle()
     {
         Prefs.SetInt(StoredKeys.Truck, currentIndex);
-        GarageObjects.SetActive(trailersObj, true, this, nameof(trailersObj));
+        SceneFields.SetActive(trailersObj, true, this, nameof(trailersObj));
     }
 
     /// <summary>Goes back to the level choice.</summary>
     public void BackToLevelsMenu()
     {
-        GarageObjects.SetActive(levelSelectionPanel, true, this, nameof(levelSelectionPanel));
-        GarageObjects.SetActive(vehicleSelectionPanel, false, this, nameof(vehicleSelectionPanel));
+        SceneFields.SetActive(levelSelectionPanel, true, this, nameof(levelSelectionPanel));
+        SceneFields.SetActive(vehicleSelectionPanel, false, this, nameof(vehicleSelectionPanel));
     }
 
     /// <summary>Quits the game.</summary>
@@ -305,10 +305,10 @@ public sealed class MainMenuScript : Component
 
     protected override void Start()
     {
-        GarageObjects.DeactivateAll(TutorialPanels);
-        if (GarageObjects.TutorialRunning)
+        SceneFields.DeactivateAll(TutorialPanels);
+        if (Tutorial.IsRunning)
         {
-            GarageObjects.SetActive(TutorialPanels, 1, true, this, nameof(TruckUpgrades.TutorialPanels));
+            SceneFields.SetActive(TutorialPanels, 1, true, this, nameof(TruckUpgrades.TutorialPanels));
         }
 
         AdsController.Instance.ShowBanner();
@@ -332,11 +332,11 @@ public sealed class MainMenuScript : Component
 
         if (Prefs.GetInt(StoredKeys.Companel) == 1)
         {
-            GarageObjects.SetActive(levelSelectionPanel, true, this, nameof(levelSelectionPanel));
+            SceneFields.SetActive(levelSelectionPanel, true, this, nameof(levelSelectionPanel));
             Prefs.SetInt(StoredKeys.Companel, 0);
         }
 
-        GarageObjects.SetActive(Particles, false, this, nameof(Particles));
+        SceneFields.SetActive(Particles, false, this, nameof(Particles));
     }
 
     private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
@@ -414,12 +414,12 @@ public sealed class MainMenuScript : Component
         if (rating < upgradeButtons.Length)
         {
             upgradeButtons[rating].Interactable = false;
-            GarageObjects.SetAnimator(upgradeButtons[rating].GameObject, false);
+            SceneFields.SetAnimator(upgradeButtons[rating].GameObject, false);
         }
     }
 
     private void ShowUpgradeCount(Text? target, int rating, int n, string field) =>
-        GarageObjects.SetText(target, Plain(TruckRatings.Level(rating, n)) + "/3", this, field);
+        SceneFields.SetText(target, Plain(TruckRatings.Level(rating, n)) + "/3", this, field);
 
     private void SetAttribute(int index, string value)
     {

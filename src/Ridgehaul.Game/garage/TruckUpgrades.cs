@@ -81,22 +81,22 @@ public sealed class TruckUpgrades : Component
         }
 
         AdsController.Instance.ShowAdmobInterstitial();
-        if (GarageObjects.TutorialRunning)
+        if (Tutorial.IsRunning)
         {
-            GarageObjects.SetActive(TutorialPanels, 5, true, this, nameof(TutorialPanels));
-            GarageObjects.SetAnimator(mainMenuScript?.playButton, false);
+            SceneFields.SetActive(TutorialPanels, 5, true, this, nameof(TutorialPanels));
+            SceneFields.SetAnimator(mainMenuScript?.playButton, false);
         }
     }
 
     protected override void Start()
     {
-        GarageObjects.DeactivateAll(TutorialPanels);
-        if (GarageObjects.TutorialRunning)
+        SceneFields.DeactivateAll(TutorialPanels);
+        if (Tutorial.IsRunning)
         {
-            GarageObjects.SetActive(TutorialPanels, 0, true, this, nameof(TutorialPanels));
+            SceneFields.SetActive(TutorialPanels, 0, true, this, nameof(TutorialPanels));
         }
 
-        GarageObjects.SetActive(notenoughCoins, false, this, nameof(notenoughCoins));
+        SceneFields.SetActive(notenoughCoins, false, this, nameof(notenoughCoins));
         if (ALLTrucks.Length == 0)
         {
             Log.Warning($"{nameof(TruckUpgrades)} on '{Name}' has no rating records; nothing was seeded or loaded.");
@@ -217,8 +217,8 @@ public sealed class TruckUpgrades : Component
         if (rating == TruckRatings.Speed && level == 0)
         {
             PlayParticles();
-            GarageObjects.DeactivateAll(TutorialPanels);
-            GarageObjects.SetActive(TutorialPanels, 4, true, this, nameof(TutorialPanels));
+            SceneFields.DeactivateAll(TutorialPanels);
+            SceneFields.SetActive(TutorialPanels, 4, true, this, nameof(TutorialPanels));
         }
     }
 

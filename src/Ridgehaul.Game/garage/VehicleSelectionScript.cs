@@ -64,12 +64,12 @@ public sealed class VehicleSelectionScript : Component
         truck.truckModel?.SetActive(true);
 
         bool bought = truck.isBought;
-        GarageObjects.SetActive(playButton, bought, this, nameof(playButton));
-        GarageObjects.SetActive(buyButton, !bought, this, nameof(buyButton));
-        GarageObjects.SetActive(watchVideoButton, !bought, this, nameof(watchVideoButton));
+        SceneFields.SetActive(playButton, bought, this, nameof(playButton));
+        SceneFields.SetActive(buyButton, !bought, this, nameof(buyButton));
+        SceneFields.SetActive(watchVideoButton, !bought, this, nameof(watchVideoButton));
         priceText?.GameObject.SetActive(!bought);
-        GarageObjects.SetText(priceText, Plain(truck.cost), this, nameof(priceText));
-        GarageObjects.SetText(watchText, Plain(truck.watchIndex), this, nameof(watchText));
+        SceneFields.SetText(priceText, Plain(truck.cost), this, nameof(priceText));
+        SceneFields.SetText(watchText, Plain(truck.watchIndex), this, nameof(watchText));
     }
 
     /// <summary>Buys the truck on show when the balance reaches its fixed minimum; truck 0 is never sold here, and a refusal does nothing.</summary>
@@ -136,14 +136,14 @@ public sealed class VehicleSelectionScript : Component
     public void SelectVehicle()
     {
         Prefs.SetInt(StoredKeys.Truck, currentIndex);
-        GarageObjects.SetActive(trailersObj, true, this, nameof(trailersObj));
+        SceneFields.SetActive(trailersObj, true, this, nameof(trailersObj));
     }
 
     /// <summary>Goes back to the level choice.</summary>
     public void BackToLevelsMenu()
     {
-        GarageObjects.SetActive(levelSelectionPanel, true, this, nameof(levelSelectionPanel));
-        GarageObjects.SetActive(vehicleSelectionPanel, false, this, nameof(vehicleSelectionPanel));
+        SceneFields.SetActive(levelSelectionPanel, true, this, nameof(levelSelectionPanel));
+        SceneFields.SetActive(vehicleSelectionPanel, false, this, nameof(vehicleSelectionPanel));
     }
 
     protected override void Start()
@@ -151,7 +151,7 @@ public sealed class VehicleSelectionScript : Component
         currentIndex = Prefs.GetInt(StoredKeys.Truck);
         DeactivateAllModels();
         UpdateInfo(currentIndex);
-        GarageObjects.SetText(coinText, Plain(Prefs.GetInt(StoredKeys.Coins)), this, nameof(coinText));
+        SceneFields.SetText(coinText, Plain(Prefs.GetInt(StoredKeys.Coins)), this, nameof(coinText));
     }
 
     private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -1,3 +1,4 @@
+using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Animation;
 using Ridgehaul.Platform.Core;
 
@@ -17,7 +18,7 @@ public sealed class ButtonAndTextAnimation : Component
 
     protected override void Start()
     {
-        if (!MenuObjects.TutorialRunning)
+        if (!Tutorial.IsRunning)
         {
             return;
         }

@@ -35,8 +35,8 @@ public sealed class LevelSelectionScript : Component
     {
         // free mode drives the parking levels' group too
         bool career = Prefs.GetInt(StoredKeys.CareerMode) == 1;
-        MenuObjects.SetActive(careerLevelButtons, career, this, nameof(careerLevelButtons));
-        MenuObjects.SetActive(parkingLevelButtons, !career, this, nameof(parkingLevelButtons));
+        SceneFields.SetActive(careerLevelButtons, career, this, nameof(careerLevelButtons));
+        SceneFields.SetActive(parkingLevelButtons, !career, this, nameof(parkingLevelButtons));
         MenuObjects.ShowTutorialHint(TutorialPanel, this, nameof(TutorialPanel));
     }
 

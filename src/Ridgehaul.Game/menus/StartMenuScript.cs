@@ -1,4 +1,5 @@
 using Ridgehaul.Game.Ads;
+using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.Menus;
@@ -15,8 +16,8 @@ public sealed class StartMenuScript : Component
     /// <summary>Leaves the start screen for the main menu and asks for an interstitial.</summary>
     public void StartButton()
     {
-        MenuObjects.SetActive(mainMenuPanel, true, this, nameof(mainMenuPanel));
-        MenuObjects.SetActive(startMenuPanel, false, this, nameof(startMenuPanel));
+        SceneFields.SetActive(mainMenuPanel, true, this, nameof(mainMenuPanel));
+        SceneFields.SetActive(startMenuPanel, false, this, nameof(startMenuPanel));
         AdsController.Instance.ShowAdmobInterstitial();
     }
 }

@@ -45,7 +45,7 @@ public sealed class TopMenuScript : Component
     public void WatchRewardedAd() => AdsController.Instance.ShowAdmobRewarded(RewardType.DoubleReward);
 
     /// <summary>Opens the settings panel.</summary>
-    public void OpenSettingsPanel() => MenuObjects.SetActive(settingsPanel, true, this, nameof(settingsPanel));
+    public void OpenSettingsPanel() => SceneFields.SetActive(settingsPanel, true, this, nameof(settingsPanel));
 
     private void ShowCoins()
     {

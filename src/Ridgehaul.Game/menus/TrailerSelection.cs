@@ -25,22 +25,22 @@ public sealed class TrailerSelection : Component
     /// <summary>Moves the tutorial on to its second hint after a trailer was picked.</summary>
     public void OnTrailerSelection()
     {
-        if (MenuObjects.TutorialRunning)
+        if (Tutorial.IsRunning)
         {
-            MenuObjects.SetActive(TutorialPanel, false, this, nameof(TutorialPanel));
-            MenuObjects.SetActive(TutorialPanel2, true, this, nameof(TutorialPanel2));
+            SceneFields.SetActive(TutorialPanel, false, this, nameof(TutorialPanel));
+            SceneFields.SetActive(TutorialPanel2, true, this, nameof(TutorialPanel2));
         }
         else
         {
-            MenuObjects.SetActive(TutorialPanel2, false, this, nameof(TutorialPanel2));
+            SceneFields.SetActive(TutorialPanel2, false, this, nameof(TutorialPanel2));
         }
     }
 
     /// <summary>Hands off to the loading screen: parking levels, career levels (wins if both flags are set) or free driving.</summary>
     public void SelectTrailer()
     {
-        MenuObjects.SetActive(trailerPanel, false, this, nameof(trailerPanel));
-        MenuObjects.SetActive(loadingPanel, true, this, nameof(loadingPanel));
+        SceneFields.SetActive(trailerPanel, false, this, nameof(trailerPanel));
+        SceneFields.SetActive(loadingPanel, true, this, nameof(loadingPanel));
 
         bool parking = Prefs.GetInt(StoredKeys.ParkingMode) == 1;
         bool career = Prefs.GetInt(StoredKeys.CareerMode) == 1;
