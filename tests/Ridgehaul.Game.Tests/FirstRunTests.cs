@@ -1,8 +1,10 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Tests.Driving;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Automation;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;

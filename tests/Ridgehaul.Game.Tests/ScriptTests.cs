@@ -1,3 +1,4 @@
+using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Automation;
 
 namespace Ridgehaul.Game.Tests;

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Ridgehaul.Game.Driving;
 
 namespace Ridgehaul.Desktop.Rendering;
 

@@ -1,3 +1,4 @@
+using Ridgehaul.Game.Driving;
 using Ridgehaul.Platform.Rendering;
 
 namespace Ridgehaul.Desktop.Rendering;

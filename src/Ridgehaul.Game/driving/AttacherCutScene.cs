@@ -41,8 +41,8 @@ public sealed class AttacherCutScene : Component
     protected override void OnEnable()
     {
         index = Prefs.GetInt(StoredKeys.Truck);
-        TruckSlots.At(Cutplayers, index, nameof(AttacherCutScene), nameof(Cutplayers))?.SetActive(true);
-        TruckSlots.At(Players, index, nameof(AttacherCutScene), nameof(Players))?.SetActive(false);
+        CutSceneTrucks.At(Cutplayers, index, nameof(AttacherCutScene), nameof(Cutplayers))?.SetActive(true);
+        CutSceneTrucks.At(Players, index, nameof(AttacherCutScene), nameof(Players))?.SetActive(false);
         driveCam?.SetActive(false);
         StartCoroutine(Play());
     }
@@ -52,10 +52,10 @@ public sealed class AttacherCutScene : Component
         yield return sceneWait;
         // switching the scene off ends this routine at its next wait; the steps below still run
         GameObject.SetActive(false);
-        TruckSlots.StopAnimator(TruckAnim);
+        CutSceneTrucks.StopAnimator(TruckAnim);
         driveCam?.SetActive(true);
         objTanker?.SetActive(false);
-        TruckSlots.At(Players, index, nameof(AttacherCutScene), nameof(Players))?.SetActive(true);
+        CutSceneTrucks.At(Players, index, nameof(AttacherCutScene), nameof(Players))?.SetActive(true);
         foreach (GameObject load in tanker)
         {
             load?.SetActive(true);

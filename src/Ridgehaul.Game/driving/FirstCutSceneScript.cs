@@ -55,8 +55,8 @@ public sealed class FirstCutSceneScript : Component
     protected override void OnEnable()
     {
         index = Prefs.GetInt(StoredKeys.Truck);
-        TruckSlots.At(Cutplayers, index, nameof(FirstCutSceneScript), nameof(Cutplayers))?.SetActive(true);
-        TruckSlots.At(Players, index, nameof(FirstCutSceneScript), nameof(Players))?.SetActive(false);
+        CutSceneTrucks.At(Cutplayers, index, nameof(FirstCutSceneScript), nameof(Cutplayers))?.SetActive(true);
+        CutSceneTrucks.At(Players, index, nameof(FirstCutSceneScript), nameof(Players))?.SetActive(false);
         driveCam?.SetActive(false);
         SetAll(driveCanvases, false);
         StartCoroutine(Play());
@@ -79,14 +79,14 @@ public sealed class FirstCutSceneScript : Component
         effectsWait.Seconds = diableTimer;
         yield return effectsWait;
 
-        TruckSlots.StopAnimator(TruckAnim);
+        CutSceneTrucks.StopAnimator(TruckAnim);
         if (activeObject)
         {
             driveCam?.SetActive(true);
             SetAll(driveCanvases, true);
             // switching the scene off ends this routine at its next wait; the steps below still run
             GameObject.SetActive(false);
-            TruckSlots.At(Players, index, nameof(FirstCutSceneScript), nameof(Players))?.SetActive(true);
+            CutSceneTrucks.At(Players, index, nameof(FirstCutSceneScript), nameof(Players))?.SetActive(true);
             tanker?.SetActive(false);
         }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ridgehaul.Game.Ads;
+using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
@@ -297,7 +298,7 @@ public sealed class MainMenuScript : Component
         Button button = upgradeButtons[id];
         if (button.GetComponent<Image>() is { } image)
         {
-            image.Color = GarageObjects.DisabledGrey;
+            image.Color = GarageLook.DisabledGrey;
         }
 
         button.Interactable = false;

@@ -1,4 +1,4 @@
-using Ridgehaul.Game.Scenes;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.Garage;

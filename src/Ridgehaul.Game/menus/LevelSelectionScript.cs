@@ -37,7 +37,7 @@ public sealed class LevelSelectionScript : Component
         bool career = Prefs.GetInt(StoredKeys.CareerMode) == 1;
         SceneFields.SetActive(careerLevelButtons, career, this, nameof(careerLevelButtons));
         SceneFields.SetActive(parkingLevelButtons, !career, this, nameof(parkingLevelButtons));
-        MenuObjects.ShowTutorialHint(TutorialPanel, this, nameof(TutorialPanel));
+        TutorialHints.ShowTutorialHint(TutorialPanel, this, nameof(TutorialPanel));
     }
 
     protected override void Start()

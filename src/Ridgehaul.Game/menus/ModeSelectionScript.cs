@@ -11,7 +11,7 @@ public sealed class ModeSelectionScript : Component
     /// <summary>The tutorial hint of the mode screen.</summary>
     public GameObject? TutorialPanel;
 
-    protected override void OnEnable() => MenuObjects.ShowTutorialHint(TutorialPanel, this, nameof(TutorialPanel));
+    protected override void OnEnable() => TutorialHints.ShowTutorialHint(TutorialPanel, this, nameof(TutorialPanel));
 
     /// <summary>Chooses career mode.</summary>
     public void CareerModeSelection() => StoreMode(career: 1, parking: 0, free: 0);

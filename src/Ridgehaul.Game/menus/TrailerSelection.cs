@@ -20,7 +20,7 @@ public sealed class TrailerSelection : Component
     /// <summary>The second tutorial hint, shown once a trailer was picked.</summary>
     public GameObject? TutorialPanel2;
 
-    protected override void OnEnable() => MenuObjects.ShowTutorialHint(TutorialPanel, this, nameof(TutorialPanel));
+    protected override void OnEnable() => TutorialHints.ShowTutorialHint(TutorialPanel, this, nameof(TutorialPanel));
 
     /// <summary>Moves the tutorial on to its second hint after a trailer was picked.</summary>
     public void OnTrailerSelection()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ridgehaul.Game.Profile;
+using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Content;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
@@ -233,7 +234,7 @@ public static class CompanySetupScene
     {
         Transform panel = Panel(card, "CityPanel", "Pick your home city", "Type part of its name, or open the list and tap it.");
         UiFactory.Label(panel, "CityLabel", "HOME CITY", new Vector2(0, 185), new Vector2(960, 36), 24, UiPalette.TextMuted, TextAlignment.Left, bold: true);
-        SearchableDropDown dropDown = CityDropDown.Build(panel, new Vector2(0, 120), CardPosition);
+        SearchableDropDown dropDown = CityDropDownBuilder.Build(panel, new Vector2(0, 120), CardPosition);
         manager.searchableDropDown = dropDown;
         steps.dropDown = dropDown;
         UiFactory.Label(panel, "CityNote", "Your first jobs start from here.", new Vector2(0, -200), new Vector2(960, 40), 26, UiPalette.TextMuted);

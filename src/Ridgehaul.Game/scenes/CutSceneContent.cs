@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Levels;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Animation;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
@@ -53,7 +55,7 @@ public static class CutSceneContent
     /// stop or the tanker pick-up on its route, and the end particles at its finish zone.
     /// Call from the level's content builder, after the route is built.
     /// </summary>
-    public static void Add(int levelNumber, CareerLevelData level, Transform content, DrivingSceneBase driving)
+    public static void Add(int levelNumber, CareerLevelData level, Transform content, DrivingSceneShell driving)
     {
         int truckIndex = driving.Manager.playerIndex;
         var start = new Vector2(level.Spawn.X, level.Spawn.Z);
@@ -131,7 +133,7 @@ public static class CutSceneContent
     }
 
     // a fuel canopy over the driving lane, pumps on the verge; local −Z is the way the truck drives, +X the verge
-    private static void BuildFuelStop(Transform content, Vector2 at, float yaw, int levelNumber, DrivingSceneBase driving)
+    private static void BuildFuelStop(Transform content, Vector2 at, float yaw, int levelNumber, DrivingSceneShell driving)
     {
         SceneryKit kit = driving.Links.Kit;
         GameObject root = SceneryKit.Node(content, "FuelStop", new Vector3(at.X, 0f, at.Y), yaw);
@@ -204,7 +206,7 @@ public static class CutSceneContent
     }
 
     // a gantry across the road holding a tanker over the driving lane; the truck stops under it and the tanker comes down onto its deck
-    private static void BuildTankerPickup(Transform content, Vector2 at, float yaw, int truckIndex, DrivingSceneBase driving)
+    private static void BuildTankerPickup(Transform content, Vector2 at, float yaw, int truckIndex, DrivingSceneShell driving)
     {
         SceneryKit kit = driving.Links.Kit;
         GameObject root = SceneryKit.Node(content, "TankerPickup", new Vector3(at.X, 0f, at.Y), yaw);

@@ -1,4 +1,5 @@
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.Scenes;

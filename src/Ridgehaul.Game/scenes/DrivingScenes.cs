@@ -1,5 +1,8 @@
 using System.Globalization;
+using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.State;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
 
@@ -31,7 +34,7 @@ public static class DrivingScenes
 
         int shown = Playable(StoredKeys.ParkingCurrentLevel, levels.Length);
         ParkingLevelData current = levels[shown - 1];
-        DrivingSceneBase driving = DrivingSceneBase.Build(Title("PARKING", shown, current.Name), current.Hint, withCargo: false, showHits: true, followDistance: 13f, followHeight: 6f);
+        DrivingSceneShell driving = DrivingSceneShell.Build(Title("PARKING", shown, current.Name), current.Hint, withCargo: false, showHits: true, followDistance: 13f, followHeight: 6f);
         driving.BuildField(700f);
         TutorialPanels tutorial = TutorialContent.Add(driving.Manager, driving.Hud);
 
@@ -42,7 +45,7 @@ public static class DrivingScenes
         {
             ParkingLevelData level = levels[n - 1];
             int seed = n;
-            groups[n - 1] = DrivingSceneBase.LevelGroup(root.Transform, $"ParkingLevel{n}", level.Spawn,
+            groups[n - 1] = DrivingSceneShell.LevelGroup(root.Transform, $"ParkingLevel{n}", level.Spawn,
                 content =>
                 {
                     ParkingYardBuilder.Build(level, seed, content, driving.Links);
@@ -69,7 +72,7 @@ public static class DrivingScenes
 
         int shown = Playable(StoredKeys.CareerCurrentLevel, levels.Length);
         CareerLevelData current = levels[shown - 1];
-        DrivingSceneBase driving = DrivingSceneBase.Build(Title("CAREER", shown, current.Name), current.Hint, withCargo: true, showHits: true, followDistance: 14f, followHeight: 5f);
+        DrivingSceneShell driving = DrivingSceneShell.Build(Title("CAREER", shown, current.Name), current.Hint, withCargo: true, showHits: true, followDistance: 14f, followHeight: 5f);
         RoadMapBuilder.Build(map, new GameObject("RoadMap").Transform, driving.Links.Kit);
 
         var root = new GameObject("CareerLevels");
@@ -79,7 +82,7 @@ public static class DrivingScenes
         {
             CareerLevelData level = levels[n - 1];
             int number = n;
-            groups[n - 1] = DrivingSceneBase.LevelGroup(root.Transform, $"CareerLevel{n}", level.Spawn,
+            groups[n - 1] = DrivingSceneShell.LevelGroup(root.Transform, $"CareerLevel{n}", level.Spawn,
                 content =>
                 {
                     CareerRouteBuilder.Build(level, number, driving.Manager.playerIndex, content, driving.Links);
@@ -96,7 +99,7 @@ public static class DrivingScenes
     public static void BuildFreeDrive(Scene scene)
     {
         RoadMapData map = LevelLibrary.LoadRoadMap();
-        DrivingSceneBase driving = DrivingSceneBase.Build("FREE DRIVE", "Explore the roads at your own pace", withCargo: false, showHits: false, followDistance: 14f, followHeight: 5.5f);
+        DrivingSceneShell driving = DrivingSceneShell.Build("FREE DRIVE", "Explore the roads at your own pace", withCargo: false, showHits: false, followDistance: 14f, followHeight: 5.5f);
         RoadMapBuilder.Build(map, new GameObject("RoadMap").Transform, driving.Links.Kit);
         foreach (var pointer in driving.Links.Pointers)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgehaul.Game.State;
+using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 

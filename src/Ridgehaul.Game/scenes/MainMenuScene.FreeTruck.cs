@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ridgehaul.Game.Garage;
+using Ridgehaul.Game.MenuViews;
+using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Ridgehaul.Game.Garage;
+using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Menus;
+using Ridgehaul.Game.Ui;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 

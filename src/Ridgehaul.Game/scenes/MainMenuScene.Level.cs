@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Menus;
+using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 

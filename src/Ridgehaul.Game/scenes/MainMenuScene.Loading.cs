@@ -1,6 +1,9 @@
 using System.Numerics;
+using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.State;
+using Ridgehaul.Game.Ui;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Rendering;
 using Ridgehaul.Platform.UI;

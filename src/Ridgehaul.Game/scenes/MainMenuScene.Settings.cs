@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Menus;
+using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 

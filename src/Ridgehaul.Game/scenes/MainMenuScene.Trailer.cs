@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.State;
+using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.UI;

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Garage;
+using Ridgehaul.Game.Ui;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ridgehaul.Game.MenuViews;
+using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Animation;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;

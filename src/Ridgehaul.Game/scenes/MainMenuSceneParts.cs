@@ -1,4 +1,5 @@
 using Ridgehaul.Game.Garage;
+using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Menus;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;

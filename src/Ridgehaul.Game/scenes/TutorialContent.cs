@@ -1,6 +1,10 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Hud;
+using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.State;
+using Ridgehaul.Game.Ui;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Animation;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Profile;
 using Ridgehaul.Game.State;
+using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Content;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;

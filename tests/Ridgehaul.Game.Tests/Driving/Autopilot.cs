@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ridgehaul.Game.Scenes;
+using Ridgehaul.Game.Levels;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Vehicles;
 
 namespace Ridgehaul.Game.Tests.Driving;

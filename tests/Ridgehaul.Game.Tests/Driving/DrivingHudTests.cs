@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
-using Ridgehaul.Game.Scenes;
+using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Scenes;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.Tests.Driving;

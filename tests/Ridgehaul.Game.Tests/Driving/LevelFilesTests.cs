@@ -1,4 +1,4 @@
-using Ridgehaul.Game.Scenes;
+using Ridgehaul.Game.Levels;
 using Ridgehaul.Platform.Content;
 using Ridgehaul.Platform.Core;
 

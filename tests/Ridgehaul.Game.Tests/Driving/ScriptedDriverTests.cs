@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
-using Ridgehaul.Game.Scenes;
+using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.State;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.Vehicles;

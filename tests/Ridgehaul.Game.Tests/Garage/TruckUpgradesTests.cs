@@ -1,6 +1,6 @@
 using Ridgehaul.Game.Garage;
-using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Animation;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Rendering;

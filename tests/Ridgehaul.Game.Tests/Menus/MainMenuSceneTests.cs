@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Reflection;
+using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.UI;

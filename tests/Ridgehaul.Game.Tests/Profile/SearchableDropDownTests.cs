@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgehaul.Game.Profile;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
+using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.UI;
@@ -183,12 +184,12 @@ public sealed class SearchableDropDownTests
     }
 
     // the game's own city chooser, in a panel that goes live once the options are set
-    private static SearchableDropDown Rig(string[] options, float optionHeight = CityDropDown.OptionHeight, int maxHeight = 180)
+    private static SearchableDropDown Rig(string[] options, float optionHeight = CityDropDownBuilder.OptionHeight, int maxHeight = 180)
     {
         GameObject canvas = UiFactory.Canvas("Canvas");
         RectTransform panel = UiFactory.Fill(canvas.Transform, "Panel");
         panel.GameObject.SetActive(false);
-        SearchableDropDown dropDown = CityDropDown.Build(panel.Transform, Vector2.Zero, Vector2.Zero);
+        SearchableDropDown dropDown = CityDropDownBuilder.Build(panel.Transform, Vector2.Zero, Vector2.Zero);
         dropDown.avlOptions = [.. options];
         dropDown.maxScrollRectSize = maxHeight;
         RectTransform template = dropDown.buttonsTemplate!.GetComponent<RectTransform>()!;

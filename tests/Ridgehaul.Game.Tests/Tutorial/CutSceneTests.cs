@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Levels;
+using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Tests.Driving;
 using Ridgehaul.Platform.Animation;
@@ -145,17 +147,17 @@ public sealed class CutSceneTests
         using var game = new GameTestFixture();
         Prefs.SetInt(StoredKeys.CareerMode, 1);
         Prefs.SetInt(StoredKeys.CareerCurrentLevel, 1);
-        Scenes.DrivingSceneBase? driving = null;
+        Scenes.DrivingSceneShell? driving = null;
         GameObject? content = null;
         Engine.SceneManager.Register(SceneIndex.Career, "career", _ =>
         {
-            driving = Scenes.DrivingSceneBase.Build("T", "t", withCargo: true, showHits: true, followDistance: 10f, followHeight: 5f);
+            driving = Scenes.DrivingSceneShell.Build("T", "t", withCargo: true, showHits: true, followDistance: 10f, followHeight: 5f);
             driving.Manager.careerLevels = [new GameObject("Level1")];
             driving.Manager.careerSpawnPoints = [new GameObject("Spawn1")];
             content = new GameObject("Content");
         });
         game.Load(SceneIndex.Career);
-        Scenes.CareerLevelData data = Scenes.LevelLibrary.LoadCareer(level, Scenes.LevelLibrary.LoadRoadMap());
+        Levels.CareerLevelData data = Levels.LevelLibrary.LoadCareer(level, Levels.LevelLibrary.LoadRoadMap());
 
         Scenes.CutSceneContent.Add(level, data, content!.Transform, driving!);
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Tests.Driving;
+using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.Vehicles;
@@ -97,7 +99,7 @@ public sealed class TutorialPromptTests
         GameManager? manager = null;
         Engine.SceneManager.Register(SceneIndex.Parking, "tutorial", _ =>
         {
-            DrivingSceneBase driving = DrivingSceneBase.Build("T", "t", withCargo: false, showHits: true, followDistance: 10f, followHeight: 5f);
+            DrivingSceneShell driving = DrivingSceneShell.Build("T", "t", withCargo: false, showHits: true, followDistance: 10f, followHeight: 5f);
             TutorialContent.Add(driving.Manager, driving.Hud);
             driving.Manager.parkingLevels = [new GameObject("Level1")];
             driving.Manager.parkingSpawnPoints = [new GameObject("Spawn1")];

@@ -1,0 +1,244 @@
+using System.Numerics;
+using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Ui;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.UI;
+using Ridgehaul.Platform.Vehicles;
+
+namespace Ridgehaul.Game.Hud;
+
+/// <summary>
+/// Builds the driving HUD: the on-screen controls of every scheme (only the chosen one shows),
+/// pedals, engine and gear, speed, hits left, pause, camera and the in-play control switch,
+/// and the pause, complete, fail and settings panels with their buttons.
+/// </summary>
+public static class DrivingHud
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Color Glass = Color.FromHex("#141A33B8");
+    private static readonly Color GasGreen = Color.FromHex("#3FBF68");
+    private static readonly Color BrakeRed = Color.FromHex("#E0505A");
+
+    /// <param name="title">Mode and level, shown at the top.</param>
+    /// <param name="hint">What to do in this level.</param>
+    /// <param name="showHits">Whether the level has a hit budget to show (not in free driving).</param>
+    public static DrivingHudParts Build(GameManager manager, ActiveTruckTracker trucks, string title, string hint, bool showHits)
+    {
+        GameObject canvas = UiFactory.Canvas("DrivingCanvas", sortingOrder: 10);
+        Transform root = canvas.Transform;
+
+        // top left: pause, title, hits
+        UiFactory.Button(root, "PauseButton", "II", new Vector2(80, -80), new Vector2(110, 110), manager.OpenPausePanel, UiPalette.Amber, 54, TopLeft);
+        Image card = UiFactory.Panel(root, "TitleCard", new Vector2(520, -62), new Vector2(700, 92), Glass, 20f, TopLeft);
+        UiFactory.Label(card.Transform, "Title", title, new Vector2(0, 14), new Vector2(670, 44), 34, UiPalette.Amber, bold: true);
+        Text hintText = UiFactory.Label(card.Transform, "Hint", hint, new Vector2(0, -22), new Vector2(680, 34), 22, UiPalette.TextLight);
+        hintText.Wrap = false;
+        var status = canvas.AddComponent<DrivingHudStatus>();
+        status.trucks = trucks;
+        if (showHits)
+        {
+            Image hits = UiFactory.Panel(root, "HitsCard", new Vector2(310, -150), new Vector2(280, 56), Glass, 16f, TopLeft);
+            status.hitsText = UiFactory.Label(hits.Transform, "HitsText", "HITS LEFT", new Vector2(-34, 0), new Vector2(200, 40), 24, UiPalette.TextLight, bold: true);
+            var pips = new Image[4];
+            for (int i = 0; i < pips.Length; i++)
+            {
+                pips[i] = UiFactory.Panel(hits.Transform, $"HitPip{i}", new Vector2(72 + i * 20, 0), new Vector2(14, 14), UiPalette.Danger, 7f);
+            }
+
+            status.hitPips = pips;
+        }
+
+        // top right: settings, camera and the in-play control switch (markers: tilt, touch, wheel)
+        GameObject settings = BuildSettingsPanel(root, manager, out GameObject[] settingsMarkers);
+        UiFactory.Button(root, "SettingsButton", "SET", new Vector2(-80, -80), new Vector2(110, 110), () => settings.SetActive(true), UiPalette.PanelLight, 32, TopRight)
+            .GetComponentInChildren<Text>()!.Color = UiPalette.TextLight;
+        UiFactory.Button(root, "CameraButton", "CAM", new Vector2(-205, -80), new Vector2(110, 110), VehicleInput.PressCamera, UiPalette.PanelLight, 32, TopRight)
+            .GetComponentInChildren<Text>()!.Color = UiPalette.TextLight;
+        Image switcher = UiFactory.Panel(root, "ControlSwitch", new Vector2(-480, -80), new Vector2(400, 110), Glass, 20f, TopRight);
+        string[] names = ["TILT", "TOUCH", "WHEEL"];
+        int[] schemes = [1, 0, 2];
+        var inPlayMarkers = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            int scheme = schemes[i];
+            Button button = UiFactory.Button(switcher.Transform, $"InPlay{names[i]}", names[i], new Vector2(-130 + i * 130, 4), new Vector2(118, 78),
+                () => manager.SetMobileControllerInGameplay(scheme), UiPalette.PanelLight, 24);
+            button.GetComponentInChildren<Text>()!.Color = UiPalette.TextLight;
+            inPlayMarkers[i] = UiFactory.Panel(button.Transform, "Marker", new Vector2(0, -46), new Vector2(92, 8), UiPalette.Amber, 4f).GameObject;
+        }
+
+        BuildSteering(root, trucks, canvas);
+        BuildPedals(root);
+        BuildDashboard(root, status);
+        GameObject congratulation = BuildCongratulation(root);
+
+        GameObject pause = BuildPanel(root, "PausePanel", "PAUSED", "Take a breather.", UiPalette.TextLight,
+            ("ResumeButton", "RESUME", manager.ResumeGame), ("RestartButton", "RESTART", manager.RestartGame), ("MenuButton", "MENU", manager.GoToMainMenu));
+        GameObject complete = BuildPanel(root, "CompletePanel", "LEVEL COMPLETE", $"+{GameManager.LevelReward} COINS", UiPalette.Success,
+            ("NextButton", "NEXT", manager.NextLevel), ("RestartButton", "RESTART", manager.RestartGame), ("MenuButton", "MENU", manager.GoToMainMenu));
+        GameObject fail = BuildPanel(root, "FailPanel", "LEVEL FAILED", "Too many hits. Try again!", UiPalette.Danger,
+            ("RestartButton", "RESTART", manager.RestartGame), ("MenuButton", "MENU", manager.GoToMainMenu));
+        settings.Transform.SetAsLastSibling();
+        return new DrivingHudParts(pause, complete, fail, settings, congratulation, settingsMarkers, inPlayMarkers);
+    }
+
+    private static void BuildSteering(Transform root, ActiveTruckTracker trucks, GameObject canvas)
+    {
+        var view = canvas.AddComponent<ControlSchemeView>();
+
+        GameObject touch = UiFactory.Rect(root, "TouchSteering", new Vector2(290, 180), new Vector2(520, 230), BottomLeft).GameObject;
+        HoldPad(touch.Transform, "LeftButton", "<", new Vector2(-130, 0), new Vector2(220, 220), HoldAction.SteerLeft, UiPalette.PanelLight);
+        HoldPad(touch.Transform, "RightButton", ">", new Vector2(130, 0), new Vector2(220, 220), HoldAction.SteerRight, UiPalette.PanelLight);
+        view.touchControls = touch;
+
+        Image tilt = UiFactory.Panel(root, "TiltSteering", new Vector2(300, 150), new Vector2(520, 170), Glass, 24f, BottomLeft);
+        UiFactory.Label(tilt.Transform, "TiltLabel", "TILT: POINTER LEFT OR RIGHT", new Vector2(0, 46), new Vector2(500, 40), 24, UiPalette.TextLight, bold: true);
+        UiFactory.Panel(tilt.Transform, "TiltBar", new Vector2(0, -20), new Vector2(450, 16), UiPalette.PanelLight, 8f);
+        UiFactory.Panel(tilt.Transform, "TiltCentre", new Vector2(0, -20), new Vector2(6, 40), UiPalette.TextMuted);
+        var indicator = tilt.GameObject.AddComponent<TiltIndicator>();
+        indicator.trucks = trucks;
+        indicator.knob = UiFactory.Panel(tilt.Transform, "TiltKnob", new Vector2(0, -20), new Vector2(44, 44), UiPalette.Amber, 22f).RectTransform;
+        indicator.travel = 205f;
+        view.tiltControls = tilt.GameObject;
+
+        view.wheelControls = BuildWheel(root);
+    }
+
+    // the wheel: rim, face and hub as round images; spokes as rows of dots the widget turns
+    private static GameObject BuildWheel(Transform root)
+    {
+        const float size = 400f;
+        Image rim = UiFactory.Panel(root, "SteeringWheel", new Vector2(290, 290), new Vector2(size, size), Color.FromHex("#1B1F2BE6"), size * 0.5f, BottomLeft);
+        UiFactory.Panel(rim.Transform, "Face", Vector2.Zero, new Vector2(size - 70, size - 70), Color.FromHex("#3A4360B0"), (size - 70) * 0.5f).RaycastTarget = false;
+        UiFactory.Panel(rim.Transform, "Hub", Vector2.Zero, new Vector2(120, 120), Color.FromHex("#1B1F2B"), 60f).RaycastTarget = false;
+        var widget = rim.GameObject.AddComponent<SteeringWheelWidget>();
+        var dots = new List<RectTransform>();
+        var radii = new List<float>();
+        var angles = new List<float>();
+        foreach (float spoke in new[] { 90f, 180f, 270f })
+        {
+            for (int k = 0; k < 4; k++)
+            {
+                float radius = 70f + k * 26f;
+                Image dot = UiFactory.Panel(rim.Transform, $"Spoke{spoke}_{k}", Vector2.Zero, new Vector2(30, 30), Color.FromHex("#1B1F2B"), 15f);
+                dot.RaycastTarget = false;
+                dots.Add(dot.RectTransform);
+                radii.Add(radius);
+                angles.Add(spoke);
+            }
+        }
+
+        Image mark = UiFactory.Panel(rim.Transform, "TopMark", Vector2.Zero, new Vector2(34, 34), UiPalette.Amber, 17f);
+        mark.RaycastTarget = false;
+        dots.Add(mark.RectTransform);
+        radii.Add(size * 0.5f - 18f);
+        angles.Add(0f);
+        widget.dots = dots.ToArray();
+        widget.dotRadii = radii.ToArray();
+        widget.dotAngles = angles.ToArray();
+        UiFactory.Label(rim.Transform, "WheelLabel", "DRAG TO STEER", new Vector2(0, -size * 0.5f - 26f), new Vector2(360, 36), 22, UiPalette.TextLight, bold: true);
+        return rim.GameObject;
+    }
+
+    private static void BuildPedals(Transform root)
+    {
+        HoldPad(root, "GasPedal", "GAS", new Vector2(-160, 200), new Vector2(200, 300), HoldAction.Accelerate, GasGreen, BottomRight);
+        HoldPad(root, "BrakePedal", "BRAKE", new Vector2(-390, 160), new Vector2(210, 220), HoldAction.Brake, BrakeRed, BottomRight);
+    }
+
+    private static void BuildDashboard(Transform root, DrivingHudStatus status)
+    {
+        Image dial = UiFactory.Panel(root, "Speedometer", new Vector2(0, 100), new Vector2(280, 150), Glass, 24f, Bottom);
+        status.speedText = UiFactory.Label(dial.Transform, "Speed", "0", new Vector2(0, 14), new Vector2(260, 90), 82, UiPalette.TextLight, bold: true);
+        UiFactory.Label(dial.Transform, "Unit", "km/h", new Vector2(0, -48), new Vector2(200, 30), 24, UiPalette.TextMuted);
+
+        Button engine = UiFactory.Button(root, "EngineButton", string.Empty, new Vector2(-265, 90), new Vector2(230, 100), VehicleInput.PressEngine, UiPalette.PanelLight, 28, Bottom);
+        status.engineText = engine.GetComponentInChildren<Text>()!;
+        status.engineText.Color = UiPalette.TextLight;
+        status.engineText.Value = "ENGINE OFF";
+        status.engineText.RectTransform.AnchoredPosition = new Vector2(16, 0);
+        status.engineLamp = UiFactory.Panel(engine.Transform, "Lamp", new Vector2(-92, 0), new Vector2(22, 22), status.lampOff, 11f);
+        status.engineLamp.RaycastTarget = false;
+
+        Button gear = UiFactory.Button(root, "GearButton", string.Empty, new Vector2(250, 90), new Vector2(190, 100), VehicleInput.PressGear, UiPalette.PanelLight, 28, Bottom);
+        status.gearText = gear.GetComponentInChildren<Text>()!;
+        status.gearText.Color = UiPalette.Amber;
+        status.gearText.FontSize = 60;
+        status.gearText.Value = "N";
+        status.gearText.RectTransform.AnchoredPosition = new Vector2(36, 0);
+        UiFactory.Label(gear.Transform, "GearLabel", "GEAR", new Vector2(-46, 0), new Vector2(100, 40), 24, UiPalette.TextLight, bold: true);
+    }
+
+    private static GameObject BuildCongratulation(Transform root)
+    {
+        Image card = UiFactory.Panel(root, "CongratulationImage", new Vector2(0, 140), new Vector2(980, 250), Glass, 40f);
+        Text big = UiFactory.Label(card.Transform, "Delivered", "DELIVERED!", new Vector2(0, 30), new Vector2(940, 140), 120, UiPalette.Amber, bold: true);
+        big.Effect = TextEffect.Shadow;
+        UiFactory.Label(card.Transform, "Praise", "Right on time. Great driving!", new Vector2(0, -70), new Vector2(900, 50), 36, UiPalette.TextLight);
+        card.GameObject.SetActive(false);
+        return card.GameObject;
+    }
+
+    private static GameObject BuildPanel(Transform root, string name, string heading, string line, Color accent, params (string Name, string Caption, Action Click)[] buttons)
+    {
+        GameObject panel = UiFactory.Fill(root, name).GameObject;
+        panel.AddComponent<Image>().Color = UiPalette.Shade;
+        Image card = UiFactory.Panel(panel.Transform, "Card", Vector2.Zero, new Vector2(900, 560), UiPalette.Panel, 36f);
+        UiFactory.Panel(card.Transform, "Accent", new Vector2(0, 270), new Vector2(900, 20), accent, 10f);
+        Text title = UiFactory.Label(card.Transform, "Heading", heading, new Vector2(0, 160), new Vector2(860, 120), 84, accent, bold: true);
+        title.Effect = TextEffect.Shadow;
+        UiFactory.Label(card.Transform, "Line", line, new Vector2(0, 60), new Vector2(860, 60), 40, UiPalette.TextLight);
+        float spacing = 270f;
+        float x0 = -(buttons.Length - 1) * spacing * 0.5f;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            (string buttonName, string caption, Action click) = buttons[i];
+            UiFactory.Button(card.Transform, buttonName, caption, new Vector2(x0 + i * spacing, -140), new Vector2(240, 100), click, i == 0 ? UiPalette.Amber : UiPalette.PanelLight, 36)
+                .GetComponentInChildren<Text>()!.Color = i == 0 ? UiPalette.Night : UiPalette.TextLight;
+        }
+
+        panel.SetActive(false);
+        return panel;
+    }
+
+    // the driving scene's settings: markers in the order touch buttons, steering wheel, tilt
+    private static GameObject BuildSettingsPanel(Transform root, GameManager manager, out GameObject[] markers)
+    {
+        GameObject panel = UiFactory.Fill(root, "SettingsPanel").GameObject;
+        panel.AddComponent<Image>().Color = UiPalette.Shade;
+        Image card = UiFactory.Panel(panel.Transform, "Card", Vector2.Zero, new Vector2(1000, 520), UiPalette.Panel, 36f);
+        UiFactory.Label(card.Transform, "Heading", "CONTROLS", new Vector2(0, 180), new Vector2(900, 100), 72, UiPalette.Amber, bold: true);
+        UiFactory.Label(card.Transform, "Line", "Choose how to steer. The keyboard always works too.", new Vector2(0, 100), new Vector2(900, 50), 30, UiPalette.TextLight);
+        string[] captions = ["TOUCH", "WHEEL", "TILT"];
+        int[] schemes = [0, 2, 1];
+        markers = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            int scheme = schemes[i];
+            Button option = UiFactory.Button(card.Transform, $"Settings{captions[i]}", captions[i], new Vector2(-300 + i * 300, -20), new Vector2(260, 120),
+                () => manager.SetMobileController(scheme), UiPalette.PanelLight, 40);
+            option.GetComponentInChildren<Text>()!.Color = UiPalette.TextLight;
+            markers[i] = UiFactory.Panel(option.Transform, "Marker", new Vector2(0, -72), new Vector2(200, 10), UiPalette.Amber, 5f).GameObject;
+        }
+
+        UiFactory.Button(card.Transform, "CloseButton", "DONE", new Vector2(0, -180), new Vector2(260, 90), () => panel.SetActive(false), UiPalette.Amber, 36);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static HoldButton HoldPad(Transform parent, string name, string caption, Vector2 position, Vector2 size, HoldAction action, Color color, Vector2? anchor = null)
+    {
+        Image face = UiFactory.Panel(parent, name, position, size, color.WithAlpha(0.85f), 28f, anchor);
+        UiFactory.Label(face.Transform, "Caption", caption, Vector2.Zero, size, caption.Length == 1 ? 120 : 44, UiPalette.TextLight, bold: true).Effect = TextEffect.Shadow;
+        var hold = face.GameObject.AddComponent<HoldButton>();
+        hold.action = action;
+        hold.face = face;
+        hold.idleColor = color.WithAlpha(0.85f);
+        hold.heldColor = Color.Lerp(color, Color.White, 0.35f);
+        return hold;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Ridgehaul.Game.Hud;
+
+/// <summary>What an on-screen hold button does while pressed.</summary>
+public enum HoldAction
+{
+    SteerLeft,
+    SteerRight,
+    Accelerate,
+    Brake,
+}

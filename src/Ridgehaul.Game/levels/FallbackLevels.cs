@@ -1,0 +1,37 @@
+namespace Ridgehaul.Game.Levels;
+
+/// <summary>Plain levels played in place of a level file that is not fit to play; they fit each other and need no file.</summary>
+public static class FallbackLevels
+{
+    /// <summary>An open yard with three wide bays straight ahead.</summary>
+    public static ParkingLevelData Parking { get; } = new()
+    {
+        Name = "Open yard",
+        Hint = "Park in the green bay ahead",
+        YardWidth = 60f,
+        YardDepth = 80f,
+        Spawn = new LevelPose { X = 0f, Z = 28f, Yaw = 0f },
+        BayRows = [new BayRow { X = 0f, Z = -28f, Yaw = 0f, Count = 3, Width = 5f, Length = 12f }],
+        Target = new TargetBay { Row = 0, Bay = 1 },
+        Route = [new RoutePoint { X = 0f, Z = 0f }],
+    };
+
+    /// <summary>A single straight road north, with the free-driving spawn on it.</summary>
+    public static RoadMapData RoadMap { get; } = new()
+    {
+        Width = 640f,
+        Depth = 640f,
+        FreeSpawn = new LevelPose { X = 3f, Z = 150f, Yaw = 0f },
+        Roads = [new RoadData { Points = [[0f, 300f], [0f, -300f]], Width = 12f }],
+    };
+
+    /// <summary>Ninety metres up the straight road of <see cref="RoadMap"/>, which also lies on the full map's main avenue.</summary>
+    public static CareerLevelData Career { get; } = new()
+    {
+        Name = "Short run",
+        Hint = "Drive up the road to the delivery zone",
+        Spawn = new LevelPose { X = 3f, Z = 150f, Yaw = 0f },
+        Finish = new FinishZone { X = 3f, Z = 60f, Yaw = 0f, Width = 10f, Length = 14f },
+        Route = [new RoutePoint { X = 3f, Z = 100f }],
+    };
+}

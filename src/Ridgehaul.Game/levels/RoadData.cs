@@ -1,0 +1,11 @@
+namespace Ridgehaul.Game.Levels;
+
+/// <summary>A road or river: a line through ground points [x, z] and its width.</summary>
+public sealed record RoadData
+{
+    /// <summary>The line, each point [x, z].</summary>
+    public float[][] Points { get; init; } = [];
+
+    /// <summary>Full width in metres.</summary>
+    public float Width { get; init; }
+}

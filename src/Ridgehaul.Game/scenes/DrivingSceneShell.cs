@@ -1,0 +1,161 @@
+using System.Numerics;
+using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Hud;
+using Ridgehaul.Game.Levels;
+using Ridgehaul.Game.World;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Physics;
+using Ridgehaul.Platform.Rendering;
+using Ridgehaul.Platform.Vehicles;
+
+namespace Ridgehaul.Game.Scenes;
+
+/// <summary>
+/// What every driving scene has: sun, cameras, the six trucks (off), the HUD and its panels,
+/// the loading screen and the level controller wired to all of them. The scene's own builder
+/// adds the ground and the levels.
+/// </summary>
+public sealed class DrivingSceneShell
+{
+    private DrivingSceneShell(GameManager manager, DrivingLinks links, DrivingHudParts hud)
+    {
+        Manager = manager;
+        Links = links;
+        Hud = hud;
+    }
+
+    /// <summary>The level controller.</summary>
+    public GameManager Manager { get; }
+
+    /// <summary>What level content hooks into.</summary>
+    public DrivingLinks Links { get; }
+
+    /// <summary>The HUD objects, for add-ons such as the tutorial.</summary>
+    public DrivingHudParts Hud { get; }
+
+    /// <param name="title">Mode and level for the HUD.</param>
+    /// <param name="hint">What to do, for the HUD.</param>
+    /// <param name="withCargo">Whether the trucks carry the career cargo groups.</param>
+    /// <param name="showHits">Whether the HUD shows the hit budget.</param>
+    public static DrivingSceneShell Build(string title, string hint, bool withCargo, bool showHits, float followDistance, float followHeight)
+    {
+        var kit = new SceneryKit();
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = EulerMath.FromEulerDegrees(new Vector3(-52f, 35f, 0f));
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1.05f;
+        Light.Ambient = new Color(0.46f, 0.48f, 0.54f);
+
+        GameObject driveCam = DrivingCameras.BuildDriveCam(followDistance, followHeight);
+        GameObject[] views = DrivingCameras.BuildViews();
+        GameObject finishCam = DrivingCameras.BuildFinishCam();
+
+        var control = new GameObject("GameManager");
+        var manager = control.AddComponent<GameManager>();
+        var tracker = control.AddComponent<ActiveTruckTracker>();
+        var switcher = control.AddComponent<CameraSwitcher>();
+
+        var trucksRoot = new GameObject("Trucks");
+        var players = new GameObject[TruckModels.Count];
+        var pointers = new SimpleLookAt[TruckModels.Count];
+        var oil = new List<GameObject>();
+        var logs = new List<GameObject>();
+        var tipper = new List<GameObject>();
+        for (int i = 0; i < TruckModels.Count; i++)
+        {
+            GameObject truck = TruckFactory.BuildTruck(i, $"Truck{i}_{TruckModels.Design(i).DisplayName}");
+            truck.Transform.SetParent(trucksRoot.Transform, worldPositionStays: false);
+            pointers[i] = AddPointer(truck);
+            var driver = truck.AddComponent<playerControllerScript>();
+            driver.DriveMainCam = driveCam;
+            driver.FinishCam = finishCam;
+            driver.pointArrow = pointers[i].GameObject;
+            if (withCargo)
+            {
+                oil.Add(Off(TruckFactory.BuildCargo(i, CargoKind.OilTanker, truck.Transform)));
+                logs.Add(Off(TruckFactory.BuildCargo(i, CargoKind.WoodenLogs, truck.Transform)));
+                tipper.Add(Off(TruckFactory.BuildCargo(i, CargoKind.TripperLogs, truck.Transform)));
+            }
+
+            truck.SetActive(false);
+            players[i] = truck;
+        }
+
+        tracker.players = players;
+        tracker.follow = driveCam.GetComponent<FollowCamera>();
+        switcher.views = views;
+        switcher.players = players;
+
+        DrivingHudParts hud = DrivingHud.Build(manager, tracker, title, hint, showHits);
+        GameObject loading = LoadingScreen.Build("Tip: watch the arrows and the pointer above your cab.");
+
+        manager.DriveCam = driveCam;
+        manager.players = players;
+        manager.OilTanker = oil.ToArray();
+        manager.woodenLogs = logs.ToArray();
+        manager.tripperLogs = tipper.ToArray();
+        manager.pausePanel = hud.PausePanel;
+        manager.completePanel = hud.CompletePanel;
+        manager.failPanel = hud.FailPanel;
+        manager.loadingPanel = loading;
+        manager.controlButtons = hud.SettingsMarkers;
+        manager.controlButtonsInGameplay = hud.InPlayMarkers;
+
+        var links = new DrivingLinks(kit, players, pointers, finishCam, hud.Congratulation);
+        return new DrivingSceneShell(manager, links, hud);
+    }
+
+    /// <summary>A plain grass field with its floor collider, for scenes without a road map.</summary>
+    public void BuildField(float size)
+    {
+        var b = new MeshBuilder();
+        const int cells = 24;
+        float cell = size / cells;
+        var random = new Random(3);
+        for (int ix = 0; ix < cells; ix++)
+        {
+            for (int iz = 0; iz < cells; iz++)
+            {
+                float shade = 0.9f + (float)random.NextDouble() * 0.15f;
+                b.AddPlane(new Vector3(-size * 0.5f + cell * (ix + 0.5f), 0f, -size * 0.5f + cell * (iz + 0.5f)), cell, cell, MapMeshes.Grass * new Color(shade, shade, shade));
+            }
+        }
+
+        GameObject ground = Links.Kit.Static(new GameObject("World").Transform, "Ground", b.Build("Field"), Vector3.Zero);
+        var floor = ground.AddComponent<BoxCollider>();
+        floor.Size = new Vector3(size, 1f, size);
+        floor.Center = new Vector3(0f, -0.5f, 0f);
+    }
+
+    /// <summary>A level's group (off) with its spawn point, its content built when the group is first switched on.</summary>
+    public static GameObject LevelGroup(Transform parent, string name, LevelPose spawn, Action<Transform> build, out GameObject spawnPoint)
+    {
+        GameObject group = SceneryKit.Node(parent, name, Vector3.Zero);
+        spawnPoint = SceneryKit.Node(group.Transform, "SpawnPoint", new Vector3(spawn.X, 0f, spawn.Z), spawn.Yaw);
+        group.AddComponent<LazyLevelContent>().Build = build;
+        group.SetActive(false);
+        return group;
+    }
+
+    private static GameObject Off(GameObject go)
+    {
+        go.SetActive(false);
+        return go;
+    }
+
+    // a floating arrow over the cab that keeps pointing at the level's finish
+    private static SimpleLookAt AddPointer(GameObject truck)
+    {
+        Bounds body = truck.GetComponent<BoxCollider>() is { } box ? new Bounds(box.Center - box.Size * 0.5f, box.Center + box.Size * 0.5f) : default;
+        GameObject pointer = SceneryKit.Node(truck.Transform, "PointArrow", new Vector3(0f, body.Max.Y + 1.3f, 0f));
+        var renderer = pointer.AddComponent<MeshRenderer>();
+
+        // tail raised, so the chase camera behind and above sees its face, not its edge
+        var tilted = new MeshBuilder();
+        tilted.AddMesh(PropMeshes.Arrow(2.2f, PropMeshes.ArrowAmber), Matrix4x4.CreateRotationX(-0.5f), Color.White);
+        renderer.Mesh = tilted.Build("Pointer");
+        renderer.SharedMaterial = new Material("Pointer");
+        return pointer.AddComponent<SimpleLookAt>();
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Physics;
+using Ridgehaul.Platform.Rendering;
+using Ridgehaul.Platform.Vehicles;
+
+namespace Ridgehaul.Game.World;
+
+/// <summary>
+/// Builds the six trucks from their designs: a model (body and wheels, named by
+/// <see cref="TruckModels.Names"/>) for showrooms, and a drivable truck around that model.
+/// </summary>
+public static class TruckFactory
+{
+    /// <summary>The tag every drivable truck carries.</summary>
+    public const string PlayerTag = "Player";
+
+    /// <summary>
+    /// The truck's look without physics: its object is named after the model and holds the
+    /// body and one object per wheel (named "Wheel0", "Wheel1", …, front axle first). Placed at
+    /// the parent's origin with the wheels on the ground.
+    /// </summary>
+    public static GameObject BuildModel(int truckIndex, Transform? parent = null)
+    {
+        TruckDesign design = TruckModels.Design(truckIndex);
+        var model = new GameObject(design.ModelName);
+        if (parent is not null)
+        {
+            model.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        var material = new Material(design.ModelName);
+        AddRenderer(model.Transform, "Body", TruckMeshes.BuildBody(design), material);
+
+        Mesh front = TruckMeshes.BuildWheel(design, twin: false);
+        Mesh back = design.DualRear ? TruckMeshes.BuildWheel(design, twin: true) : front;
+        int index = 0;
+        for (int axle = 0; axle < design.AxleZ.Length; axle++)
+        {
+            bool twin = axle > 0 && design.DualRear;
+            float width = twin ? design.WheelWidth * 1.9f : design.WheelWidth;
+            float x = design.Width * 0.5f - width * 0.5f - 0.04f;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                GameObject wheel = AddRenderer(model.Transform, "Wheel" + index++, axle == 0 ? front : back, material);
+                wheel.Transform.LocalPosition = new Vector3(side * x, design.WheelRadius, design.AxleZ[axle]);
+            }
+        }
+
+        return model;
+    }
+
+    /// <summary>
+    /// A drivable truck: a root tagged "Player" with a rigid body, a collider round the body,
+    /// a <see cref="VehicleController"/> tuned from the design and its wheels, and the input
+    /// that drives it; the model is its child. Its origin sits on the ground under the middle.
+    /// </summary>
+    public static GameObject BuildTruck(int truckIndex, string name)
+    {
+        TruckDesign design = TruckModels.Design(truckIndex);
+        var root = new GameObject(name) { Tag = PlayerTag };
+        GameObject model = BuildModel(truckIndex, root.Transform);
+
+        Bounds body = model.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
+        float bottom = MathF.Max(0.25f, design.FrameHeight - 0.5f);
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(design.Width, body.Max.Y - bottom, body.Max.Z - body.Min.Z);
+        collider.Center = new Vector3(0f, (body.Max.Y + bottom) * 0.5f, (body.Max.Z + body.Min.Z) * 0.5f);
+
+        root.AddComponent<Rigidbody>().Mass = design.Mass;
+        var vehicle = root.AddComponent<VehicleController>();
+        vehicle.Mass = design.Mass;
+        vehicle.MaxSpeed = design.MaxSpeedKmh;
+        vehicle.MotorForce = design.MotorForce;
+        vehicle.BrakeForce = design.BrakeForce;
+        vehicle.SteerAngle = design.SteerAngle;
+        vehicle.WheelRadius = design.WheelRadius;
+
+        // springs scale with the weight so every truck settles by about the same amount
+        vehicle.Stiffness = design.Mass * 20f;
+        vehicle.Damping = design.Mass * 2f;
+        var wheels = new List<Transform>();
+        for (int i = 0; i < model.Transform.ChildCount; i++)
+        {
+            Transform child = model.Transform.GetChild(i);
+            if (child.GameObject.Name.StartsWith("Wheel", StringComparison.Ordinal))
+            {
+                wheels.Add(child);
+            }
+        }
+
+        vehicle.Wheels = wheels.ToArray();
+        root.AddComponent<VehicleInput>().Vehicle = vehicle;
+        return root;
+    }
+
+    /// <summary>A cargo load on a truck's deck, as a child of <paramref name="parent"/> (the truck's root).</summary>
+    public static GameObject BuildCargo(int truckIndex, CargoKind kind, Transform parent)
+    {
+        TruckDesign design = TruckModels.Design(truckIndex);
+        GameObject cargo = AddRenderer(parent, kind.ToString(), TruckMeshes.BuildCargo(design, kind), new Material("Cargo"));
+        return cargo;
+    }
+
+    private static GameObject AddRenderer(Transform parent, string name, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return go;
+    }
+}
