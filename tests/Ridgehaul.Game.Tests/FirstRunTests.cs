@@ -4,7 +4,7 @@ using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Tests.Driving;
-using Ridgehaul.Game.World;
+using Ridgehaul.Game.Trucks;
 using Ridgehaul.Platform.Automation;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
@@ -194,7 +194,7 @@ public sealed class FirstRunTests
         GameObject player = manager.players[manager.playerIndex];
         ParkingLevelData data = LevelLibrary.LoadParking(level);
         var pilot = new Autopilot(LevelMath.Route(data), new Vector2(data.Spawn.X, data.Spawn.Z), player.GetComponent<VehicleController>()!,
-            TruckModels.Design(manager.playerIndex), 6f);
+            TruckTable.Spec(manager.playerIndex).Design, 6f);
         var prompts = new Dictionary<string, GameObject>();
         foreach (string name in Prompts)
         {

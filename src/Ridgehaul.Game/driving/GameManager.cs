@@ -1,5 +1,6 @@
 using System.Collections;
 using Ridgehaul.Game.Ads;
+using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
@@ -65,6 +66,9 @@ public sealed class GameManager : Component
 
     /// <summary>Entry n − 1 is career level n's spawn point.</summary>
     public GameObject[] careerSpawnPoints = [];
+
+    /// <summary>Per career level (entry n − 1 for level n), the camera and cargo its file sets.</summary>
+    public CareerLevelRow[] careerTable = [];
 
     /// <summary>Settings-panel markers: touch buttons, steering wheel, tilt.</summary>
     public GameObject[] controlButtons = [];
@@ -460,10 +464,12 @@ public sealed class GameManager : Component
 
     private void ApplyCareerRow(int level)
     {
-        if (!CareerLevelRow.TryGet(level, out CareerLevelRow row))
+        if (level < 1 || level > careerTable.Length)
         {
             return;
         }
+
+        CareerLevelRow row = careerTable[level - 1];
 
         FollowCamera? follow = DriveCam?.GetComponent<FollowCamera>() ?? DriveCam?.GetComponentInChildren<FollowCamera>(includeInactive: true);
         if (follow is not null)

@@ -1,24 +1,21 @@
-using Ridgehaul.Game.World;
+using Ridgehaul.Game.Trucks;
 using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.Garage;
 
 /// <summary>
-/// The garage's six trucks as scene data: price, ads to watch and the model object's name (the
-/// ownership key, shared with the driving scene's truck models), plus the fixed balance a
-/// purchase needs. Prices stay at or below those balances, so a purchase never leaves the
-/// balance negative; truck 0 costs what the welcome gift covers.
+/// The garage's trucks as scene data, from the truck table: price, ads to watch and the model
+/// object's name (the ownership key, shared with the driving scene's truck models), plus the
+/// balance a purchase needs. Truck 0 costs what the welcome gift covers.
 /// </summary>
 public static class TruckCatalogue
 {
-    /// <summary>Trucks in the catalogue, truck index 0 to 5.</summary>
-    public const int Count = TruckModels.Count;
+    private static readonly int[] CostsByIndex = TruckTable.All.Select(s => s.Cost).ToArray();
 
-    private static readonly int[] MinimumBalances = [500, 1000, 3000, 5000, 7000, 9000];
+    private static readonly int[] AdCountsByIndex = TruckTable.All.Select(s => s.AdsToUnlock).ToArray();
 
-    private static readonly int[] CostsByIndex = [500, 1000, 3000, 5000, 7000, 9000];
-
-    private static readonly int[] AdCountsByIndex = [1, 1, 2, 3, 4, 5];
+    /// <summary>Trucks in the catalogue.</summary>
+    public static int Count => TruckTable.Count;
 
     /// <summary>Price in coins, by truck index.</summary>
     public static IReadOnlyList<int> Costs => CostsByIndex;
@@ -27,18 +24,18 @@ public static class TruckCatalogue
     public static IReadOnlyList<int> AdCounts => AdCountsByIndex;
 
     /// <summary>Model object names, by truck index; they are the ownership keys.</summary>
-    public static IReadOnlyList<string> ModelNames => TruckModels.Names;
+    public static IReadOnlyList<string> ModelNames => TruckTable.Names;
 
     /// <summary>The balance a purchase of the truck needs; false for an index outside the catalogue (never allowed).</summary>
     public static bool TryGetMinimumBalance(int truckIndex, out int coins)
     {
-        if (truckIndex < 0 || truckIndex >= MinimumBalances.Length)
+        if (!TruckTable.IsValidIndex(truckIndex))
         {
             coins = 0;
             return false;
         }
 
-        coins = MinimumBalances[truckIndex];
+        coins = TruckTable.Spec(truckIndex).MinimumBalance;
         return true;
     }
 

@@ -12,6 +12,12 @@ public sealed record CareerLevelData
     /// <summary>Where the truck starts: in a depot's yard.</summary>
     public LevelPose Spawn { get; init; } = new();
 
+    /// <summary>The follow camera's place for this delivery.</summary>
+    public CareerCamera? Camera { get; init; }
+
+    /// <summary>Which cargo group the truck carries.</summary>
+    public CareerCargo Cargo { get; init; }
+
     /// <summary>Where the load is delivered.</summary>
     public FinishZone Finish { get; init; } = new();
 

@@ -31,6 +31,7 @@ public static class FallbackLevels
         Name = "Short run",
         Hint = "Drive up the road to the delivery zone",
         Spawn = new LevelPose { X = 3f, Z = 150f, Yaw = 0f },
+        Camera = new CareerCamera { Distance = 20f, Height = 5f },
         Finish = new FinishZone { X = 3f, Z = 60f, Yaw = 0f, Width = 10f, Length = 14f },
         Route = [new RoutePoint { X = 3f, Z = 100f }],
     };

@@ -85,6 +85,21 @@ public static class LevelRules
         float hw = map.Width * 0.5f;
         float hd = map.Depth * 0.5f;
         check.Pose("spawn", level.Spawn, hw, hd);
+        if (level.Camera is null)
+        {
+            check.Fail("camera", "is missing");
+        }
+        else
+        {
+            check.Number("camera.distance", level.Camera.Distance, 4f, 40f);
+            check.Number("camera.height", level.Camera.Height, 1f, 20f);
+        }
+
+        if (!Enum.IsDefined(level.Cargo))
+        {
+            check.Fail("cargo", "is not a cargo the trucks carry");
+        }
+
         if (level.Finish is null)
         {
             check.Fail("finish", "is missing");

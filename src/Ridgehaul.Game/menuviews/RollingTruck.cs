@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ridgehaul.Game.State;
-using Ridgehaul.Game.World;
+using Ridgehaul.Game.Trucks;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
 
@@ -34,14 +34,14 @@ public sealed class RollingTruck : Component
 
         wheelCount = 0;
         int n = Prefs.GetInt(StoredKeys.Truck);
-        if (n < 0 || n >= Trucks.Length || !TruckModels.IsValidIndex(n))
+        if (n < 0 || n >= Trucks.Length || !TruckTable.IsValidIndex(n))
         {
             Log.Warning($"{nameof(RollingTruck)} on '{Name}' has no model for truck {n}; the road runs empty.");
             return;
         }
 
         Trucks[n].SetActive(true);
-        wheelRadius = TruckModels.Design(n).WheelRadius;
+        wheelRadius = TruckTable.Spec(n).Design.WheelRadius;
         Transform model = Trucks[n].Transform;
         for (int i = 0; i < model.ChildCount && wheelCount < MaxWheels; i++)
         {

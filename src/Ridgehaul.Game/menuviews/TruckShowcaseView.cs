@@ -6,13 +6,15 @@ namespace Ridgehaul.Game.MenuViews;
 
 /// <summary>
 /// Keeps what surrounds the truck on show in step with the screen that browses it: its name
-/// and details, the list card marked as shown, each card's owned or price tag, and the coin
-/// beside each upgrade price (gone once the price reads "Fully Upgraded"). Reads the screen's
-/// state every late update, so nothing has to notify it.
+/// and details, the list card marked as shown, each card's owned or price tag and top speed,
+/// and the coin beside each upgrade price (gone once the price reads "Fully Upgraded"). Reads
+/// the screen's state every late update, so nothing has to notify it; texts are rebuilt only
+/// when an upgrade changes a truck's figures.
 /// </summary>
 public sealed class TruckShowcaseView : Component
 {
     private int shown = -1;
+    private int[] upgradeStamps = [];
 
     /// <summary>The index of the truck on show, read from the screen that browses.</summary>
     public Func<int>? shownTruck;
@@ -29,8 +31,11 @@ public sealed class TruckShowcaseView : Component
     /// <summary>Names by truck index.</summary>
     public string[] names = [];
 
-    /// <summary>One-line details by truck index.</summary>
-    public string[] details = [];
+    /// <summary>The one-line details of a truck index.</summary>
+    public Func<int, string>? detailOf;
+
+    /// <summary>Per truck, its list card's top speed (optional).</summary>
+    public Text[] speedTexts = [];
 
     /// <summary>The list of trucks, scrolled so that the card of the truck on show is in view (optional).</summary>
     public ScrollRect? list;
@@ -54,12 +59,31 @@ public sealed class TruckShowcaseView : Component
     public GameObject[] upgradeCoins = [];
 
     // a screen shown again may have moved on while hidden
-    protected override void OnEnable() => shown = -1;
+    protected override void OnEnable()
+    {
+        shown = -1;
+        upgradeStamps = Enumerable.Repeat(-1, trucks.Length).ToArray();
+    }
 
     protected override void LateUpdate()
     {
         int index = shownTruck?.Invoke() ?? -1;
-        if (index != shown)
+        bool upgraded = false;
+        for (int i = 0; i < upgradeStamps.Length; i++)
+        {
+            int stamp = TruckFigures.UpgradeStamp(i);
+            if (stamp != upgradeStamps[i])
+            {
+                upgradeStamps[i] = stamp;
+                upgraded |= i == index;
+                if (i < speedTexts.Length)
+                {
+                    speedTexts[i].Value = TruckFigures.SpeedText(i);
+                }
+            }
+        }
+
+        if (index != shown || upgraded)
         {
             shown = index;
             Show(index);
@@ -100,7 +124,7 @@ public sealed class TruckShowcaseView : Component
 
         if (detailText is not null)
         {
-            detailText.Value = index >= 0 && index < details.Length ? details[index] : string.Empty;
+            detailText.Value = known && detailOf is not null ? detailOf(index) : string.Empty;
         }
 
         for (int i = 0; i < shownMarkers.Length; i++)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Levels;
+using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Animation;
 using Ridgehaul.Platform.Core;
@@ -61,7 +62,7 @@ public static class CutSceneContent
         var start = new Vector2(level.Spawn.X, level.Spawn.Z);
         if (levelNumber == FillingLevel && OnLeg(start, level.Route, 1, 0.5f, out Vector2 fuelAt, out float fuelYaw))
         {
-            BuildFuelStop(content, fuelAt, fuelYaw, levelNumber, driving);
+            BuildFuelStop(content, fuelAt, fuelYaw, level.Cargo, driving);
         }
         else if (levelNumber == AttachingLevel && OnLeg(start, level.Route, 1, 0.5f, out Vector2 pickAt, out float pickYaw))
         {
@@ -133,7 +134,7 @@ public static class CutSceneContent
     }
 
     // a fuel canopy over the driving lane, pumps on the verge; local −Z is the way the truck drives, +X the verge
-    private static void BuildFuelStop(Transform content, Vector2 at, float yaw, int levelNumber, DrivingSceneShell driving)
+    private static void BuildFuelStop(Transform content, Vector2 at, float yaw, CareerCargo cargo, DrivingSceneShell driving)
     {
         SceneryKit kit = driving.Links.Kit;
         GameObject root = SceneryKit.Node(content, "FuelStop", new Vector3(at.X, 0f, at.Y), yaw);
@@ -156,13 +157,13 @@ public static class CutSceneContent
 
         // the station's delivery tanker, parked behind the pumps; gone once the truck has filled up
         GameObject stationTanker = SceneryKit.Node(root.Transform, "StationTanker", new Vector3(8.4f, 0f, 9f));
-        int parkedTruck = (driving.Manager.playerIndex + 1) % TruckModels.Count;
+        int parkedTruck = (driving.Manager.playerIndex + 1) % TruckTable.Count;
         TruckFactory.BuildModel(parkedTruck, stationTanker.Transform);
         TruckFactory.BuildCargo(parkedTruck, CargoKind.OilTanker, stationTanker.Transform);
 
         GameObject scene = SceneryKit.Node(root.Transform, "FillingCutScene", Vector3.Zero);
         scene.SetActive(false);
-        GameObject rig = CutTrucks(scene.Transform, CareerCargoOf(levelNumber), out GameObject[] cutTrucks);
+        GameObject rig = CutTrucks(scene.Transform, CareerCargoOf(cargo), out GameObject[] cutTrucks);
         var clip = new AnimationClip("PullUp").Curve(string.Empty, AnimatedProperty.LocalPosition, CurveInterpolation.Smooth,
             (0f, new Vector3(0f, 0f, PullUpFrom)), (PullUpSeconds, Vector3.Zero));
         rig.AddComponent<Animator>().AddState("PullUp", clip);
@@ -251,7 +252,7 @@ public static class CutSceneContent
     private static GameObject CutTrucks(Transform scene, CargoKind? cargo, out GameObject[] trucks)
     {
         GameObject rig = SceneryKit.Node(scene, "CutTruckRig", new Vector3(0f, 0f, PullUpFrom));
-        trucks = new GameObject[TruckModels.Count];
+        trucks = new GameObject[TruckTable.Count];
         for (int i = 0; i < trucks.Length; i++)
         {
             GameObject holder = SceneryKit.Node(rig.Transform, $"CutTruck{i}", Vector3.Zero);
@@ -287,14 +288,13 @@ public static class CutSceneContent
         attacher.players = players;
     }
 
-    private static CargoKind? CareerCargoOf(int levelNumber) =>
-        CareerLevelRow.TryGet(levelNumber, out CareerLevelRow row) ? row.Cargo switch
-        {
-            CareerCargo.OilTanker => CargoKind.OilTanker,
-            CareerCargo.WoodenLogs => CargoKind.WoodenLogs,
-            CareerCargo.TripperLogs => CargoKind.TripperLogs,
-            _ => null,
-        } : null;
+    private static CargoKind? CareerCargoOf(CareerCargo cargo) => cargo switch
+    {
+        CareerCargo.OilTanker => CargoKind.OilTanker,
+        CareerCargo.WoodenLogs => CargoKind.WoodenLogs,
+        CareerCargo.TripperLogs => CargoKind.TripperLogs,
+        _ => null,
+    };
 
     // static scenery the truck cannot drive through, merged with the rest of the level
     private static void Solid(SceneryKit kit, Transform parent, string name, Mesh mesh, Vector3 position, float yaw, Vector3 size, Vector3 center)

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Levels;
+using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
@@ -57,14 +59,14 @@ public sealed class DrivingSceneShell
         var switcher = control.AddComponent<CameraSwitcher>();
 
         var trucksRoot = new GameObject("Trucks");
-        var players = new GameObject[TruckModels.Count];
-        var pointers = new SimpleLookAt[TruckModels.Count];
+        var players = new GameObject[TruckTable.Count];
+        var pointers = new SimpleLookAt[TruckTable.Count];
         var oil = new List<GameObject>();
         var logs = new List<GameObject>();
         var tipper = new List<GameObject>();
-        for (int i = 0; i < TruckModels.Count; i++)
+        for (int i = 0; i < TruckTable.Count; i++)
         {
-            GameObject truck = TruckFactory.BuildTruck(i, $"Truck{i}_{TruckModels.Design(i).DisplayName}");
+            GameObject truck = TruckFactory.BuildTruck(i, $"Truck{i}_{TruckTable.Spec(i).Design.DisplayName}", TruckFigures.Driven(i));
             truck.Transform.SetParent(trucksRoot.Transform, worldPositionStays: false);
             pointers[i] = AddPointer(truck);
             var driver = truck.AddComponent<playerControllerScript>();

@@ -93,6 +93,7 @@ public static class DrivingScenes
 
         driving.Manager.careerLevels = groups;
         driving.Manager.careerSpawnPoints = spawns;
+        driving.Manager.careerTable = Array.ConvertAll(levels, CareerLevelRow.Of);
     }
 
     /// <summary>Scene 6: the road map with no objective.</summary>

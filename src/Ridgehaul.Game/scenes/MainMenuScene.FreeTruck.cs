@@ -69,6 +69,6 @@ public static partial class MainMenuScene
         view.nameText = name;
         view.detailText = detail;
         view.names = TruckNames();
-        view.details = TruckDetails();
+        view.detailOf = TruckFigures.DetailText;
     }
 }

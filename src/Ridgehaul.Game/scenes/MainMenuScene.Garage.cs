@@ -3,6 +3,7 @@ using System.Numerics;
 using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Menus;
+using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
@@ -66,32 +67,20 @@ public static partial class MainMenuScene
         view.nameText = name;
         view.detailText = detail;
         view.names = TruckNames();
-        view.details = TruckDetails();
+        view.detailOf = TruckFigures.DetailText;
         parts.GarageView = view;
         parts.GarageHints[0] = Hint(screen.Transform, "GarageTutorial0", "Your garage: browse the trucks with the arrows.", new Vector2(0f, 190f), 640f, null, Vector2.Zero);
     }
 
     private static string[] TruckNames()
     {
-        var names = new string[TruckModels.Count];
+        var names = new string[TruckTable.Count];
         for (int i = 0; i < names.Length; i++)
         {
-            names[i] = TruckModels.Design(i).DisplayName.ToUpperInvariant();
+            names[i] = TruckTable.Spec(i).Design.DisplayName.ToUpperInvariant();
         }
 
         return names;
-    }
-
-    private static string[] TruckDetails()
-    {
-        var details = new string[TruckModels.Count];
-        for (int i = 0; i < details.Length; i++)
-        {
-            TruckDesign d = TruckModels.Design(i);
-            details[i] = string.Create(CultureInfo.InvariantCulture, $"{d.MaxSpeedKmh:0} km/h  ·  {d.AxleZ.Length} axles  ·  {d.Mass / 1000f:0.#} t");
-        }
-
-        return details;
     }
 
     // "◄ drag to turn ►" under the name; the showcase pulses its canvas group
@@ -135,12 +124,13 @@ public static partial class MainMenuScene
         var markers = new GameObject[trucks.Length];
         var owned = new GameObject[trucks.Length];
         var prices = new GameObject[trucks.Length];
+        var speeds = new Text[trucks.Length];
         var coins = new GameObject[trucks.Length];
         var buttons = new Button[trucks.Length];
         for (int i = 0; i < trucks.Length; i++)
         {
             int index = i;
-            TruckDesign design = TruckModels.Design(i);
+            TruckDesign design = TruckTable.Spec(i).Design;
             var at = new Vector2(0f, -ListPadding - ListCardHeight * 0.5f - i * (ListCardHeight + ListSpacing));
             Image row = UiFactory.Panel(rows, $"TruckCard{i}", at, new Vector2(372f, ListCardHeight), UiPalette.PanelLight, 24f, top);
             var button = row.GameObject.AddComponent<Button>();
@@ -156,7 +146,7 @@ public static partial class MainMenuScene
             markers[i] = shown.GameObject;
 
             UiFactory.Label(labels, $"TruckCard{i}Name", design.DisplayName, at + new Vector2(64f, 30f), new Vector2(200f, 40f), 32f, UiPalette.TextLight, TextAlignment.Left, bold: true, anchor: top);
-            UiFactory.Label(labels, $"TruckCard{i}Speed", string.Create(CultureInfo.InvariantCulture, $"{design.MaxSpeedKmh:0} km/h"), at + new Vector2(64f, -4f),
+            speeds[i] = UiFactory.Label(labels, $"TruckCard{i}Speed", TruckFigures.SpeedText(i), at + new Vector2(64f, -4f),
                 new Vector2(200f, 30f), 22f, UiPalette.TextMuted, TextAlignment.Left, bold: true, anchor: top);
             prices[i] = UiFactory.Label(labels, $"TruckCard{i}Price", trucks[i].cost.ToString(CultureInfo.InvariantCulture), at + new Vector2(76f, -40f),
                 new Vector2(160f, 34f), 26f, UiPalette.Amber, TextAlignment.Left, bold: true, anchor: top).GameObject;
@@ -172,6 +162,7 @@ public static partial class MainMenuScene
         parts.Garage.ScrollButtons = buttons;
         view.ownedTags = owned;
         view.priceTags = prices;
+        view.speedTexts = speeds;
         view.priceIcons = coins;
 
         // a pager beside the list: top, two places between, bottom

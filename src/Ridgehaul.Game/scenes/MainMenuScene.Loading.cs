@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.State;
+using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
@@ -78,7 +79,7 @@ public static partial class MainMenuScene
         surface.TexturePath = RoadTexture;
         var tiles = road.AddComponent<AnimatedTilesLoading>();
 
-        var models = new GameObject[TruckModels.Count];
+        var models = new GameObject[TruckTable.Count];
         for (int i = 0; i < models.Length; i++)
         {
             // the showroom's models carry the ownership keys as names; these copies only look the part

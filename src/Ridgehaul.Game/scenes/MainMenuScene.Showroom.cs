@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgehaul.Game.Garage;
+using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
@@ -79,7 +80,7 @@ public static partial class MainMenuScene
         mount.Transform.SetParent(turntable.Transform, worldPositionStays: false);
         mount.Transform.LocalPosition = new Vector3(0f, 0.31f, 0f);
 
-        var models = new GameObject[TruckModels.Count];
+        var models = new GameObject[TruckTable.Count];
         for (int i = 0; i < models.Length; i++)
         {
             models[i] = TruckFactory.BuildModel(i, mount.Transform);

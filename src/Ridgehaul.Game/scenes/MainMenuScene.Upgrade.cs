@@ -1,8 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Garage;
+using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.Ui;
-using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 
@@ -11,7 +12,13 @@ namespace Ridgehaul.Game.Scenes;
 public static partial class MainMenuScene
 {
     private static readonly string[] UpgradeButtonNames = ["UpgradeSpeedButton", "UpgradeHandlingButton", "UpgradeBrakingButton"];
-    private static readonly string[] UpgradeGains = ["+10 EACH", "+3 EACH", "+3 EACH"];
+    // what one upgrade does to the truck when it is driven
+    private static readonly string[] UpgradeGains =
+    [
+        string.Create(CultureInfo.InvariantCulture, $"+{TruckTuning.SpeedStep * 100f:0}% TOP SPEED"),
+        string.Create(CultureInfo.InvariantCulture, $"+{TruckTuning.GripStep * 100f:0}% GRIP"),
+        string.Create(CultureInfo.InvariantCulture, $"+{TruckTuning.BrakeStep * 100f:0}% BRAKES"),
+    ];
 
     /// <summary>
     /// The upgrade panel (panel 9), in the list's place while the ratings stay in view: one
@@ -67,7 +74,7 @@ public static partial class MainMenuScene
         parts.GarageHints[4] = Hint(panel.Transform, "GarageTutorial4", "Faster already! Tap BACK.", CornerBack + new Vector2(145f, 152f), 420f, "Icons/ArrowDown", new Vector2(-145f, -74f), BottomLeft);
 
         TruckUpgrades upgrades = parts.Upgrades;
-        upgrades.ALLTrucks = new TruckInformation[TruckModels.Count];
+        upgrades.ALLTrucks = new TruckInformation[TruckTable.Count];
         for (int i = 0; i < upgrades.ALLTrucks.Length; i++)
         {
             upgrades.ALLTrucks[i] = new TruckInformation();

@@ -39,10 +39,10 @@ public static class CareerRouteBuilder
             ParkingYardBuilder.PlaceParked(kit, content, $"Vehicle{i}", new Vector2(p.X, p.Z), p.Yaw, p.Kind, color);
         }
 
-        BuildFinishZone(level, levelNumber, truckIndex, content, links);
+        BuildFinishZone(level, truckIndex, content, links);
     }
 
-    private static void BuildFinishZone(CareerLevelData level, int levelNumber, int truckIndex, Transform content, DrivingLinks links)
+    private static void BuildFinishZone(CareerLevelData level, int truckIndex, Transform content, DrivingLinks links)
     {
         FinishZone zone = level.Finish;
         GameObject root = SceneryKit.Node(content, "FinishZone", new Vector3(zone.X, 0f, zone.Z), zone.Yaw);
@@ -71,7 +71,7 @@ public static class CareerRouteBuilder
         GameObject target = SceneryKit.Node(root.Transform, "PointerTarget", new Vector3(0f, 4.5f, 0f));
         links.AimPointers(target.Transform);
 
-        GameObject cutScene = BuildCutScene(root.Transform, levelNumber, truckIndex, zone);
+        GameObject cutScene = BuildCutScene(root.Transform, level.Cargo, truckIndex, zone);
         var finish = root.AddComponent<FinishPoint>();
         finish.CutScene = cutScene;
         finish.point = marker;
@@ -80,16 +80,16 @@ public static class CareerRouteBuilder
     }
 
     // the delivered truck stands in the zone with its load while a camera circles it
-    private static GameObject BuildCutScene(Transform zoneRoot, int levelNumber, int truckIndex, FinishZone zone)
+    private static GameObject BuildCutScene(Transform zoneRoot, CareerCargo cargo, int truckIndex, FinishZone zone)
     {
         GameObject cutScene = SceneryKit.Node(zoneRoot, "CutScene", Vector3.Zero);
         cutScene.SetActive(false);
         GameObject truck = SceneryKit.Node(cutScene.Transform, "CutSceneTruck", Vector3.Zero);
         truck.Tag = DrivingTags.Player;
         TruckFactory.BuildModel(truckIndex, truck.Transform);
-        if (CareerLevelRow.TryGet(levelNumber, out CareerLevelRow row) && row.Cargo != CareerCargo.None)
+        if (cargo != CareerCargo.None)
         {
-            CargoKind kind = row.Cargo switch
+            CargoKind kind = cargo switch
             {
                 CareerCargo.OilTanker => CargoKind.OilTanker,
                 CareerCargo.WoodenLogs => CargoKind.WoodenLogs,

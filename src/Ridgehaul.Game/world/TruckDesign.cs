@@ -3,7 +3,7 @@ using Ridgehaul.Platform.Core;
 namespace Ridgehaul.Game.World;
 
 /// <summary>
-/// Shape, colours and driving numbers of one truck. Lengths are metres in the truck's own
+/// Shape and colours of one truck. Lengths are metres in the truck's own
 /// axes: origin on the ground under the middle of the truck, forward along −Z, up +Y.
 /// </summary>
 public sealed record TruckDesign
@@ -67,21 +67,6 @@ public sealed record TruckDesign
 
     /// <summary>Amber beacons on the cab roof.</summary>
     public bool Beacons { get; init; }
-
-    /// <summary>Body mass in kilograms: heavier trucks start and stop slower.</summary>
-    public required float Mass { get; init; }
-
-    /// <summary>Top speed forwards.</summary>
-    public required float MaxSpeedKmh { get; init; }
-
-    /// <summary>Drive force at full throttle, newtons.</summary>
-    public required float MotorForce { get; init; }
-
-    /// <summary>Brake force at full pedal, newtons.</summary>
-    public required float BrakeForce { get; init; }
-
-    /// <summary>Front wheel lock at walking pace, degrees.</summary>
-    public required float SteerAngle { get; init; }
 
     /// <summary>Top of the chassis rails.</summary>
     public float FrameHeight => WheelRadius + 0.28f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.Trucks;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
@@ -8,7 +9,7 @@ namespace Ridgehaul.Game.World;
 
 /// <summary>
 /// Builds the six trucks from their designs: a model (body and wheels, named by
-/// <see cref="TruckModels.Names"/>) for showrooms, and a drivable truck around that model.
+/// <see cref="TruckTable.Names"/>) for showrooms, and a drivable truck around that model.
 /// </summary>
 public static class TruckFactory
 {
@@ -22,7 +23,7 @@ public static class TruckFactory
     /// </summary>
     public static GameObject BuildModel(int truckIndex, Transform? parent = null)
     {
-        TruckDesign design = TruckModels.Design(truckIndex);
+        TruckDesign design = TruckTable.Spec(truckIndex).Design;
         var model = new GameObject(design.ModelName);
         if (parent is not null)
         {
@@ -55,9 +56,9 @@ public static class TruckFactory
     /// a <see cref="VehicleController"/> tuned from the design and its wheels, and the input
     /// that drives it; the model is its child. Its origin sits on the ground under the middle.
     /// </summary>
-    public static GameObject BuildTruck(int truckIndex, string name)
+    public static GameObject BuildTruck(int truckIndex, string name, TruckTuning tuning)
     {
-        TruckDesign design = TruckModels.Design(truckIndex);
+        TruckDesign design = TruckTable.Spec(truckIndex).Design;
         var root = new GameObject(name) { Tag = PlayerTag };
         GameObject model = BuildModel(truckIndex, root.Transform);
 
@@ -67,18 +68,19 @@ public static class TruckFactory
         collider.Size = new Vector3(design.Width, body.Max.Y - bottom, body.Max.Z - body.Min.Z);
         collider.Center = new Vector3(0f, (body.Max.Y + bottom) * 0.5f, (body.Max.Z + body.Min.Z) * 0.5f);
 
-        root.AddComponent<Rigidbody>().Mass = design.Mass;
+        root.AddComponent<Rigidbody>().Mass = tuning.Mass;
         var vehicle = root.AddComponent<VehicleController>();
-        vehicle.Mass = design.Mass;
-        vehicle.MaxSpeed = design.MaxSpeedKmh;
-        vehicle.MotorForce = design.MotorForce;
-        vehicle.BrakeForce = design.BrakeForce;
-        vehicle.SteerAngle = design.SteerAngle;
+        vehicle.Mass = tuning.Mass;
+        vehicle.MaxSpeed = tuning.MaxSpeedKmh;
+        vehicle.MotorForce = tuning.MotorForce;
+        vehicle.BrakeForce = tuning.BrakeForce;
+        vehicle.SteerAngle = tuning.SteerAngle;
+        vehicle.Grip = tuning.Grip;
         vehicle.WheelRadius = design.WheelRadius;
 
         // springs scale with the weight so every truck settles by about the same amount
-        vehicle.Stiffness = design.Mass * 20f;
-        vehicle.Damping = design.Mass * 2f;
+        vehicle.Stiffness = tuning.Mass * 20f;
+        vehicle.Damping = tuning.Mass * 2f;
         var wheels = new List<Transform>();
         for (int i = 0; i < model.Transform.ChildCount; i++)
         {
@@ -97,7 +99,7 @@ public static class TruckFactory
     /// <summary>A cargo load on a truck's deck, as a child of <paramref name="parent"/> (the truck's root).</summary>
     public static GameObject BuildCargo(int truckIndex, CargoKind kind, Transform parent)
     {
-        TruckDesign design = TruckModels.Design(truckIndex);
+        TruckDesign design = TruckTable.Spec(truckIndex).Design;
         GameObject cargo = AddRenderer(parent, kind.ToString(), TruckMeshes.BuildCargo(design, kind), new Material("Cargo"));
         return cargo;
     }

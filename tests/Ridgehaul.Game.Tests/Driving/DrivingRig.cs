@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
@@ -183,6 +184,8 @@ internal sealed class DrivingRig
         manager.parkingSpawnPoints = rig.ParkingSpawns;
         manager.careerLevels = rig.CareerLevels;
         manager.careerSpawnPoints = rig.CareerSpawns;
+        RoadMapData map = LevelLibrary.LoadRoadMap();
+        manager.careerTable = [.. Enumerable.Range(1, LevelLibrary.CareerLevelCount).Select(n => CareerLevelRow.Of(LevelLibrary.LoadCareer(n, map)))];
         manager.controlButtons = rig.SettingsMarkers;
         manager.controlButtonsInGameplay = rig.InPlayMarkers;
         manager.StartEngineTutorialPanel = rig.StartEnginePrompt;

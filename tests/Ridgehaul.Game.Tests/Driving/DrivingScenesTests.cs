@@ -2,7 +2,7 @@ using System.Numerics;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Scenes;
-using Ridgehaul.Game.World;
+using Ridgehaul.Game.Trucks;
 using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.Tests.Driving;
@@ -15,12 +15,12 @@ public sealed class DrivingScenesTests
         var data = new TheoryData<string, int, int>();
         for (int level = 1; level <= LevelLibrary.ParkingLevelCount; level++)
         {
-            data.Add("parking", level, (level - 1) % TruckModels.Count);
+            data.Add("parking", level, (level - 1) % TruckTable.Count);
         }
 
         for (int level = 1; level <= LevelLibrary.CareerLevelCount; level++)
         {
-            data.Add("career", level, (level + 2) % TruckModels.Count);
+            data.Add("career", level, (level + 2) % TruckTable.Count);
         }
 
         return data;
@@ -45,7 +45,7 @@ public sealed class DrivingScenesTests
         Assert.NotNull(groups[level - 1].GetComponent<LazyLevelContent>()!.Content);
         GameObject active = manager.players[truck];
         Assert.True(active.ActiveInHierarchy);
-        Assert.Equal(TruckModels.Names[truck], active.Transform.GetChild(0).GameObject.Name);
+        Assert.Equal(TruckTable.Names[truck], active.Transform.GetChild(0).GameObject.Name);
         Assert.True(Vector3.Distance(spawns[level - 1].Transform.Position, active.Transform.Position) < 0.5f);
         Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
     }

@@ -67,7 +67,7 @@ public sealed class LevelFilesTests
     {
         using var resources = new TempResources();
         resources.Write("Levels/Career/career-02.json",
-            "{ \"spawn\": { \"x\": 3, \"z\": 150 }, \"finish\": { \"x\": 3, \"z\": 900, \"width\": 9, \"length\": 14 }, \"route\": [{ \"x\": 3, \"z\": 100 }] }");
+            "{ \"spawn\": { \"x\": 3, \"z\": 150 }, \"camera\": { \"distance\": 20, \"height\": 5 }, \"finish\": { \"x\": 3, \"z\": 900, \"width\": 9, \"length\": 14 }, \"route\": [{ \"x\": 3, \"z\": 100 }] }");
         resources.Write("Levels/Career/roadmap.json", "{ \"width\": 640, \"depth\": 640, \"roads\": [{ \"points\": [[0, 0]], \"width\": 12 }] }");
         using LogCapture log = Log.Capture();
 
@@ -83,6 +83,23 @@ public sealed class LevelFilesTests
         var check = new LevelCheck("fallback");
         LevelRules.Check(FallbackLevels.Career, check, FallbackLevels.RoadMap);
         Assert.True(check.IsValid, check.Summary());
+    }
+
+    [Theory]
+    [InlineData("", "camera is missing")]
+    [InlineData("\"camera\": { \"distance\": 0, \"height\": 5 }, ", "camera.distance must be between 4 and 40, was 0")]
+    [InlineData("\"camera\": { \"distance\": 20, \"height\": 5 }, \"cargo\": \"Piano\", ", "'Levels/Career/career-03'")]
+    public void A_career_file_must_set_its_camera_and_a_known_cargo(string fields, string problem)
+    {
+        using var resources = new TempResources();
+        resources.Write("Levels/Career/career-03.json",
+            "{ \"spawn\": { \"x\": 3, \"z\": 150 }, " + fields + "\"finish\": { \"x\": 3, \"z\": 60, \"width\": 9, \"length\": 14 }, \"route\": [{ \"x\": 3, \"z\": 100 }] }");
+        using LogCapture log = Log.Capture();
+
+        CareerLevelData level = LevelLibrary.LoadCareer(3, FallbackLevels.RoadMap);
+
+        Assert.Same(FallbackLevels.Career, level);
+        Assert.Contains(log.Lines, l => l.Text.Contains(problem, StringComparison.Ordinal));
     }
 
     private static string Yard(string? bays = null, string? target = null, string? route = null, string extra = "") =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
@@ -12,35 +13,37 @@ namespace Ridgehaul.Game.Tests.Driving;
 public sealed class TruckModelsTests
 {
     [Fact]
-    public void The_six_trucks_differ_and_the_heavier_ones_are_slower()
+    public void The_trucks_differ_and_the_heavier_ones_are_slower()
     {
-        Assert.Equal(6, TruckModels.Names.Count);
-        Assert.Equal(6, TruckModels.Names.Distinct().Count());
-        Assert.Equal(6, TruckModels.Designs.Select(d => d.CabColor).Distinct().Count());
-        Assert.Equal(6, TruckModels.Designs.Select(d => (d.Length, d.Width, d.NoseLength, d.Rear)).Distinct().Count());
+        int count = TruckTable.Count;
+        Assert.Equal(count, TruckTable.Names.Distinct().Count());
+        Assert.Equal(count, TruckTable.All.Select(s => s.Design.CabColor).Distinct().Count());
+        Assert.Equal(count, TruckTable.All.Select(s => (s.Design.Length, s.Design.Width, s.Design.NoseLength, s.Design.Rear)).Distinct().Count());
 
-        TruckDesign[] byMass = TruckModels.Designs.OrderBy(d => d.Mass).ToArray();
+        TruckSpec[] byMass = TruckTable.All.OrderBy(s => s.Tuning.Mass).ToArray();
         for (int i = 1; i < byMass.Length; i++)
         {
-            Assert.True(byMass[i].MaxSpeedKmh <= byMass[i - 1].MaxSpeedKmh, $"{byMass[i].DisplayName} is heavier but faster than {byMass[i - 1].DisplayName}");
-            Assert.True(byMass[i].MotorForce / byMass[i].Mass <= byMass[i - 1].MotorForce / byMass[i - 1].Mass, $"{byMass[i].DisplayName} is heavier but pulls harder than {byMass[i - 1].DisplayName}");
+            TruckTuning heavier = byMass[i].Tuning, lighter = byMass[i - 1].Tuning;
+            string names = $"{byMass[i].Design.DisplayName} is heavier than {byMass[i - 1].Design.DisplayName}";
+            Assert.True(heavier.MaxSpeedKmh <= lighter.MaxSpeedKmh, $"{names} but faster");
+            Assert.True(heavier.MotorForce / heavier.Mass <= lighter.MotorForce / lighter.Mass, $"{names} but pulls harder");
         }
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => TruckModels.Design(6));
-        Assert.Throws<ArgumentOutOfRangeException>(() => TruckModels.Design(-1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => TruckTable.Spec(count).Design);
+        Assert.Throws<ArgumentOutOfRangeException>(() => TruckTable.Spec(-1).Design);
     }
 
     [Fact]
     public void A_showroom_model_has_the_look_and_no_physics()
     {
         using var game = new GameTestFixture();
-        for (int i = 0; i < TruckModels.Count; i++)
+        for (int i = 0; i < TruckTable.Count; i++)
         {
             GameObject model = TruckFactory.BuildModel(i);
-            Assert.Equal(TruckModels.Names[i], model.Name);
+            Assert.Equal(TruckTable.Names[i], model.Name);
             Assert.Null(model.GetComponentInChildren<Rigidbody>());
             Assert.Null(model.GetComponentInChildren<Collider>());
-            Assert.Equal(TruckModels.Design(i).AxleZ.Length * 2 + 1, model.GetComponentsInChildren<MeshRenderer>().Count);
+            Assert.Equal(TruckTable.Spec(i).Design.AxleZ.Length * 2 + 1, model.GetComponentsInChildren<MeshRenderer>().Count);
         }
     }
 
@@ -54,7 +57,7 @@ public sealed class TruckModelsTests
         GameObject player = GameManager.instance!.players[truck];
         Assert.Equal(TruckFactory.PlayerTag, player.Tag);
         var vehicle = player.GetComponent<VehicleController>()!;
-        Transform model = player.Transform.Find(TruckModels.Names[truck])!;
+        Transform model = player.Transform.Find(TruckTable.Names[truck])!;
         Transform front = model.Find("Wheel0")!, rear = model.Find("Wheel2")!;
         Quaternion rearAtRest = Quaternion.Inverse(player.Transform.Rotation) * rear.Rotation;
 

@@ -29,8 +29,8 @@ internal sealed class GarageRig
         TruckInfo[] trucks = TruckCatalogue.CreateRecords(Models);
         for (int i = 0; i < trucks.Length; i++)
         {
-            trucks[i].cost = costs?[i] ?? trucks[i].cost;
-            trucks[i].watchIndex = adCounts?[i] ?? trucks[i].watchIndex;
+            trucks[i].cost = costs is not null && i < costs.Length ? costs[i] : trucks[i].cost;
+            trucks[i].watchIndex = adCounts is not null && i < adCounts.Length ? adCounts[i] : trucks[i].watchIndex;
         }
 
         Tutorial = Objects("Tutorial", 6);

@@ -1,6 +1,6 @@
 using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.State;
-using Ridgehaul.Game.World;
+using Ridgehaul.Game.Trucks;
 using Ridgehaul.Platform.Animation;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
@@ -60,7 +60,7 @@ public sealed class GarageTests
 
         rig.Garage.BuyTruck();
 
-        string key = TruckModels.Names[truck];
+        string key = TruckTable.Names[truck];
         Assert.Equal(bought, Prefs.HasKey(key));
         Assert.Equal(bought ? coins - CheapCosts[truck] : coins, Prefs.GetInt(StoredKeys.Coins));
         Assert.Equal(bought ? truck : 0, Prefs.GetInt(StoredKeys.Truck));
@@ -82,7 +82,7 @@ public sealed class GarageTests
 
         rig.Garage.BuyTruck();
 
-        Assert.False(Prefs.HasKey(TruckModels.Names[1]));
+        Assert.False(Prefs.HasKey(TruckTable.Names[1]));
         Assert.Equal(1200, Prefs.GetInt(StoredKeys.Coins));
         Assert.True(rig.SlidIn(8));
     }
@@ -96,11 +96,11 @@ public sealed class GarageTests
     {
         using var game = new GameTestFixture();
         Prefs.SetInt(StoredKeys.Truck, 0);
-        Prefs.SetInt(TruckModels.Names[0], 1);
+        Prefs.SetInt(TruckTable.Names[0], 1);
         if (keyStored)
         {
             // presence is what counts, not the value
-            Prefs.SetInt(TruckModels.Names[2], 0);
+            Prefs.SetInt(TruckTable.Names[2], 0);
         }
 
         var rig = new GarageRig(costs: [500, 1000, cost, 5000, 7000, 9000]);
@@ -185,7 +185,7 @@ public sealed class GarageTests
     public void Full_ratings_and_unowned_trucks_disable_their_upgrade_buttons()
     {
         using var game = new GameTestFixture();
-        Prefs.SetInt(TruckModels.Names[0], 1);
+        Prefs.SetInt(TruckTable.Names[0], 1);
         Prefs.SetInt(TruckRatings.LevelKey(TruckRatings.Speed, 0), 3);
         Prefs.SetInt(TruckRatings.LevelKey(TruckRatings.Handling, 0), 2);
         var rig = new GarageRig();
@@ -252,7 +252,7 @@ public sealed class GarageTests
 
         EarnUnlockReward();
 
-        Assert.Equal(1, Prefs.GetInt(TruckModels.Names[1]));
+        Assert.Equal(1, Prefs.GetInt(TruckTable.Names[1]));
         Assert.True(garage.playButton!.ActiveSelf);
         Assert.False(garage.buyButton!.ActiveSelf);
         Assert.Equal(1, Prefs.GetInt(StoredKeys.Truck));
@@ -272,7 +272,7 @@ public sealed class GarageTests
         Assert.Same(rig.Garage, MainMenuScript.vehicleInstance);
         Assert.True(MainMenuScript.vehicleInstance!.IsDestroyed);
         EarnUnlockReward();
-        Assert.False(Prefs.HasKey(TruckModels.Names[0]));
+        Assert.False(Prefs.HasKey(TruckTable.Names[0]));
     }
 
     [Fact]
@@ -287,7 +287,7 @@ public sealed class GarageTests
         }
 
         Assert.False(TruckCatalogue.TryGetMinimumBalance(6, out _));
-        Assert.Equal(TruckModels.Names, TruckCatalogue.ModelNames);
+        Assert.Equal(TruckTable.Names, TruckCatalogue.ModelNames);
         Assert.Equal(TruckCatalogue.Count, TruckCatalogue.ModelNames.Distinct().Count());
     }
 

@@ -1,6 +1,6 @@
 using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.State;
-using Ridgehaul.Game.World;
+using Ridgehaul.Game.Trucks;
 using Ridgehaul.Platform.Animation;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Rendering;
@@ -77,7 +77,7 @@ public sealed class TruckUpgradesTests
     public void An_upgrade_of_truck_2_is_sold_when_the_balance_covers_its_price(int buttonid, int levelBefore, int coins, bool sold, float added)
     {
         using var game = new GameTestFixture();
-        Prefs.SetInt(TruckModels.Names[2], 1);
+        Prefs.SetInt(TruckTable.Names[2], 1);
         Prefs.SetInt(StoredKeys.Truck, 2);
         int rating = Math.Clamp(buttonid - 1, 0, 2);
         Prefs.SetInt(TruckRatings.LevelKey(rating, 2), levelBefore);
@@ -142,7 +142,7 @@ public sealed class TruckUpgradesTests
     {
         using var game = new GameTestFixture();
         Prefs.SetInt(StoredKeys.FirstTime, 1);
-        Prefs.SetInt(TruckModels.Names[4], 1);
+        Prefs.SetInt(TruckTable.Names[4], 1);
         Prefs.SetInt(StoredKeys.Truck, 4);
         Prefs.SetInt(TruckRatings.LevelKey(TruckRatings.Handling, 4), 2);
         var rig = new GarageRig();

@@ -1,6 +1,6 @@
 using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.State;
-using Ridgehaul.Game.World;
+using Ridgehaul.Game.Trucks;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.UI;
@@ -26,7 +26,7 @@ public sealed class VehicleSelectionScriptTests
         screen.BuyTruck();
 
         int[] costs = [400, 900, 2900, 4900, 6900, 8900];
-        Assert.Equal(bought, Prefs.HasKey(TruckModels.Names[truck]));
+        Assert.Equal(bought, Prefs.HasKey(TruckTable.Names[truck]));
         Assert.Equal(bought ? coins - costs[truck] : coins, Prefs.GetInt(StoredKeys.Coins));
         Assert.Equal(bought, screen.playButton!.ActiveSelf);
 

@@ -5,7 +5,7 @@ using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
-using Ridgehaul.Game.World;
+using Ridgehaul.Game.Trucks;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.UI;
@@ -66,7 +66,7 @@ public sealed class MainMenuSceneTests
 
         MainMenuScript garage = GameObject.FindObjectOfType<MainMenuScript>()!;
         Assert.Same(garage, MainMenuScript.vehicleInstance);
-        Assert.Equal(TruckModels.Names, garage.allTrucks.Select(t => t.truckModel!.Name));
+        Assert.Equal(TruckTable.Names, garage.allTrucks.Select(t => t.truckModel!.Name));
         Assert.Equal(9, garage.TruckAttributes.Length);
         Assert.Equal(3, garage.upgradeButtons.Length);
         Assert.Equal(6, garage.ScrollButtons.Length);
@@ -156,14 +156,14 @@ public sealed class MainMenuSceneTests
     {
         using var game = new GameTestFixture();
         Prefs.SetInt(StoredKeys.Truck, 2);
-        Prefs.SetInt(TruckModels.Names[2], 1);
+        Prefs.SetInt(TruckTable.Names[2], 1);
         Prefs.SetInt(StoredKeys.ForTruck(StoredKeys.UpgradeSpeedPrefix, 2), 3);
         game.Load(SceneIndex.MainMenu);
         Click(game, "StartGameButton");
         Click(game, "ParkingModeButton");
         Click(game, "ParkingLevel1");
 
-        Assert.Equal(TruckModels.Design(2).DisplayName.ToUpperInvariant(), Find("TruckName").GetComponent<Text>()!.Value);
+        Assert.Equal(TruckTable.Spec(2).Design.DisplayName.ToUpperInvariant(), Find("TruckName").GetComponent<Text>()!.Value);
         Assert.True(Find("TruckCard2").Transform.Find("Shown")!.GameObject.ActiveSelf);
         Assert.False(Find("TruckCard0").Transform.Find("Shown")!.GameObject.ActiveSelf);
         Assert.True(Active("TruckCard2Owned"));
@@ -178,8 +178,31 @@ public sealed class MainMenuSceneTests
         Assert.True(Find("UpgradeHandlingButton").Transform.Find("Coin")!.GameObject.ActiveSelf);
 
         Click(game, "NextTruckButton");
-        Assert.Equal(TruckModels.Design(3).DisplayName.ToUpperInvariant(), Find("TruckName").GetComponent<Text>()!.Value);
+        Assert.Equal(TruckTable.Spec(3).Design.DisplayName.ToUpperInvariant(), Find("TruckName").GetComponent<Text>()!.Value);
         Assert.True(Find("TruckCard3").Transform.Find("Shown")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_speed_upgrade_raises_the_top_speed_the_garage_shows()
+    {
+        using var game = new GameTestFixture();
+        Prefs.SetInt(StoredKeys.Coins, 5000);
+        Prefs.SetInt(StoredKeys.Truck, 0);
+        Prefs.SetInt(TruckTable.Names[0], 1);
+        game.Load(SceneIndex.MainMenu);
+        Click(game, "StartGameButton");
+        Click(game, "ParkingModeButton");
+        Click(game, "ParkingLevel1");
+        string before = Find("TruckCard0Speed").GetComponent<Text>()!.Value;
+
+        Click(game, "UpgradeButton");
+        Click(game, "UpgradeSpeedButton");
+        game.Frames(1);
+
+        string after = TruckFigures.SpeedText(0);
+        Assert.NotEqual(before, after);
+        Assert.Equal(after, Find("TruckCard0Speed").GetComponent<Text>()!.Value);
+        Assert.StartsWith(after, Find("TruckDetail").GetComponent<Text>()!.Value, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -194,7 +217,7 @@ public sealed class MainMenuSceneTests
         Assert.True(Active("FreeTruckPanel"));
         Assert.True(Active("FreeDriveButton"));
         Assert.False(Active("FreeBuyButton"));
-        Assert.True(Active(TruckModels.Names[0]));
+        Assert.True(Active(TruckTable.Names[0]));
 
         Click(game, "FreeDriveButton");
         Assert.True(Active("TrailerPanel"));

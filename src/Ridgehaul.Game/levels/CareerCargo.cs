@@ -1,4 +1,4 @@
-namespace Ridgehaul.Game.Driving;
+namespace Ridgehaul.Game.Levels;
 
 /// <summary>Which of the level controller's cargo groups a career level switches on.</summary>
 public enum CareerCargo

@@ -1,0 +1,147 @@
+using Ridgehaul.Game.World;
+using Ridgehaul.Platform.Core;
+
+namespace Ridgehaul.Game.Trucks;
+
+/// <summary>
+/// The game's trucks, by truck index: the one place a truck is described. The model name is
+/// the truck's ownership key in the store, so names never change once released; a new truck
+/// is one more entry at the end.
+/// </summary>
+public static class TruckTable
+{
+    private static readonly TruckSpec[] Entries =
+    [
+        new TruckSpec
+        {
+            Design = new TruckDesign
+            {
+                ModelName = "TruckModel_Courier", DisplayName = "Courier",
+                Length = 5.8f, Width = 2.1f, WheelRadius = 0.4f, WheelWidth = 0.28f, AxleZ = [-1.75f, 1.6f],
+                CabLength = 1.7f, CabHeight = 1.75f,
+                CabColor = new Color(0.94f, 0.95f, 0.96f), StripeColor = new Color(0.1f, 0.36f, 0.82f), BodyColor = new Color(0.2f, 0.42f, 0.78f),
+                Rear = RearBody.Dropside,
+            },
+            Tuning = new TruckTuning { Mass = 3500f, MaxSpeedKmh = 100f, MotorForce = 12000f, BrakeForce = 22000f, SteerAngle = 38f },
+            Cost = 500, MinimumBalance = 500, AdsToUnlock = 1,
+            Bars = new TruckBars
+            {
+                Base = 0.3f,
+                Speed = [0.3f, 0.4f, 0.5f, 0.6f], Handling = [0.3f, 0.4f, 0.5f, 0.6f], Braking = [0.3f, 0.4f, 0.5f, 0.6f],
+            },
+        },
+        new TruckSpec
+        {
+            Design = new TruckDesign
+            {
+                ModelName = "TruckModel_Metro", DisplayName = "Metro",
+                Length = 8.0f, Width = 2.45f, WheelRadius = 0.5f, AxleZ = [-2.55f, 2.1f], DualRear = true,
+                CabLength = 2.0f, CabHeight = 2.0f,
+                CabColor = new Color(0.8f, 0.1f, 0.1f), StripeColor = new Color(0.96f, 0.96f, 0.96f), BodyColor = new Color(0.5f, 0.36f, 0.22f),
+                Rear = RearBody.Flatbed,
+            },
+            Tuning = new TruckTuning { Mass = 7000f, MaxSpeedKmh = 92f, MotorForce = 19000f, BrakeForce = 42000f, SteerAngle = 36f },
+            Cost = 1000, MinimumBalance = 1000, AdsToUnlock = 1,
+            Bars = new TruckBars
+            {
+                Base = 0.4f,
+                Speed = [0.4f, 0.5f, 0.6f, 0.7f], Handling = [0.4f, 0.4f, 0.5f, 0.6f], Braking = [0.3f, 0.4f, 0.5f, 0.6f],
+            },
+        },
+        new TruckSpec
+        {
+            Design = new TruckDesign
+            {
+                ModelName = "TruckModel_Longhorn", DisplayName = "Longhorn",
+                Length = 8.6f, Width = 2.5f, WheelRadius = 0.52f, AxleZ = [-2.85f, 1.95f, 3.3f], DualRear = true,
+                NoseLength = 2.0f, CabLength = 1.6f, CabHeight = 1.9f, SleeperLength = 1.3f,
+                CabColor = new Color(0.42f, 0.06f, 0.1f), StripeColor = new Color(0.86f, 0.72f, 0.3f), BodyColor = new Color(0.2f, 0.2f, 0.22f),
+                Rear = RearBody.FifthWheel, TwinStacks = true,
+            },
+            Tuning = new TruckTuning { Mass = 9000f, MaxSpeedKmh = 84f, MotorForce = 22000f, BrakeForce = 54000f, SteerAngle = 34f },
+            Cost = 3000, MinimumBalance = 3000, AdsToUnlock = 2,
+            Bars = new TruckBars
+            {
+                Base = 0.5f,
+                Speed = [0.5f, 0.6f, 0.7f, 0.8f], Handling = [0.5f, 0.52f, 0.53f, 0.6f], Braking = [0.5f, 0.52f, 0.54f, 0.6f],
+            },
+        },
+        new TruckSpec
+        {
+            Design = new TruckDesign
+            {
+                ModelName = "TruckModel_Quarry", DisplayName = "Quarry",
+                Length = 8.4f, Width = 2.6f, WheelRadius = 0.62f, WheelWidth = 0.45f, AxleZ = [-2.65f, 1.55f, 2.95f], DualRear = true,
+                NoseLength = 1.0f, CabLength = 1.8f, CabHeight = 1.9f,
+                CabColor = new Color(0.96f, 0.5f, 0.08f), StripeColor = new Color(0.12f, 0.12f, 0.12f), BodyColor = new Color(0.52f, 0.53f, 0.55f),
+                Rear = RearBody.Dump, Beacons = true,
+            },
+            Tuning = new TruckTuning { Mass = 14000f, MaxSpeedKmh = 72f, MotorForce = 28000f, BrakeForce = 80000f, SteerAngle = 32f },
+            Cost = 5000, MinimumBalance = 5000, AdsToUnlock = 3,
+            Bars = new TruckBars
+            {
+                Base = 0.6f,
+                Speed = [0.6f, 0.7f, 0.8f, 0.85f], Handling = [0.6f, 0.61f, 0.62f, 0.64f], Braking = [0.6f, 0.62f, 0.63f, 0.64f],
+            },
+        },
+        new TruckSpec
+        {
+            Design = new TruckDesign
+            {
+                ModelName = "TruckModel_Wrecker", DisplayName = "Wrecker",
+                Length = 7.4f, Width = 2.4f, WheelRadius = 0.5f, AxleZ = [-2.2f, 2.0f], DualRear = true,
+                NoseLength = 1.5f, CabLength = 1.7f, CabHeight = 1.7f,
+                CabColor = new Color(0.98f, 0.78f, 0.1f), StripeColor = new Color(0.1f, 0.1f, 0.1f), BodyColor = new Color(0.26f, 0.27f, 0.3f),
+                Rear = RearBody.TowBoom, Beacons = true,
+            },
+            Tuning = new TruckTuning { Mass = 8000f, MaxSpeedKmh = 88f, MotorForce = 20000f, BrakeForce = 48000f, SteerAngle = 36f },
+            Cost = 7000, MinimumBalance = 7000, AdsToUnlock = 4,
+            Bars = new TruckBars
+            {
+                Base = 0.7f,
+                Speed = [0.7f, 0.8f, 0.85f, 0.9f], Handling = [0.7f, 0.72f, 0.74f, 0.77f], Braking = [0.7f, 0.72f, 0.74f, 0.76f],
+            },
+        },
+        new TruckSpec
+        {
+            Design = new TruckDesign
+            {
+                ModelName = "TruckModel_Tanker", DisplayName = "Tanker",
+                Length = 7.0f, Width = 2.5f, WheelRadius = 0.52f, AxleZ = [-2.25f, 1.3f, 2.65f], DualRear = true,
+                CabLength = 2.2f, CabHeight = 2.3f,
+                CabColor = new Color(0.05f, 0.55f, 0.56f), StripeColor = new Color(0.82f, 0.84f, 0.86f), BodyColor = new Color(0.2f, 0.2f, 0.22f),
+                Rear = RearBody.FifthWheel, RoofSpoiler = true,
+            },
+            Tuning = new TruckTuning { Mass = 8500f, MaxSpeedKmh = 86f, MotorForce = 21000f, BrakeForce = 50000f, SteerAngle = 35f },
+            Cost = 9000, MinimumBalance = 9000, AdsToUnlock = 5,
+            Bars = new TruckBars
+            {
+                Base = 0.8f,
+                Speed = [0.8f, 0.85f, 0.87f, 0.9f], Handling = [0.8f, 0.82f, 0.84f, 0.86f], Braking = [0.8f, 0.84f, 0.87f, 0.9f],
+            },
+        },
+    ];
+
+    private static readonly string[] ModelNames = Array.ConvertAll(Entries, s => s.Design.ModelName);
+
+    /// <summary>Trucks in the game; truck indices run 0 to Count − 1.</summary>
+    public static int Count => Entries.Length;
+
+    /// <summary>Every truck, by truck index.</summary>
+    public static IReadOnlyList<TruckSpec> All => Entries;
+
+    /// <summary>The model object names, by truck index (the ownership keys).</summary>
+    public static IReadOnlyList<string> Names => ModelNames;
+
+    /// <summary>Whether a stored "truck" value names a truck of the table.</summary>
+    public static bool IsValidIndex(int truckIndex) => truckIndex >= 0 && truckIndex < Entries.Length;
+
+    /// <summary>The entry of a truck index.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The index names no truck.</exception>
+    public static TruckSpec Spec(int truckIndex)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(truckIndex);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(truckIndex, Entries.Length);
+        return Entries[truckIndex];
+    }
+}

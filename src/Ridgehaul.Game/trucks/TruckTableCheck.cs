@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace Ridgehaul.Game.Trucks;
+
+/// <summary>What is wrong with a truck table, each problem naming the truck and the field.</summary>
+public static class TruckTableCheck
+{
+    /// <summary>Every problem of <paramref name="entries"/>; empty when each entry is complete and sane.</summary>
+    public static List<string> Problems(IReadOnlyList<TruckSpec> entries)
+    {
+        var problems = new List<string>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < entries.Count; i++)
+        {
+            TruckSpec? spec = entries[i];
+            string truck = string.Create(CultureInfo.InvariantCulture, $"truck {i}");
+            if (spec is null)
+            {
+                problems.Add($"{truck}: the entry is missing");
+                continue;
+            }
+
+            truck += $" ({spec.Design?.DisplayName})";
+            void Require(bool ok, string field, string what)
+            {
+                if (!ok)
+                {
+                    problems.Add($"{truck}: {field} {what}");
+                }
+            }
+
+            if (spec.Design is { } d)
+            {
+                Require(!string.IsNullOrWhiteSpace(d.ModelName), "Design.ModelName", "is empty");
+                Require(string.IsNullOrWhiteSpace(d.ModelName) || names.Add(d.ModelName), "Design.ModelName", $"'{d.ModelName}' is used by another truck");
+                Require(!string.IsNullOrWhiteSpace(d.DisplayName), "Design.DisplayName", "is empty");
+                Require(d.Length > 0f && d.Width > 0f && d.WheelRadius > 0f, "Design.Length/Width/WheelRadius", "must be positive");
+                Require(d.AxleZ is { Length: >= 2 }, "Design.AxleZ", "needs at least two axles");
+                Require(d.CabLength > 0f && d.CabHeight > 0f, "Design.CabLength/CabHeight", "must be positive");
+            }
+            else
+            {
+                problems.Add($"{truck}: Design is missing");
+            }
+
+            if (spec.Tuning is { } t)
+            {
+                Require(t.Mass > 0f, "Tuning.Mass", "must be positive");
+                Require(t.MaxSpeedKmh > 0f, "Tuning.MaxSpeedKmh", "must be positive");
+                Require(t.MotorForce > 0f, "Tuning.MotorForce", "must be positive");
+                Require(t.BrakeForce > 0f, "Tuning.BrakeForce", "must be positive");
+                Require(t.SteerAngle is > 0f and < 60f, "Tuning.SteerAngle", "must be between 0 and 60 degrees");
+                Require(t.Grip > 0f, "Tuning.Grip", "must be positive");
+            }
+            else
+            {
+                problems.Add($"{truck}: Tuning is missing");
+            }
+
+            Require(spec.Cost >= 0, "Cost", "must not be negative");
+            Require(spec.MinimumBalance >= spec.Cost, "MinimumBalance", "must be at least the cost");
+            Require(spec.AdsToUnlock >= 0, "AdsToUnlock", "must not be negative");
+            if (spec.Bars is { } bars)
+            {
+                Require(bars.Base is >= 0f and <= 1f, "Bars.Base", "must be a fill from 0 to 1");
+                RequireFills(bars.Speed, "Bars.Speed");
+                RequireFills(bars.Handling, "Bars.Handling");
+                RequireFills(bars.Braking, "Bars.Braking");
+            }
+            else
+            {
+                problems.Add($"{truck}: Bars is missing");
+            }
+
+            void RequireFills(float[]? fills, string field) =>
+                Require(fills is { Length: 4 } && Array.TrueForAll(fills, f => f is >= 0f and <= 1f), field, "needs four fills from 0 to 1 (0 to 3 upgrades)");
+        }
+
+        return problems;
+    }
+}
