@@ -1,7 +1,6 @@
 using Ridgehaul.Desktop;
 using Ridgehaul.Game;
 using Ridgehaul.Platform.Automation;
-using Ridgehaul.Platform.Core;
 
 CommandLine options;
 try

@@ -1,4 +1,3 @@
-using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Automation;
 
 namespace Ridgehaul.Game.Tests;

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Ridgehaul.Game.Driving;
 
 namespace Ridgehaul.Desktop.Rendering;
 

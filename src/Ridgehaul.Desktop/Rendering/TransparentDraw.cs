@@ -1,4 +1,3 @@
-using Ridgehaul.Game.Driving;
 using Ridgehaul.Platform.Rendering;
 
 namespace Ridgehaul.Desktop.Rendering;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Ridgehaul.Game.Ads;
-using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;

@@ -1,5 +1,4 @@
 using Ridgehaul.Game.Ads;
-using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Ridgehaul.Game.Garage;
-using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Menus;
+using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Game.World;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Menus;
+using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.Ui;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Ridgehaul.Game.Levels;
-using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Menus;
+using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;

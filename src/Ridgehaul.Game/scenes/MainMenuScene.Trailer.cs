@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Menus;
+using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.Ui;

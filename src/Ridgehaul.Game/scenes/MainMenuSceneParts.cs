@@ -1,6 +1,6 @@
 using Ridgehaul.Game.Garage;
-using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Menus;
+using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Levels;
 
 namespace Ridgehaul.Game.World;

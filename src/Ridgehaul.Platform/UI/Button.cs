@@ -1,5 +1,3 @@
-using Ridgehaul.Platform.Core;
-
 namespace Ridgehaul.Platform.UI;
 
 /// <summary>A selectable that raises <see cref="OnClick"/> when a press goes down and comes up on it while interactable.</summary>

@@ -1,7 +1,5 @@
-using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.Menus;
-using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Animation;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Rendering;

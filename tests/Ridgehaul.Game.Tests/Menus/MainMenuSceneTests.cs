@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.Scenes;

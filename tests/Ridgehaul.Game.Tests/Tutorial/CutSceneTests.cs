@@ -1,7 +1,5 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
-using Ridgehaul.Game.Levels;
-using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Tests.Driving;
 using Ridgehaul.Platform.Animation;
