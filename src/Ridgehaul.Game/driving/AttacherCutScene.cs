@@ -33,14 +33,14 @@ public sealed class AttacherCutScene : Component
     /// <summary>The driving camera.</summary>
     public GameObject? driveCam;
 
-    /// <summary>The truck index, taken from "truck" when the scene starts.</summary>
+    /// <summary>The index of the truck being driven when the scene starts ("truck" when the scene has it).</summary>
     public int index;
 
     private readonly WaitForSeconds sceneWait = new(Duration);
 
     protected override void OnEnable()
     {
-        index = Prefs.GetInt(StoredKeys.Truck);
+        index = TruckSlots.DrivenIndex(Players);
         TruckSlots.At(Cutplayers, index, nameof(AttacherCutScene), nameof(Cutplayers))?.SetActive(true);
         TruckSlots.At(Players, index, nameof(AttacherCutScene), nameof(Players))?.SetActive(false);
         driveCam?.SetActive(false);

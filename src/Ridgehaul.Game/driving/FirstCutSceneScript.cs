@@ -37,7 +37,7 @@ public sealed class FirstCutSceneScript : Component
     /// <summary>The driving control overlays, hidden during the scene.</summary>
     public GameObject[] driveCanvases = [];
 
-    /// <summary>The truck index, taken from "truck" when the scene starts.</summary>
+    /// <summary>The index of the truck being driven when the scene starts ("truck" when the scene has it).</summary>
     public int index;
 
     /// <summary>When true the end of the scene hands control back to the player.</summary>
@@ -54,7 +54,7 @@ public sealed class FirstCutSceneScript : Component
 
     protected override void OnEnable()
     {
-        index = Prefs.GetInt(StoredKeys.Truck);
+        index = TruckSlots.DrivenIndex(Players);
         TruckSlots.At(Cutplayers, index, nameof(FirstCutSceneScript), nameof(Cutplayers))?.SetActive(true);
         TruckSlots.At(Players, index, nameof(FirstCutSceneScript), nameof(Players))?.SetActive(false);
         driveCam?.SetActive(false);
