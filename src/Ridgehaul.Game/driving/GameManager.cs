@@ -246,10 +246,13 @@ public sealed class GameManager : Component
         Ads.HideAdmobBannerRectangle();
         Time.TimeScale = 1f;
 
-        string key = Prefs.GetInt(StoredKeys.ParkingMode) == 1 ? StoredKeys.ParkingCurrentLevel : StoredKeys.CareerCurrentLevel;
+        bool parking = Prefs.GetInt(StoredKeys.ParkingMode) == 1;
+        string key = parking ? StoredKeys.ParkingCurrentLevel : StoredKeys.CareerCurrentLevel;
         Prefs.SetInt(key, Prefs.GetInt(key) + 1);
 
-        bool tutorialGoesOn = Prefs.GetInt(StoredKeys.FirstTime) == 0 && Prefs.GetInt(StoredKeys.ParkingCurrentLevel) <= 3;
+        // the tutorial carries on into the next parking level only from parking: a career level
+        // played first would otherwise hand over to a parking scene with no level chosen
+        bool tutorialGoesOn = parking && Prefs.GetInt(StoredKeys.FirstTime) == 0 && Prefs.GetInt(StoredKeys.ParkingCurrentLevel) <= 3;
         LoadingPanel.SceneLevel = tutorialGoesOn ? SceneIndex.Parking : SceneIndex.MainMenu;
 
         if (loadingPanel is not null)

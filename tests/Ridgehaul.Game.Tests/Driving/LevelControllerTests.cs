@@ -206,6 +206,9 @@ public sealed class LevelControllerTests
     [InlineData(0, "parking", 3, 0, "ParkingCurrentLevel", 4, SceneIndex.MainMenu)]
     [InlineData(1, "parking", 1, 0, "ParkingCurrentLevel", 2, SceneIndex.MainMenu)]
     [InlineData(1, "career", 4, 10, "CareerCurrentLevel", 11, SceneIndex.MainMenu)]
+    // career played before the parking tutorial ended goes back to the menu, not to an empty parking scene
+    [InlineData(0, "career", 1, 2, "CareerCurrentLevel", 3, SceneIndex.MainMenu)]
+    [InlineData(0, "career", 0, 1, "CareerCurrentLevel", 2, SceneIndex.MainMenu)]
     public void Next_level_advances_the_mode_key_and_hands_the_scene_to_the_loading_screen(
         int firstTime, string mode, int parkingLevel, int careerLevel, string advancedKey, int advanced, int scene)
     {
