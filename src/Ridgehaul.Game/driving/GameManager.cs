@@ -369,9 +369,10 @@ public sealed class GameManager : Component
         playerIndex = 0;
     }
 
+    // applied as well as shown: after a restart the level must drive with the scheme its switch lights
     private void ShowStoredControlChoice()
     {
-        int choice = ControlChoice.Stored();
+        int choice = ControlChoice.UseStored();
         ControlChoice.ShowOnly(controlButtons, ControlChoice.SettingsEntry(choice));
         ControlChoice.ShowOnly(controlButtonsInGameplay, ControlChoice.InPlayEntry(choice));
     }
