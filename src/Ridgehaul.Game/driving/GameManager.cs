@@ -520,26 +520,31 @@ public sealed class GameManager : Component
     {
         yield return completeWait;
         Ads.HideBanner();
-        Prefs.SetInt(StoredKeys.Coins, Prefs.GetInt(StoredKeys.Coins) + LevelReward);
 
-        if (Prefs.GetInt(StoredKeys.FirstTime) == 0 && Prefs.GetInt(StoredKeys.ParkingCurrentLevel) == 3)
+        // the reward and the unlock land together: a kill in between cannot pay without unlocking
+        using (Prefs.Batch())
         {
-            TutorialFinalPanel?.SetActive(true);
-            Prefs.SetInt(StoredKeys.FirstTime, 1);
-        }
+            CoinBalance.Add(LevelReward);
 
-        completePanel?.SetActive(true);
-        DriveCam?.SetActive(true);
-        HideAllTrucks();
+            if (Prefs.GetInt(StoredKeys.FirstTime) == 0 && Prefs.GetInt(StoredKeys.ParkingCurrentLevel) == 3)
+            {
+                TutorialFinalPanel?.SetActive(true);
+                Prefs.SetInt(StoredKeys.FirstTime, 1);
+            }
 
-        if (Prefs.GetInt(StoredKeys.ParkingMode) == 1)
-        {
-            RaiseUnlock(StoredKeys.ParkingCurrentLevel, StoredKeys.UnlockParkingCurrentLevel);
-        }
+            completePanel?.SetActive(true);
+            DriveCam?.SetActive(true);
+            HideAllTrucks();
 
-        if (Prefs.GetInt(StoredKeys.CareerMode) == 1)
-        {
-            RaiseUnlock(StoredKeys.CareerCurrentLevel, StoredKeys.UnlockCareerCurrentLevel);
+            if (Prefs.GetInt(StoredKeys.ParkingMode) == 1)
+            {
+                RaiseUnlock(StoredKeys.ParkingCurrentLevel, StoredKeys.UnlockParkingCurrentLevel);
+            }
+
+            if (Prefs.GetInt(StoredKeys.CareerMode) == 1)
+            {
+                RaiseUnlock(StoredKeys.CareerCurrentLevel, StoredKeys.UnlockCareerCurrentLevel);
+            }
         }
 
         Ads.ShowAdmobInterstitial();

@@ -98,9 +98,14 @@ public sealed class VehicleSelectionScript : Component
             return;
         }
 
-        Prefs.SetInt(key, 1);
-        Prefs.Save();
-        Prefs.SetInt(StoredKeys.Coins, Prefs.GetInt(StoredKeys.Coins) - cost);
+        // one transaction: a kill between them must not leave the truck owned and unpaid
+        using (Prefs.Batch())
+        {
+            Prefs.SetInt(key, 1);
+            Prefs.Save();
+            Prefs.SetInt(StoredKeys.Coins, Prefs.GetInt(StoredKeys.Coins) - cost);
+        }
+
         UpdateInfo(currentIndex);
     }
 
