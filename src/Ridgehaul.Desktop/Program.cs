@@ -40,7 +40,12 @@ if (!options.Headless && headless)
     Console.Error.WriteLine("No display found (DISPLAY is not set); running headless.");
 }
 
-using GameSession session = GameSession.Start(options.DataDir, options.Seed, headless ? null : new SystemUrlOpener());
+using GameSession? session = GameSession.Start(options.DataDir, options.Seed, headless ? null : new SystemUrlOpener());
+if (session is null)
+{
+    return 3;
+}
+
 int exitCode = headless
     ? HeadlessHost.Run(script, options.Fps)
     : WindowHost.Run(

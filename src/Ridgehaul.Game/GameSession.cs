@@ -1,3 +1,4 @@
+using Ridgehaul.Game.Notices;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
@@ -11,24 +12,47 @@ namespace Ridgehaul.Game;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    private readonly SettingsStore store;
+    /// <summary>What a second copy of the game on the same data folder says before it exits.</summary>
+    public const string AlreadyRunning = "Ridgehaul is already running with this data folder";
 
-    private GameSession(SettingsStore store, string dataFolder)
+    private readonly SettingsStore store;
+    private readonly DataFolderLock folderLock;
+
+    private GameSession(SettingsStore store, DataFolderLock folderLock, string dataFolder)
     {
         this.store = store;
+        this.folderLock = folderLock;
         DataFolderPath = dataFolder;
     }
 
     public string DataFolderPath { get; }
 
-    /// <summary>Opens the store, starts the log file, registers every scene and asks for the splash.</summary>
-    public static GameSession Start(string? dataDirOption, int? seed, IUrlOpener? urlOpener)
+    /// <summary>
+    /// Opens the store, starts the log file, registers every scene and asks for the splash.
+    /// Null when another running game holds the data folder (it is then logged and said on standard error).
+    /// </summary>
+    public static GameSession? Start(string? dataDirOption, int? seed, IUrlOpener? urlOpener)
     {
         string dataFolder = DataFolder.Resolve(dataDirOption);
-        string logFolder = dataDirOption is null && Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) is null
+
+        // an empty option or variable means unset, for the log as for the store
+        string logFolder = string.IsNullOrEmpty(dataDirOption) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable))
             ? StateFolder()
             : Path.Combine(dataFolder, "logs");
         Log.OpenFile(logFolder);
+        if (DataFolderLock.TryTake(dataFolder) is not { } folderLock)
+        {
+            string refusal = $"{AlreadyRunning} ({dataFolder}); close it first, or start this one with --data-dir.";
+            Log.Error(refusal);
+            if (!Log.EchoToStandardError)
+            {
+                Console.Error.WriteLine(refusal);
+            }
+
+            Log.CloseFile();
+            return null;
+        }
+
         Log.Info($"Ridgehaul starting; progress in {dataFolder}, log in {logFolder}.");
         if (seed is int s)
         {
@@ -39,15 +63,19 @@ public sealed class GameSession : IDisposable
         SettingsStore store = SettingsStore.Open(dataFolder);
         Prefs.Store = store;
         GameScenes.Register(Engine.SceneManager);
+        SaveProblemNotice.Create();
         Engine.SceneManager.LoadScene(SceneIndex.Splash);
-        return new GameSession(store, dataFolder);
+        return new GameSession(store, folderLock, dataFolder);
     }
 
     public void Dispose()
     {
         store.Save();
+        bool saved = store.IsEverythingSaved;
+        string? problem = store.Problem;
         store.Dispose();
-        Log.Info("Ridgehaul closed; progress saved.");
+        Log.Info(saved ? "Ridgehaul closed; progress saved." : $"Ridgehaul closed; the latest progress could not be saved ({problem}).");
+        folderLock.Dispose();
         Log.CloseFile();
     }
 

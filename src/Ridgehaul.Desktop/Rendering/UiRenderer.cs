@@ -373,7 +373,7 @@ public sealed class UiRenderer : IDisposable
             Vector2 origin = layout.LineOrigin(line, text.Alignment, size);
             float x = MathF.Round(rect.X + origin.X * pixelScale.X + offset.X);
             float y = MathF.Round(rect.Y + (origin.Y + glyphTop) * pixelScale.Y + offset.Y);
-            int end = range.Start + range.Length;
+            int end = Math.Min(range.Start + range.Length, text.VisibleLength);
             int i = range.Start;
             while (i < end)
             {

@@ -1,7 +1,5 @@
 using System.Collections;
-using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
-using Ridgehaul.Platform.Storage;
 
 namespace Ridgehaul.Game.Driving;
 
@@ -33,14 +31,14 @@ public sealed class AttacherCutScene : Component
     /// <summary>The driving camera.</summary>
     public GameObject? driveCam;
 
-    /// <summary>The truck index, taken from "truck" when the scene starts.</summary>
+    /// <summary>The index of the truck being driven when the scene starts ("truck" when the scene has it).</summary>
     public int index;
 
     private readonly WaitForSeconds sceneWait = new(Duration);
 
     protected override void OnEnable()
     {
-        index = Prefs.GetInt(StoredKeys.Truck);
+        index = CutSceneTrucks.DrivenIndex(Players);
         CutSceneTrucks.At(Cutplayers, index, nameof(AttacherCutScene), nameof(Cutplayers))?.SetActive(true);
         CutSceneTrucks.At(Players, index, nameof(AttacherCutScene), nameof(Players))?.SetActive(false);
         driveCam?.SetActive(false);

@@ -51,13 +51,24 @@ public static class ControlChoice
         _ => 0,
     };
 
-    /// <summary>Marker entry of a scheme on the in-play switch (tilt 0, touch 1, wheel 2); entry 0 with no choice.</summary>
+    /// <summary>Marker entry of a scheme on the in-play switch (tilt 0, touch 1, wheel 2); with no choice the touch buttons, the scheme in use.</summary>
     public static int InPlayEntry(int choice) => choice switch
     {
-        0 => 1,
+        1 => 0,
         2 => 2,
-        _ => 0,
+        _ => 1,
     };
+
+    /// <summary>
+    /// Drives with the stored choice, or the touch buttons when there is none, without writing
+    /// the keys: the scheme lives only as long as the process, the choice across restarts.
+    /// </summary>
+    public static int UseStored()
+    {
+        int choice = Stored();
+        VehicleSettings.ControlScheme = choice == None ? ControlSchemeType.TouchButtons : (ControlSchemeType)choice;
+        return choice;
+    }
 
     /// <summary>Deactivates every marker, then activates the one at <paramref name="entry"/>; an empty array is a screen without markers.</summary>
     public static void ShowOnly(GameObject[] markers, int entry)

@@ -1,7 +1,5 @@
 using System.Collections;
-using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
-using Ridgehaul.Platform.Storage;
 
 namespace Ridgehaul.Game.Driving;
 
@@ -37,7 +35,7 @@ public sealed class FirstCutSceneScript : Component
     /// <summary>The driving control overlays, hidden during the scene.</summary>
     public GameObject[] driveCanvases = [];
 
-    /// <summary>The truck index, taken from "truck" when the scene starts.</summary>
+    /// <summary>The index of the truck being driven when the scene starts ("truck" when the scene has it).</summary>
     public int index;
 
     /// <summary>When true the end of the scene hands control back to the player.</summary>
@@ -54,7 +52,7 @@ public sealed class FirstCutSceneScript : Component
 
     protected override void OnEnable()
     {
-        index = Prefs.GetInt(StoredKeys.Truck);
+        index = CutSceneTrucks.DrivenIndex(Players);
         CutSceneTrucks.At(Cutplayers, index, nameof(FirstCutSceneScript), nameof(Cutplayers))?.SetActive(true);
         CutSceneTrucks.At(Players, index, nameof(FirstCutSceneScript), nameof(Players))?.SetActive(false);
         driveCam?.SetActive(false);

@@ -250,10 +250,13 @@ public sealed class GameManager : Component
         Ads.HideAdmobBannerRectangle();
         Time.TimeScale = 1f;
 
-        string key = Prefs.GetInt(StoredKeys.ParkingMode) == 1 ? StoredKeys.ParkingCurrentLevel : StoredKeys.CareerCurrentLevel;
+        bool parking = Prefs.GetInt(StoredKeys.ParkingMode) == 1;
+        string key = parking ? StoredKeys.ParkingCurrentLevel : StoredKeys.CareerCurrentLevel;
         Prefs.SetInt(key, Prefs.GetInt(key) + 1);
 
-        bool tutorialGoesOn = Prefs.GetInt(StoredKeys.FirstTime) == 0 && Prefs.GetInt(StoredKeys.ParkingCurrentLevel) <= 3;
+        // the tutorial carries on into the next parking level only from parking: a career level
+        // played first would otherwise hand over to a parking scene with no level chosen
+        bool tutorialGoesOn = parking && Prefs.GetInt(StoredKeys.FirstTime) == 0 && Prefs.GetInt(StoredKeys.ParkingCurrentLevel) <= 3;
         LoadingPanel.SceneLevel = tutorialGoesOn ? SceneIndex.Parking : SceneIndex.MainMenu;
 
         if (loadingPanel is not null)
@@ -370,9 +373,10 @@ public sealed class GameManager : Component
         playerIndex = 0;
     }
 
+    // applied as well as shown: after a restart the level must drive with the scheme its switch lights
     private void ShowStoredControlChoice()
     {
-        int choice = ControlChoice.Stored();
+        int choice = ControlChoice.UseStored();
         ControlChoice.ShowOnly(controlButtons, ControlChoice.SettingsEntry(choice));
         ControlChoice.ShowOnly(controlButtonsInGameplay, ControlChoice.InPlayEntry(choice));
     }
@@ -522,26 +526,31 @@ public sealed class GameManager : Component
     {
         yield return completeWait;
         Ads.HideBanner();
-        Prefs.SetInt(StoredKeys.Coins, Prefs.GetInt(StoredKeys.Coins) + LevelReward);
 
-        if (Prefs.GetInt(StoredKeys.FirstTime) == 0 && Prefs.GetInt(StoredKeys.ParkingCurrentLevel) == 3)
+        // the reward and the unlock land together: a kill in between cannot pay without unlocking
+        using (Prefs.Batch())
         {
-            TutorialFinalPanel?.SetActive(true);
-            Prefs.SetInt(StoredKeys.FirstTime, 1);
-        }
+            CoinBalance.Add(LevelReward);
 
-        completePanel?.SetActive(true);
-        DriveCam?.SetActive(true);
-        HideAllTrucks();
+            if (Prefs.GetInt(StoredKeys.FirstTime) == 0 && Prefs.GetInt(StoredKeys.ParkingCurrentLevel) == 3)
+            {
+                TutorialFinalPanel?.SetActive(true);
+                Prefs.SetInt(StoredKeys.FirstTime, 1);
+            }
 
-        if (Prefs.GetInt(StoredKeys.ParkingMode) == 1)
-        {
-            RaiseUnlock(StoredKeys.ParkingCurrentLevel, StoredKeys.UnlockParkingCurrentLevel);
-        }
+            completePanel?.SetActive(true);
+            DriveCam?.SetActive(true);
+            HideAllTrucks();
 
-        if (Prefs.GetInt(StoredKeys.CareerMode) == 1)
-        {
-            RaiseUnlock(StoredKeys.CareerCurrentLevel, StoredKeys.UnlockCareerCurrentLevel);
+            if (Prefs.GetInt(StoredKeys.ParkingMode) == 1)
+            {
+                RaiseUnlock(StoredKeys.ParkingCurrentLevel, StoredKeys.UnlockParkingCurrentLevel);
+            }
+
+            if (Prefs.GetInt(StoredKeys.CareerMode) == 1)
+            {
+                RaiseUnlock(StoredKeys.CareerCurrentLevel, StoredKeys.UnlockCareerCurrentLevel);
+            }
         }
 
         Ads.ShowAdmobInterstitial();

@@ -27,7 +27,6 @@ public sealed class TextTypingEffect : Component
 
     internal Text? textComponent;
     internal string fullText = string.Empty;
-    internal string currentText = string.Empty;
     internal bool isTyping;
 
     private Sequence? pulse;
@@ -71,36 +70,26 @@ public sealed class TextTypingEffect : Component
         }
 
         fullText = textComponent.Value;
-        StartCoroutine(TypeText(Prefixes(fullText)));
+        StartCoroutine(TypeText());
     }
 
-    // every typed state of the message, made once so typing allocates nothing per letter;
-    // a surrogate pair is one character, never drawn half typed
-    private static string[] Prefixes(string message)
-    {
-        var prefixes = new List<string>(message.Length);
-        int i = 0;
-        while (i < message.Length)
-        {
-            i += TextLayout.UnitsAt(message, i, out _);
-            prefixes.Add(message[..i]);
-        }
-
-        return prefixes.ToArray();
-    }
-
-    private IEnumerator TypeText(string[] prefixes)
+    // the message stays one string and only its drawn length grows: memory does not depend on
+    // how long it is, and a surrogate pair is one character, never drawn half typed
+    private IEnumerator TypeText()
     {
         isTyping = true;
+        Text text = textComponent!;
         var wait = new WaitForSeconds(typingSpeed);
-        for (int i = 0; i < prefixes.Length; i++)
+        int shown = 0;
+        while (shown < fullText.Length)
         {
-            currentText = prefixes[i];
-            textComponent!.Value = currentText;
+            shown += TextLayout.UnitsAt(fullText, shown, out _);
+            text.VisibleLength = shown;
             wait.Seconds = typingSpeed;
             yield return wait;
         }
 
+        text.VisibleLength = int.MaxValue;
         isTyping = false;
         Invoke(HideThis, PulseDelay);
     }

@@ -242,10 +242,15 @@ public sealed class MainMenuScript : Component
         }
 
         SceneFields.SetActive(notenoughCoins, false, this, nameof(notenoughCoins));
-        Prefs.SetInt(key, 1);
-        Prefs.Save();
-        Prefs.SetInt(StoredKeys.Coins, Prefs.GetInt(StoredKeys.Coins) - cost);
-        Prefs.SetInt(StoredKeys.Truck, index);
+        // one transaction: a kill between them must not leave the truck owned and unpaid
+        using (Prefs.Batch())
+        {
+            Prefs.SetInt(key, 1);
+            Prefs.Save();
+            Prefs.SetInt(StoredKeys.Coins, Prefs.GetInt(StoredKeys.Coins) - cost);
+            Prefs.SetInt(StoredKeys.Truck, index);
+        }
+
         if (index == 0)
         {
             SceneFields.SetActive(Particles, true, this, nameof(Particles));

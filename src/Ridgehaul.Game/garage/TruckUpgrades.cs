@@ -211,9 +211,14 @@ public sealed class TruckUpgrades : Component
         }
 
         string valueKey = TruckRatings.ValueKey(rating, n);
-        Prefs.SetFloat(valueKey, Prefs.GetFloat(valueKey) + TruckRatings.Step(rating));
-        Prefs.SetInt(StoredKeys.Coins, Prefs.GetInt(StoredKeys.Coins) - price);
-        Prefs.SetInt(levelKey, level + 1);
+        // one transaction: the upgrade, its price and its count land together or not at all
+        using (Prefs.Batch())
+        {
+            Prefs.SetFloat(valueKey, Prefs.GetFloat(valueKey) + TruckRatings.Step(rating));
+            Prefs.SetInt(StoredKeys.Coins, Prefs.GetInt(StoredKeys.Coins) - price);
+            Prefs.SetInt(levelKey, level + 1);
+        }
+
         if (rating == TruckRatings.Speed && level == 0)
         {
             PlayParticles();

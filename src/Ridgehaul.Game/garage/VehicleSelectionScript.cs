@@ -26,7 +26,7 @@ public sealed class VehicleSelectionScript : Component
     /// <summary>Ads still to watch for the truck on show.</summary>
     public Text? watchText;
 
-    /// <summary>The balance, written once when the screen starts.</summary>
+    /// <summary>The balance, written whenever the screen is shown or its truck info changes.</summary>
     public Text? coinText;
 
     public GameObject? buyButton;
@@ -70,6 +70,7 @@ public sealed class VehicleSelectionScript : Component
         priceText?.GameObject.SetActive(!bought);
         SceneFields.SetText(priceText, Plain(truck.cost), this, nameof(priceText));
         SceneFields.SetText(watchText, Plain(truck.watchIndex), this, nameof(watchText));
+        ShowBalance();
     }
 
     /// <summary>Buys the truck on show when the balance reaches its fixed minimum; truck 0 is never sold here, and a refusal does nothing.</summary>
@@ -97,9 +98,14 @@ public sealed class VehicleSelectionScript : Component
             return;
         }
 
-        Prefs.SetInt(key, 1);
-        Prefs.Save();
-        Prefs.SetInt(StoredKeys.Coins, Prefs.GetInt(StoredKeys.Coins) - cost);
+        // one transaction: a kill between them must not leave the truck owned and unpaid
+        using (Prefs.Batch())
+        {
+            Prefs.SetInt(key, 1);
+            Prefs.Save();
+            Prefs.SetInt(StoredKeys.Coins, Prefs.GetInt(StoredKeys.Coins) - cost);
+        }
+
         UpdateInfo(currentIndex);
     }
 
@@ -151,8 +157,12 @@ public sealed class VehicleSelectionScript : Component
         currentIndex = Prefs.GetInt(StoredKeys.Truck);
         DeactivateAllModels();
         UpdateInfo(currentIndex);
-        SceneFields.SetText(coinText, Plain(Prefs.GetInt(StoredKeys.Coins)), this, nameof(coinText));
     }
+
+    // coins change on other screens (garage, rewarded ads) while this one is hidden
+    protected override void OnEnable() => ShowBalance();
+
+    private void ShowBalance() => SceneFields.SetText(coinText, Plain(Prefs.GetInt(StoredKeys.Coins)), this, nameof(coinText));
 
     private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
 

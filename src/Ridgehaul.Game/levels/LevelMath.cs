@@ -38,8 +38,8 @@ public static class LevelMath
     /// <summary>The parking level's route: its waypoints, then the target bay's finish point.</summary>
     public static RoutePoint[] Route(ParkingLevelData level)
     {
-        Vector2 finish = BayFinish(level.BayRows[level.Target.Row], level.Target.Bay);
-        return [.. level.Route, new RoutePoint { X = finish.X, Z = finish.Y, Reverse = level.Target.Reverse }];
+        Vector2 finish = BayFinish(level.BayRows[level.Target!.Row], level.Target!.Bay);
+        return [.. level.Route, new RoutePoint { X = finish.X, Z = finish.Y, Reverse = level.Target!.Reverse }];
     }
 
     /// <summary>The career level's route: its waypoints, then the middle of the finish zone.</summary>

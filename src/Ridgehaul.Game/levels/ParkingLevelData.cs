@@ -24,8 +24,8 @@ public sealed record ParkingLevelData
     /// <summary>The painted bays.</summary>
     public BayRow[] BayRows { get; init; } = [];
 
-    /// <summary>The bay to park in.</summary>
-    public TargetBay Target { get; init; } = new();
+    /// <summary>The bay to park in; null only in a file without one, which the level rules refuse before it is built.</summary>
+    public TargetBay? Target { get; init; }
 
     /// <summary>Single cones, each [x, z].</summary>
     public float[][] Cones { get; init; } = [];

@@ -256,18 +256,11 @@ public sealed class SearchableDropDown : Component
 
     private void Init()
     {
-        ddButton = FirstActive<Button>(GameObject);
-        scrollRect = FirstActive<ScrollRect>(GameObject);
-        inputField = FirstActive<InputField>(GameObject);
-        if (scrollRect is not null)
+        // found once: a later enable finds the list view switched off by the close, and losing
+        // it there would leave a list that never opens again
+        if (!wired)
         {
-            scrollRectTrans = scrollRect.GetComponent<RectTransform>();
-            content = scrollRect.Content?.Transform;
-        }
-
-        if (ddButton is null || scrollRect is null || inputField is null || content is null)
-        {
-            Log.Error($"{nameof(SearchableDropDown)} on '{Name}' needs an active button, scroll view with content and input field below it.");
+            FindParts();
         }
 
         if (blockerButton is not null)
@@ -296,6 +289,23 @@ public sealed class SearchableDropDown : Component
         else
         {
             SetScrollActive(false);
+        }
+    }
+
+    private void FindParts()
+    {
+        ddButton = FirstActive<Button>(GameObject);
+        scrollRect = FirstActive<ScrollRect>(GameObject);
+        inputField = FirstActive<InputField>(GameObject);
+        if (scrollRect is not null)
+        {
+            scrollRectTrans = scrollRect.GetComponent<RectTransform>();
+            content = scrollRect.Content?.Transform;
+        }
+
+        if (ddButton is null || scrollRect is null || inputField is null || content is null)
+        {
+            Log.Error($"{nameof(SearchableDropDown)} on '{Name}' needs an active button, scroll view with content and input field below it.");
         }
     }
 
@@ -384,6 +394,12 @@ public sealed class SearchableDropDown : Component
         if (!avlOptions.Contains(arg))
         {
             ResetDropDown();
+        }
+        else if (GetValue() == arg && Prefs.GetString(StoredKeys.UserCity) != arg)
+        {
+            // a whole option typed counts as the tap on it would
+            Prefs.SetString(StoredKeys.UserCity, arg);
+            Log.Info(arg);
         }
 
         OnValueChangedEvt?.Invoke(GetValue());

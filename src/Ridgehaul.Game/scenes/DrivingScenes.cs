@@ -50,8 +50,8 @@ public static class DrivingScenes
                 {
                     ParkingYardBuilder.Build(level, seed, content, driving.Links);
                     TutorialContent.PlaceTriggers(seed, level, content, tutorial);
-                    BayRow row = level.BayRows[level.Target.Row];
-                    CutSceneContent.AddEndParticles(content, LevelMath.BayCenter(row, level.Target.Bay), row.Yaw, row.Width, row.Length);
+                    BayRow row = level.BayRows[level.Target!.Row];
+                    CutSceneContent.AddEndParticles(content, LevelMath.BayCenter(row, level.Target!.Bay), row.Yaw, row.Width, row.Length);
                 },
                 out spawns[n - 1]);
         }

@@ -41,9 +41,9 @@ public static class ParkingYardBuilder
             }
         }
 
-        BayRow targetRow = level.BayRows[level.Target.Row];
-        Vector2 bayCenter = LevelMath.BayCenter(targetRow, level.Target.Bay);
-        AddTargetPaint(surface, targetRow, bayCenter, level.Target.Reverse);
+        BayRow targetRow = level.BayRows[level.Target!.Row];
+        Vector2 bayCenter = LevelMath.BayCenter(targetRow, level.Target!.Bay);
+        AddTargetPaint(surface, targetRow, bayCenter, level.Target!.Reverse);
         kit.Static(content, "YardSurface", surface.Build("Yard surface"), Vector3.Zero);
 
         for (int i = 0; i < level.Walls.Length; i++)
@@ -73,7 +73,7 @@ public static class ParkingYardBuilder
         }
 
         PlaceArrows(kit, content, new Vector2(level.Spawn.X, level.Spawn.Z), level.Route);
-        BuildFinish(kit, content, targetRow, bayCenter, LevelMath.BayFinish(targetRow, level.Target.Bay), links);
+        BuildFinish(kit, content, targetRow, bayCenter, LevelMath.BayFinish(targetRow, level.Target!.Bay), links);
         AddSurroundings(kit, content, level, seed);
     }
 

@@ -6,15 +6,36 @@ namespace Ridgehaul.Platform.Core;
 /// </summary>
 public static class Log
 {
+    /// <summary>Largest size of the log file; past it the file becomes <c>ridgehaul.log.1</c> (replacing the previous one) and a new one starts.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>The log file's name.</summary>
+    public const string FileName = "ridgehaul.log";
+
     private static readonly object Gate = new();
     private static readonly List<LogCapture> Captures = new();
-    private static StreamWriter? file;
+    private static readonly System.Text.UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static FileStream? file;
+    private static long droppedLines;
+    private static string? dropCause;
 
     /// <summary>Whether lines are echoed to standard error (tests turn it off to keep output quiet).</summary>
     public static bool EchoToStandardError { get; set; } = true;
 
     /// <summary>The path of the open log file, if any.</summary>
     public static string? FilePath { get; private set; }
+
+    /// <summary>Lines the log file could not take (a full disk, say) since it was opened.</summary>
+    public static long DroppedLines
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return droppedLines;
+            }
+        }
+    }
 
     public static void Info(string text) => Write(LogLevel.Info, text);
 
@@ -30,9 +51,21 @@ public static class Log
             CloseFileLocked();
             try
             {
-                Directory.CreateDirectory(directory);
-                string path = Path.Combine(directory, "ridgehaul.log");
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                if (!Directory.Exists(directory))
+                {
+                    // the log names the player's company and city: for the owner only
+                    if (OperatingSystem.IsWindows())
+                    {
+                        Directory.CreateDirectory(directory);
+                    }
+                    else
+                    {
+                        Directory.CreateDirectory(directory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                    }
+                }
+
+                string path = Path.Combine(directory, FileName);
+                file = OpenAppend(path);
                 FilePath = path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -81,7 +114,11 @@ public static class Log
                 Console.Error.WriteLine(tagged);
             }
 
-            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tagged}");
+            if (file is not null)
+            {
+                WriteToFile($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tagged}\n");
+            }
+
             foreach (LogCapture capture in Captures)
             {
                 capture.Add(line);
@@ -96,10 +133,74 @@ public static class Log
         _ => "info",
     };
 
+    private static FileStream OpenAppend(string path)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite, BufferSize = 0 };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+
+        var stream = new FileStream(path, options);
+        if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(path) != (UnixFileMode.UserRead | UnixFileMode.UserWrite))
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+
+        return stream;
+    }
+
+    // unbuffered, so a refused line is gone rather than held back to fail again; the game goes on either way
+    private static void WriteToFile(string text)
+    {
+        try
+        {
+            if (file!.Length > MaxFileBytes)
+            {
+                Rotate();
+            }
+
+            if (droppedLines > 0)
+            {
+                file!.Write(Utf8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [warning] {droppedLines} log line(s) were dropped ({dropCause}).\n"));
+                droppedLines = 0;
+            }
+
+            file!.Write(Utf8.GetBytes(text));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            if (droppedLines == 0 && dropCause != e.Message && EchoToStandardError)
+            {
+                Console.Error.WriteLine($"[warning] The log file {FilePath} takes no more lines ({e.Message}); dropping them.");
+            }
+
+            droppedLines++;
+            dropCause = e.Message;
+        }
+    }
+
+    private static void Rotate()
+    {
+        string path = FilePath!;
+        file!.Dispose();
+        file = null;
+        try
+        {
+            File.Move(path, path + ".1", overwrite: true);
+        }
+        finally
+        {
+            file = OpenAppend(path);
+        }
+    }
+
     private static void CloseFileLocked()
     {
         file?.Dispose();
         file = null;
         FilePath = null;
+        droppedLines = 0;
+        dropCause = null;
     }
 }

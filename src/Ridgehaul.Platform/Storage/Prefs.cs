@@ -48,6 +48,9 @@ public static class Prefs
     /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
     public static bool HasKey(string key) => Store.HasKey(key);
 
-    /// <summary>Folds pending log pages into the store file.</summary>
+    /// <summary>Writes anything held back and folds pending log pages into the store file.</summary>
     public static void Save() => Store.Save();
+
+    /// <summary>Writes made until the batch is disposed reach the disk together or not at all.</summary>
+    public static WriteBatch Batch() => Store.BeginBatch();
 }

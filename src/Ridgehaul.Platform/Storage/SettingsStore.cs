@@ -1,89 +1,78 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Ridgehaul.Platform.Core;
+using SQLitePCL;
 
 namespace Ridgehaul.Platform.Storage;
 
 /// <summary>
 /// The persistent key-value store of integers, floats and strings that holds all progress.
 /// Reads come from memory; every write goes straight to a SQLite file (WAL, synchronous=FULL),
-/// so it is on disk when the call returns. Main thread only.
+/// so it is on disk when the call returns. A write the disk refuses stays in memory and is
+/// tried again with the next write or flush; a store that cannot be used at all leaves the
+/// game playing on memory alone, and <see cref="Problem"/> says why. Main thread only.
 /// </summary>
-public sealed class SettingsStore : IDisposable
+public sealed partial class SettingsStore : IDisposable
 {
     /// <summary>The name of the store file inside the data folder.</summary>
     public const string FileName = "settings.db";
 
-    // sqlite error codes that mean the file itself is bad, not that we cannot reach it
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
-
-    private const string CreateTableSql =
-        "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID";
+    /// <summary>Longest wait for another process's write lock before a write is held back in memory.</summary>
+    public const int BusyTimeoutMilliseconds = 250;
 
     private const string UpsertSql =
-        "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) " +
+        "INSERT INTO settings (key, kind, value) VALUES (?1, ?2, ?3) " +
         "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
 
-    private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteParameter keyParameter;
-    private readonly SqliteParameter kindParameter;
-    private readonly SqliteParameter valueParameter;
-    private readonly SqliteCommand checkpoint;
+    private readonly SqliteConnection? connection;
+    private readonly sqlite3_stmt? upsert;
     private readonly Dictionary<string, StoredValue> values;
+
+    // keys written but not yet on disk, in the order they were first written
+    private readonly List<string> pending = new();
+    private readonly HashSet<string> pendingKeys = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedCauses = new(StringComparer.Ordinal);
+    private int batchDepth;
     private bool disposed;
 
-    private SettingsStore(string filePath, SqliteConnection connection, Dictionary<string, StoredValue> values)
+    private SettingsStore(string filePath, SqliteConnection? connection, Dictionary<string, StoredValue> values, string? problem)
     {
         FilePath = filePath;
         this.connection = connection;
         this.values = values;
+        if (connection?.Handle is { } db)
+        {
+            raw.sqlite3_busy_timeout(db, BusyTimeoutMilliseconds);
+            int rc = raw.sqlite3_prepare_v2(db, UpsertSql, out sqlite3_stmt statement);
+            if (rc != raw.SQLITE_OK)
+            {
+                throw new SqliteException($"Cannot prepare the settings write: {raw.sqlite3_errmsg(db).utf8_to_string()}", rc);
+            }
 
-        upsert = connection.CreateCommand();
-        upsert.CommandText = UpsertSql;
-        keyParameter = upsert.Parameters.Add("$key", SqliteType.Text);
-        kindParameter = upsert.Parameters.Add("$kind", SqliteType.Integer);
-        valueParameter = upsert.Parameters.Add("$value", SqliteType.Integer);
-        upsert.Prepare();
+            upsert = statement;
+        }
 
-        checkpoint = connection.CreateCommand();
-        checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
-        checkpoint.Prepare();
+        if (problem is not null)
+        {
+            Report(problem);
+        }
     }
 
     /// <summary>The full path of the store file.</summary>
     public string FilePath { get; }
 
+    /// <summary>Whether writes reach a file at all; false when the game plays on memory alone.</summary>
+    public bool IsPersistent => connection is not null;
+
+    /// <summary>Why progress cannot be saved right now, or null while every write reaches the disk.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Counts the problems reported so far: it changes each time a new cause appears.</summary>
+    public int ProblemReports { get; private set; }
+
+    /// <summary>Whether every write so far is on disk.</summary>
+    public bool IsEverythingSaved => IsPersistent && pending.Count == 0;
+
     internal bool IsDisposed => disposed;
-
-    /// <summary>
-    /// Opens (creating when needed) the store in <paramref name="directory"/>. A damaged file is
-    /// kept aside under a <c>.damaged-</c> name, logged, and replaced by a fresh store.
-    /// </summary>
-    public static SettingsStore Open(string directory)
-    {
-        ArgumentNullException.ThrowIfNull(directory);
-        Directory.CreateDirectory(directory);
-        string path = Path.GetFullPath(Path.Combine(directory, FileName));
-
-        if (File.Exists(path) && FindDamage(path) is { } damage)
-        {
-            string aside = MoveAside(path);
-            Log.Error($"Settings store {path} is damaged ({damage}); kept it as {aside} and started a fresh store");
-        }
-
-        SqliteConnection connection = Connect(path);
-        try
-        {
-            return new SettingsStore(path, connection, LoadAll(connection, path));
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
 
     /// <summary>The integer stored under <paramref name="key"/>, or 0.</summary>
     public int GetInt(string key) => GetInt(key, 0);
@@ -147,17 +136,34 @@ public sealed class SettingsStore : IDisposable
         return true;
     }
 
-    /// <summary>Folds the write-ahead log into the store file. Writes are durable without it.</summary>
+    /// <summary>
+    /// Holds the writes made until the batch is disposed and puts them on disk together, in
+    /// one transaction: a kill in between leaves all of them or none. Batches nest.
+    /// </summary>
+    public WriteBatch BeginBatch()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        batchDepth++;
+        return new WriteBatch(this);
+    }
+
+    /// <summary>Writes whatever was held back, then folds the write-ahead log into the store file. Inside a batch it waits for the batch.</summary>
     public void Save()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        try
+        if (batchDepth > 0 || connection?.Handle is not { } db)
         {
-            checkpoint.ExecuteNonQuery();
+            return;
         }
-        catch (SqliteException e)
+
+        if (Commit())
         {
-            Log.Error($"Cannot flush settings store {FilePath}: {e.Message}");
+            int rc = raw.sqlite3_exec(db, "PRAGMA wal_checkpoint(TRUNCATE)");
+            if (rc != raw.SQLITE_OK && reportedCauses.Add("checkpoint " + rc))
+            {
+                // every write is already durable in the log; only the fold waits for next time
+                Log.Warning($"Cannot fold the write-ahead log into {FilePath}: {raw.sqlite3_errmsg(db).utf8_to_string()}");
+            }
         }
     }
 
@@ -169,11 +175,30 @@ public sealed class SettingsStore : IDisposable
             return;
         }
 
+        batchDepth = 0;
         Save();
         disposed = true;
-        upsert.Dispose();
-        checkpoint.Dispose();
-        connection.Dispose();
+        if (pending.Count > 0)
+        {
+            Log.Error($"Settings store {FilePath} closed with {pending.Count} change(s) not saved: {Problem}");
+        }
+
+        upsert?.Dispose();
+        connection?.Dispose();
+    }
+
+    internal void EndBatch()
+    {
+        if (disposed || batchDepth == 0)
+        {
+            return;
+        }
+
+        batchDepth--;
+        if (batchDepth == 0)
+        {
+            Commit();
+        }
     }
 
     private bool TryGet(string key, SettingKind kind, out StoredValue value)
@@ -190,131 +215,107 @@ public sealed class SettingsStore : IDisposable
 
         // memory first: the game keeps running on the new value even if the disk says no
         values[key] = value;
-        keyParameter.Value = key;
-        kindParameter.Value = (int)value.Kind;
+        if (connection is null)
+        {
+            return;
+        }
+
+        if (pendingKeys.Add(key))
+        {
+            pending.Add(key);
+        }
+
+        if (batchDepth == 0)
+        {
+            Commit();
+        }
+    }
+
+    /// <summary>Puts every held-back write on disk in one transaction; false (and nothing written) when the disk refuses.</summary>
+    private bool Commit()
+    {
+        if (pending.Count == 0 || connection?.Handle is not { } db || upsert is null)
+        {
+            return true;
+        }
+
+        // immediate: the write lock is taken (or the busy wait runs out) before anything is written
+        int rc = raw.sqlite3_exec(db, "BEGIN IMMEDIATE");
+        if (rc == raw.SQLITE_OK)
+        {
+            for (int i = 0; i < pending.Count && rc == raw.SQLITE_OK; i++)
+            {
+                rc = Upsert(pending[i], values[pending[i]]);
+            }
+
+            if (rc == raw.SQLITE_OK)
+            {
+                rc = raw.sqlite3_exec(db, "COMMIT");
+            }
+        }
+
+        if (rc != raw.SQLITE_OK)
+        {
+            string cause = Cause(rc, raw.sqlite3_errmsg(db).utf8_to_string());
+            if (raw.sqlite3_get_autocommit(db) == 0)
+            {
+                raw.sqlite3_exec(db, "ROLLBACK");
+            }
+
+            Report(cause);
+            return false;
+        }
+
+        pending.Clear();
+        pendingKeys.Clear();
+        if (Problem is not null)
+        {
+            Log.Info($"Settings store {FilePath}: the changes held back are saved now.");
+            Problem = null;
+        }
+
+        return true;
+    }
+
+    private int Upsert(string key, StoredValue value)
+    {
+        sqlite3_stmt statement = upsert!;
+        raw.sqlite3_reset(statement);
+        raw.sqlite3_bind_text(statement, 1, key);
+        raw.sqlite3_bind_int(statement, 2, (int)value.Kind);
         if (value.Kind == SettingKind.String)
         {
-            valueParameter.SqliteType = SqliteType.Text;
-            valueParameter.Value = value.Text;
+            raw.sqlite3_bind_text(statement, 3, value.Text!);
         }
         else
         {
             // floats go in as their bits too: sqlite would turn a NaN real into NULL
-            valueParameter.SqliteType = SqliteType.Integer;
-            valueParameter.Value = value.Bits;
+            raw.sqlite3_bind_int(statement, 3, value.Bits);
         }
 
-        try
-        {
-            upsert.ExecuteNonQuery();
-        }
-        catch (SqliteException e)
-        {
-            Log.Error($"Cannot write setting '{key}' to {FilePath}: {e.Message}");
-        }
+        int rc = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        return rc == raw.SQLITE_DONE ? raw.SQLITE_OK : rc;
     }
 
-    /// <summary>What is wrong with the file, or null when it is a sound database.</summary>
-    private static string? FindDamage(string path)
+    // once per cause in the log; the count lets the screen show each new cause once too
+    private void Report(string cause)
     {
-        // read-only on purpose: a read-write connection to a bad file deletes its -wal and -shm
-        // on close, and those belong with the copy we keep
-        using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
-        try
+        Problem = cause;
+        if (reportedCauses.Add(cause))
         {
-            connection.Open();
-            using SqliteCommand command = connection.CreateCommand();
-            command.CommandText = "PRAGMA quick_check";
-            using SqliteDataReader reader = command.ExecuteReader();
-
-            // a sound file answers with exactly one row, "ok"; anything else lists the faults
-            string answer = reader.Read() ? reader.GetString(0) : "no answer to quick_check";
-            return answer == "ok" ? null : answer;
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
-        {
-            return e.Message;
+            ProblemReports++;
+            Log.Error(IsPersistent
+                ? $"Progress cannot be saved: {cause} ({FilePath}); {pending.Count} change(s) kept in memory and tried again with the next write."
+                : $"Progress cannot be saved: {cause}; playing on without saving.");
         }
     }
 
-    private static SqliteConnection Connect(string path)
+    private static string Cause(int rc, string message) => (rc & 0xff) switch
     {
-        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
-        try
-        {
-            connection.Open();
-            Execute(connection, "PRAGMA journal_mode=WAL");
-            Execute(connection, "PRAGMA synchronous=FULL");
-            Execute(connection, CreateTableSql);
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    // no pooling: the one connection really closes on dispose, so the file can be moved or deleted
-    private static string ConnectionString(string path, SqliteOpenMode mode) =>
-        new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString();
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static Dictionary<string, StoredValue> LoadAll(SqliteConnection connection, string path)
-    {
-        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, value FROM settings";
-        using SqliteDataReader reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            string key = reader.GetString(0);
-            long kind = reader.GetInt64(1);
-            StoredValue? value = ((SettingKind)kind, reader.GetValue(2)) switch
-            {
-                (SettingKind.Int, long n) when n is >= int.MinValue and <= int.MaxValue => StoredValue.FromInt((int)n),
-                (SettingKind.Float, long n) when n is >= int.MinValue and <= int.MaxValue => new StoredValue(SettingKind.Float, (int)n, null),
-                (SettingKind.String, string text) => StoredValue.FromString(text),
-                _ => null,
-            };
-
-            if (value is { } known)
-            {
-                values[key] = known;
-            }
-            else
-            {
-                Log.Warning($"Settings store {path}: key '{key}' holds a value that does not fit its type {kind}; ignored");
-            }
-        }
-
-        return values;
-    }
-
-    /// <summary>Renames the damaged file (and its -wal/-shm companions) to a free <c>.damaged-</c> name.</summary>
-    private static string MoveAside(string path)
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.damaged-{stamp}";
-        for (int counter = 2; File.Exists(aside) || File.Exists(aside + "-wal") || File.Exists(aside + "-shm"); counter++)
-        {
-            aside = $"{path}.damaged-{stamp}-{counter}";
-        }
-
-        foreach (string suffix in new[] { string.Empty, "-wal", "-shm" })
-        {
-            if (File.Exists(path + suffix))
-            {
-                File.Move(path + suffix, aside + suffix);
-            }
-        }
-
-        return aside;
-    }
+        raw.SQLITE_BUSY or raw.SQLITE_LOCKED => $"another program holds the store ({message})",
+        raw.SQLITE_FULL => $"the disk is full ({message})",
+        raw.SQLITE_READONLY => $"the store is read-only ({message})",
+        _ => message,
+    };
 }

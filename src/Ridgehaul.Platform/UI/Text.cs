@@ -35,6 +35,12 @@ public sealed class Text : Graphic
         set => Value = value;
     }
 
+    /// <summary>
+    /// How many UTF-16 units of <see cref="Value"/> are drawn, from the start; the whole text
+    /// is still laid out, so a message typed out letter by letter keeps its lines where they end up.
+    /// </summary>
+    public int VisibleLength { get; set; } = int.MaxValue;
+
     /// <summary>Font size in reference units.</summary>
     public float FontSize { get; set; } = 36f;
 

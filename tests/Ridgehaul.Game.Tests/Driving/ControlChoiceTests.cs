@@ -63,14 +63,14 @@ public sealed class ControlChoiceTests
     }
 
     [Theory]
-    // stored touch, gyro, steering (-1: never written) -> settings entry, in-play entry
-    [InlineData(-1, -1, -1, 0, 0)]
-    [InlineData(1, 0, 0, 0, 1)]
-    [InlineData(0, 1, 0, 2, 0)]
-    [InlineData(0, 0, 1, 1, 2)]
-    [InlineData(1, 1, 1, 0, 1)]
-    [InlineData(0, 1, 1, 2, 0)]
-    public void A_starting_screen_shows_the_stored_choice_without_changing_the_scheme(int touch, int gyro, int steering, int settingsEntry, int inPlayEntry)
+    // stored touch, gyro, steering (-1: never written) -> settings entry, in-play entry, scheme the level drives with
+    [InlineData(-1, -1, -1, 0, 1, ControlSchemeType.TouchButtons)]
+    [InlineData(1, 0, 0, 0, 1, ControlSchemeType.TouchButtons)]
+    [InlineData(0, 1, 0, 2, 0, ControlSchemeType.Tilt)]
+    [InlineData(0, 0, 1, 1, 2, ControlSchemeType.SteeringWheel)]
+    [InlineData(1, 1, 1, 0, 1, ControlSchemeType.TouchButtons)]
+    [InlineData(0, 1, 1, 2, 0, ControlSchemeType.Tilt)]
+    public void A_starting_level_shows_and_uses_the_stored_choice(int touch, int gyro, int steering, int settingsEntry, int inPlayEntry, ControlSchemeType scheme)
     {
         using var game = new GameTestFixture();
         foreach ((string key, int value) in new[] { (StoredKeys.Touch, touch), (StoredKeys.Gyro, gyro), (StoredKeys.Steering, steering) })
@@ -81,12 +81,13 @@ public sealed class ControlChoiceTests
             }
         }
 
+        // a fresh process after a restart: the scheme is whatever the previous one left
         VehicleSettings.ControlScheme = ControlSchemeType.Joystick;
         DrivingRig rig = DrivingRig.Load(game);
 
         Assert.True(DrivingRig.OnlyActive(rig.SettingsMarkers, settingsEntry));
         Assert.True(DrivingRig.OnlyActive(rig.InPlayMarkers, inPlayEntry));
-        Assert.Equal(ControlSchemeType.Joystick, VehicleSettings.ControlScheme);
+        Assert.Equal(scheme, VehicleSettings.ControlScheme);
 
         // the main menu's panel reads the same rule
         var panel = new GameObject("SettingsPanel");

@@ -160,6 +160,26 @@ public sealed class LevelControllerTests
         Assert.Equal(2, Prefs.GetInt(StoredKeys.UnlockParkingCurrentLevel));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 100, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 250, int.MaxValue)]
+    public void A_reward_stops_at_the_largest_balance_instead_of_wrapping_negative(int before, int after)
+    {
+        using var game = new GameTestFixture();
+        Prefs.SetInt(StoredKeys.FirstTime, 1);
+        Prefs.SetInt(StoredKeys.ParkingMode, 1);
+        Prefs.SetInt(StoredKeys.ParkingCurrentLevel, 1);
+        Prefs.SetInt(StoredKeys.Coins, before);
+        DrivingRig rig = DrivingRig.Load(game);
+
+        rig.Manager.LevelComplete();
+        game.FramesUntil(() => rig.CompletePanel.ActiveSelf, 400, "the complete panel");
+
+        Assert.Equal(after, Prefs.GetInt(StoredKeys.Coins));
+        Assert.Equal(2, Prefs.GetInt(StoredKeys.UnlockParkingCurrentLevel));
+    }
+
     [Fact]
     public void Failure_shows_the_fail_panel_after_1_s_and_puts_the_trucks_away()
     {
@@ -206,6 +226,9 @@ public sealed class LevelControllerTests
     [InlineData(0, "parking", 3, 0, "ParkingCurrentLevel", 4, SceneIndex.MainMenu)]
     [InlineData(1, "parking", 1, 0, "ParkingCurrentLevel", 2, SceneIndex.MainMenu)]
     [InlineData(1, "career", 4, 10, "CareerCurrentLevel", 11, SceneIndex.MainMenu)]
+    // career played before the parking tutorial ended goes back to the menu, not to an empty parking scene
+    [InlineData(0, "career", 1, 2, "CareerCurrentLevel", 3, SceneIndex.MainMenu)]
+    [InlineData(0, "career", 0, 1, "CareerCurrentLevel", 2, SceneIndex.MainMenu)]
     public void Next_level_advances_the_mode_key_and_hands_the_scene_to_the_loading_screen(
         int firstTime, string mode, int parkingLevel, int careerLevel, string advancedKey, int advanced, int scene)
     {

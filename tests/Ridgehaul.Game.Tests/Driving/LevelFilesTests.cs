@@ -34,6 +34,8 @@ public sealed class LevelFilesTests
         { "negative bay width", Yard(bays: "[{ \"x\": 0, \"z\": -20, \"count\": 3, \"width\": -2, \"length\": 12 }]"), "bayRows[0].width must be between" },
         { "target in a taken bay", Yard(bays: "[{ \"x\": 0, \"z\": -20, \"count\": 3, \"width\": 5, \"length\": 12, \"occupied\": [1] }]"), "target.bay names bay 1" },
         { "target row missing", Yard(target: "{ \"row\": 2, \"bay\": 0 }"), "target.row must name one of the 1 bay rows" },
+        { "no target", Yard().Replace("\"target\": { \"row\": 0, \"bay\": 1 }, ", string.Empty, StringComparison.Ordinal), "target is missing" },
+        { "null target", Yard(target: "null"), "target is missing" },
         { "null list", Yard(extra: ", \"cones\": null"), "cones must be a list" },
         { "point off the yard", Yard(extra: ", \"cones\": [[500, 0]]"), "cones[0][0] must be between" },
         { "a point with one number", Yard(extra: ", \"walls\": [{ \"from\": [1], \"to\": [5, 5] }]"), "walls[0].from must be a point" },

@@ -30,8 +30,14 @@ public sealed class VehicleSelectionScriptTests
         Assert.Equal(bought ? coins - costs[truck] : coins, Prefs.GetInt(StoredKeys.Coins));
         Assert.Equal(bought, screen.playButton!.ActiveSelf);
 
-        // the balance text is written once, at start
-        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), screen.coinText!.text);
+        // the screen's balance is the stored one, not the one it had at start
+        Assert.Equal(Prefs.GetInt(StoredKeys.Coins).ToString(System.Globalization.CultureInfo.InvariantCulture), screen.coinText!.text);
+
+        // coins earned elsewhere while the screen was hidden show when it is shown again
+        screen.GameObject.SetActive(false);
+        Prefs.SetInt(StoredKeys.Coins, 12345);
+        screen.GameObject.SetActive(true);
+        Assert.Equal("12345", screen.coinText.text);
     }
 
     [Fact]

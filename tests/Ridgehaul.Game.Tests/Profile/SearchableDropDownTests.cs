@@ -142,8 +142,8 @@ public sealed class SearchableDropDownTests
         Assert.Equal(kept, dropDown.GetValue());
         Assert.Equal([kept], reported);
 
-        // typed text is never stored as the city; only a tap stores it
-        Assert.False(Prefs.HasKey(StoredKeys.UserCity));
+        // a whole option typed is stored as a tap would store it; anything else stores nothing
+        Assert.Equal(kept, Prefs.GetString(StoredKeys.UserCity));
     }
 
     [Fact]

@@ -26,9 +26,10 @@ public sealed class TextTypingEffectTests
         double pulsed = double.NaN;
         for (int frame = 0; frame < 60 * 3 && double.IsNaN(pulsed); frame++)
         {
-            if (shown.Count == 0 || shown[^1] != text.Value)
+            string visible = text.Value[..Math.Min(text.VisibleLength, text.Value.Length)];
+            if (shown.Count == 0 || shown[^1] != visible)
             {
-                shown.Add(text.Value);
+                shown.Add(visible);
             }
 
             if (double.IsNaN(typed) && !typing.isTyping)
@@ -53,6 +54,25 @@ public sealed class TextTypingEffectTests
         // letters appear one at a time from the first frame, never the whole message early
         Assert.Equal(Math.Max(characters, 1), shown.Count);
         Assert.All(shown, s => Assert.StartsWith(s, message));
+    }
+
+    [Fact]
+    public void A_very_long_name_types_in_memory_that_does_not_grow_with_its_square()
+    {
+        using var game = new GameTestFixture();
+        string message = "Welcome, " + new string('n', 20_000) + "!";
+        (TextTypingEffect typing, Text text, _) = Build(message);
+        typing.typingSpeed = 0f;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // every prefix of the message would be about 400 MB; the message itself is 40 kB
+        Assert.True(allocated < 4_000_000, $"typing allocated {allocated} bytes");
+        Assert.True(typing.isTyping);
+        Assert.InRange(text.VisibleLength, 150, 250);
+        Assert.Same(message, text.Value);
     }
 
     [Fact]

@@ -138,11 +138,16 @@ public sealed class CutSceneTests
     }
 
     [Theory]
-    [InlineData(2)]
-    [InlineData(7)]
-    public void The_career_content_builds_its_scene_and_the_scene_lowers_or_fills_then_hands_back(int level)
+    // level, stored truck (outside 0-5 the scene drives truck 0 and the cut scene must give it back)
+    [InlineData(2, 0)]
+    [InlineData(7, 0)]
+    [InlineData(2, 9)]
+    [InlineData(7, -1)]
+    [InlineData(7, 6)]
+    public void The_career_content_builds_its_scene_and_the_scene_lowers_or_fills_then_hands_back(int level, int storedTruck)
     {
         using var game = new GameTestFixture();
+        Prefs.SetInt(StoredKeys.Truck, storedTruck);
         Prefs.SetInt(StoredKeys.CareerMode, 1);
         Prefs.SetInt(StoredKeys.CareerCurrentLevel, 1);
         Scenes.DrivingSceneShell? driving = null;

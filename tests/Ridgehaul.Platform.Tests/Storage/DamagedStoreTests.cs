@@ -6,7 +6,11 @@ namespace Ridgehaul.Platform.Tests.Storage;
 
 public sealed class DamagedStoreTests
 {
-    public static TheoryData<string> Damages => new() { "garbage", "garbage with wal and shm", "truncated", "header smashed" };
+    public static TheoryData<string> Damages => new()
+    {
+        "garbage", "garbage with wal and shm", "truncated", "header smashed",
+        "store is a folder", "wal is a folder", "another program's tables", "settings is a view", "null key", "other columns",
+    };
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -14,19 +18,26 @@ public sealed class DamagedStoreTests
     {
         using var folder = new TempFolder();
         Damage(folder, damage);
-        byte[] damagedBytes = File.ReadAllBytes(folder.StoreFile);
+        byte[]? damagedBytes = File.Exists(folder.StoreFile) ? File.ReadAllBytes(folder.StoreFile) : null;
         byte[]? damagedWal = File.Exists(folder.StoreFile + "-wal") ? File.ReadAllBytes(folder.StoreFile + "-wal") : null;
 
         using LogCapture log = Log.Capture();
         using SettingsStore store = SettingsStore.Open(folder.Path);
 
-        string aside = Assert.Single(Directory.GetFiles(folder.Path, SettingsStore.FileName + ".damaged-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        string aside = Assert.Single(Directory.GetFileSystemEntries(folder.Path, SettingsStore.FileName + ".damaged-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
         Assert.Matches(@"\.damaged-\d{8}-\d{6}$", aside);
-        Assert.Equal(damagedBytes, File.ReadAllBytes(aside));
+        if (damagedBytes != null)
+        {
+            Assert.Equal(damagedBytes, File.ReadAllBytes(aside));
+        }
+
         if (damagedWal != null)
         {
             Assert.Equal(damagedWal, File.ReadAllBytes(aside + "-wal"));
         }
+
+        Assert.True(store.IsPersistent);
+        Assert.Null(store.Problem);
 
         string line = Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(folder.Path)).Text;
         Assert.Contains(store.FilePath, line);
@@ -122,9 +133,38 @@ public sealed class DamagedStoreTests
                 }
 
                 break;
+            case "store is a folder":
+                Directory.CreateDirectory(folder.StoreFile);
+                File.WriteAllText(Path.Combine(folder.StoreFile, "inside"), "x");
+                break;
+            case "wal is a folder":
+                WriteRealStore(folder);
+                Directory.CreateDirectory(folder.StoreFile + "-wal");
+                break;
+            case "another program's tables":
+                Sql(folder, "CREATE TABLE accounts (id INTEGER PRIMARY KEY, name TEXT); INSERT INTO accounts VALUES (1, 'x')");
+                break;
+            case "settings is a view":
+                Sql(folder, "CREATE TABLE t (key, kind, value); CREATE VIEW settings AS SELECT key, kind, value FROM t");
+                break;
+            case "null key":
+                Sql(folder, "CREATE TABLE settings (key TEXT, kind INTEGER, value); INSERT INTO settings VALUES (NULL, 0, 5), ('coins', 0, 7)");
+                break;
+            case "other columns":
+                Sql(folder, "CREATE TABLE settings (name TEXT PRIMARY KEY, value TEXT); INSERT INTO settings VALUES ('coins', '7')");
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
         }
+    }
+
+    private static void Sql(TempFolder folder, string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={folder.StoreFile};Pooling=False");
+        connection.Open();
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     private static void WriteRealStore(TempFolder folder)

@@ -1,0 +1,69 @@
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Tests.Storage;
+
+namespace Ridgehaul.Platform.Tests.Core;
+
+// the log file is process-wide, so these run one at a time with the engine tests
+[Collection("Engine")]
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public sealed class LogFileTests
+{
+    [Fact]
+    public void A_full_disk_under_the_log_drops_lines_and_the_caller_goes_on()
+    {
+        using var folder = new TempFolder();
+        File.CreateSymbolicLink(Path.Combine(folder.Path, Log.FileName), "/dev/full");
+        bool echo = Log.EchoToStandardError;
+        Log.EchoToStandardError = false;
+        try
+        {
+            Log.OpenFile(folder.Path);
+            Assert.NotNull(Log.FilePath);
+            for (int i = 0; i < 1000; i++)
+            {
+                Log.Info("line " + i);
+            }
+
+            Assert.Equal(1000, Log.DroppedLines);
+        }
+        finally
+        {
+            Log.CloseFile();
+            Log.EchoToStandardError = echo;
+        }
+    }
+
+    [Fact]
+    public void The_log_is_capped_keeps_the_previous_file_as_dot_1_and_is_private()
+    {
+        using var folder = new TempFolder();
+        string logs = Path.Combine(folder.Path, "logs");
+        string line = new('x', 200);
+        bool echo = Log.EchoToStandardError;
+        Log.EchoToStandardError = false;
+        try
+        {
+            Log.OpenFile(logs);
+            long lines = 3 * Log.MaxFileBytes / line.Length;
+            for (long i = 0; i < lines; i++)
+            {
+                Log.Info(line);
+            }
+
+            Log.Info("the last line");
+        }
+        finally
+        {
+            Log.CloseFile();
+            Log.EchoToStandardError = echo;
+        }
+
+        string current = Path.Combine(logs, Log.FileName);
+        Assert.True(new FileInfo(current).Length <= Log.MaxFileBytes + 1024);
+        Assert.True(new FileInfo(current + ".1").Length <= Log.MaxFileBytes + 1024);
+        Assert.EndsWith("the last line\n", File.ReadAllText(current));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(logs));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(current));
+        Assert.Equal(new[] { Log.FileName, Log.FileName + ".1" }, Directory.GetFiles(logs).Select(Path.GetFileName).Order());
+    }
+}
