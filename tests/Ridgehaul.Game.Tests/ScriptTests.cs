@@ -25,18 +25,8 @@ public sealed class ScriptTests
         Ridgehaul.Platform.Core.Engine.RethrowExceptions = false;
         Ridgehaul.Platform.Core.Engine.SceneManager.LoadScene(Ridgehaul.Game.State.SceneIndex.Splash);
         AutomationScript script = AutomationScript.Load(Path.Combine(ScriptsFolder(), name));
-        using var player = new ScriptPlayer(script, windowed: false);
-
-        for (int frame = 0; frame < 60 * 60 * 10 && !player.IsDone; frame++)
-        {
-            Ridgehaul.Platform.Input.Input.BeginFrame();
-            player.BeforeFrame();
-            if (!player.IsDone)
-            {
-                Ridgehaul.Platform.Core.Engine.Tick(GameTestFixture.Frame);
-                player.AfterDraw(null);
-            }
-        }
+        using var player = new ScriptPlayer(script);
+        HeadlessHost.Run(player, 60, 1280, 720, maxFrames: 60 * 60 * 10);
 
         Assert.True(player.IsDone, $"{name} did not finish within ten minutes of game time");
         Assert.True(player.ExitCode == 0, player.Failure);

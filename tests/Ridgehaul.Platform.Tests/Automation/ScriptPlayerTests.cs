@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgehaul.Platform.Automation;
 using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Hosting;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.Tests.Core;
 using Ridgehaul.Platform.UI;
@@ -59,7 +60,7 @@ public sealed class ScriptPlayerTests : IDisposable
     [InlineData("expect-scene 2", "the active scene is 0")]
     public void Commands_pass_or_fail_with_a_reason(string text, string? failure)
     {
-        using var player = new ScriptPlayer(AutomationScript.Parse(text), windowed: false);
+        using var player = new ScriptPlayer(AutomationScript.Parse(text));
         Play(player);
         Assert.True(player.IsDone);
         if (failure is null)
@@ -82,7 +83,7 @@ public sealed class ScriptPlayerTests : IDisposable
             clicks++;
             Log.Info("Play pressed");
         });
-        using var player = new ScriptPlayer(AutomationScript.Parse("click Play\nwait 0.5\nexpect-log Play pressed"), windowed: false);
+        using var player = new ScriptPlayer(AutomationScript.Parse("click Play\nwait 0.5\nexpect-log Play pressed"));
         int frames = Play(player);
         Assert.Equal(0, player.ExitCode);
         Assert.Equal(1, clicks);
@@ -94,13 +95,17 @@ public sealed class ScriptPlayerTests : IDisposable
     {
         var field = new GameObject("Name");
         field.Transform.SetParent(GameObject.Find("Canvas")!.Transform);
+        RectTransform rect = field.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(400, 80);
+        rect.AnchoredPosition = new Vector2(0, -300);
+        field.AddComponent<Image>();
         var input = field.AddComponent<InputField>();
         var label = new GameObject("Text");
         label.Transform.SetParent(field.Transform);
         input.TextComponent = label.AddComponent<Text>();
         EngineFixture.Frames(1);
 
-        using var player = new ScriptPlayer(AutomationScript.Parse("click Name\ntype Ridge Freight"), windowed: false);
+        using var player = new ScriptPlayer(AutomationScript.Parse("click Name\ntype Ridge Freight"));
         Play(player);
         Assert.Equal("Ridge Freight", input.Value);
     }
@@ -115,23 +120,20 @@ public sealed class ScriptPlayerTests : IDisposable
 
     private static int Play(ScriptPlayer player)
     {
-        int frames = 0;
-        while (!player.IsDone && frames < 10_000)
-        {
-            Input.Input.BeginFrame();
-            player.BeforeFrame();
-            Engine.Tick(EngineFixture.Frame);
-            frames++;
-        }
-
-        return frames;
+        int before = Time.FrameCount;
+        HeadlessHost.Run(player, 60, 1280, 720, maxFrames: 10_000);
+        return Time.FrameCount - before;
     }
 
     private static Button Button(string name, GameObject canvas)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(canvas.Transform);
-        go.AddComponent<RectTransform>().SizeDelta = new Vector2(200, 80);
+        RectTransform rect = go.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(200, 80);
+
+        // side by side, as a player would see them
+        rect.AnchoredPosition = new Vector2(-700 + 240 * (canvas.Transform.ChildCount - 1), 0);
         go.AddComponent<Image>();
         return go.AddComponent<Button>();
     }
