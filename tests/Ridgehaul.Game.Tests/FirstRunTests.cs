@@ -57,8 +57,8 @@ public sealed class FirstRunTests
         expect-key CompanySetup 1
         wait 3.1
         expect-scene 2
-        expect-active StartTrainingLabel true
         wait 9
+        expect-text WelcomeMessage ~Hello, John!
         click StartTutorialButton
         expect-scene 3
         expect-key FirstTime 0
