@@ -1,3 +1,5 @@
+using Ridgehaul.Game;
+
 namespace Ridgehaul.Desktop;
 
 /// <summary>How the window host opens its window and runs its clock.</summary>
@@ -17,6 +19,12 @@ public sealed record HostOptions
 
     /// <summary>The run ends after this many frames.</summary>
     public long MaxFrames { get; init; } = long.MaxValue;
+
+    /// <summary>The TTF the regular UI text is drawn from.</summary>
+    public string RegularFontPath { get; init; } = GameFonts.RegularPath;
+
+    /// <summary>The TTF the bold UI text is drawn from.</summary>
+    public string BoldFontPath { get; init; } = GameFonts.BoldPath;
 
     /// <summary>Ask for 4× multisampling (it halves the frame rate under software OpenGL).</summary>
     public bool Msaa { get; init; }

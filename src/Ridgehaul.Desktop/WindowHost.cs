@@ -54,7 +54,7 @@ public static class WindowHost
         try
         {
             scene.Load();
-            ui.Load(resources);
+            ui.Load(options.RegularFontPath, options.BoldFontPath);
             HostStop stop = FrameLoop.Run(new WindowDevice(scene, ui, options.FixedStep is not null), driver, options.FixedStep, options.MaxFrames);
             return stop == HostStop.DriverDone ? driver!.ExitCode : 0;
         }

@@ -38,6 +38,7 @@ public sealed class GameSession : IDisposable
         Application.UrlOpener = urlOpener;
         SettingsStore store = SettingsStore.Open(dataFolder);
         Prefs.Store = store;
+        GameFonts.Install();
         GameScenes.Register(Engine.SceneManager);
         Engine.SceneManager.LoadScene(SceneIndex.Splash);
         return new GameSession(store, dataFolder);

@@ -25,6 +25,7 @@ public sealed class GameTestFixture : IDisposable
         LoadingPanel.SceneLevel = SceneIndex.CompanySetup;
         LoadingPanel1.once = true;
         AdsController.isInitialized = false;
+        GameFonts.Install();
         GameScenes.Register(Engine.SceneManager);
     }
 
