@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.Driving;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
@@ -90,7 +91,9 @@ public static class TruckFactory
         }
 
         vehicle.Wheels = wheels.ToArray();
-        root.AddComponent<VehicleInput>().Vehicle = vehicle;
+        VehicleInput input = root.AddComponent<VehicleInput>();
+        input.Vehicle = vehicle;
+        input.Bindings = DrivingBindings.Table;
         return root;
     }
 
