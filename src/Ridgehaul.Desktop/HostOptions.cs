@@ -5,6 +5,9 @@ namespace Ridgehaul.Desktop;
 /// <summary>How the window host opens its window and runs its clock.</summary>
 public sealed record HostOptions
 {
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = GameIdentity.App.DisplayName;
+
     /// <summary>Window width in pixels.</summary>
     public int Width { get; init; } = 1280;
 

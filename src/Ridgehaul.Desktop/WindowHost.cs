@@ -19,7 +19,7 @@ public static class WindowHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Runs the game in a window and returns the process exit code: the driver's once it is done, else 0.</summary>
-    public static int Run(HostOptions options, IFrameDriver? driver, string title = "Ridgehaul")
+    public static int Run(HostOptions options, IFrameDriver? driver)
     {
         // raylib crashes the process instead of failing when there is no display
         if (!HasDisplay)
@@ -36,7 +36,7 @@ public static class WindowHost
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, title);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened.");

@@ -24,12 +24,11 @@ public sealed class GameSession : IDisposable
     /// <summary>Opens the store, starts the log file, registers every scene and asks for the splash.</summary>
     public static GameSession Start(string? dataDirOption, int? seed, IUrlOpener? urlOpener)
     {
-        string dataFolder = DataFolder.Resolve(dataDirOption);
-        string logFolder = dataDirOption is null && Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) is null
-            ? StateFolder()
-            : Path.Combine(dataFolder, "logs");
-        Log.OpenFile(logFolder);
-        Log.Info($"Ridgehaul starting; progress in {dataFolder}, log in {logFolder}.");
+        AppIdentity app = GameIdentity.App;
+        string dataFolder = DataFolder.Resolve(dataDirOption, app);
+        string logFolder = DataFolder.IsMoved(dataDirOption, app) ? Path.Combine(dataFolder, "logs") : XdgFolders.StateHome(app.FolderName);
+        Log.OpenFile(logFolder, app.LogFileName);
+        Log.Info($"{app.DisplayName} starting; progress in {dataFolder}, log in {logFolder}.");
         if (seed is int s)
         {
             GameRandom.Seed(s);
@@ -48,17 +47,7 @@ public sealed class GameSession : IDisposable
     {
         store.Save();
         store.Dispose();
-        Log.Info("Ridgehaul closed; progress saved.");
+        Log.Info($"{GameIdentity.App.DisplayName} closed; progress saved.");
         Log.CloseFile();
-    }
-
-    /// <summary>$XDG_STATE_HOME/ridgehaul, else ~/.local/state/ridgehaul.</summary>
-    private static string StateFolder()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
-        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "state");
-        return Path.Combine(root, "ridgehaul");
     }
 }

@@ -22,8 +22,8 @@ public static class Log
 
     public static void Error(string text) => Write(LogLevel.Error, text);
 
-    /// <summary>Opens (appending) the log file in the given folder; a failure is reported and logging goes on without it.</summary>
-    public static void OpenFile(string directory)
+    /// <summary>Opens (appending) the named log file in the given folder; a failure is reported and logging goes on without it.</summary>
+    public static void OpenFile(string directory, string fileName)
     {
         lock (Gate)
         {
@@ -31,7 +31,7 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(directory);
-                string path = Path.Combine(directory, "ridgehaul.log");
+                string path = Path.Combine(directory, fileName);
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
                 FilePath = path;
             }
