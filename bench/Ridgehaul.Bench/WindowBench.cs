@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Ridgehaul.Desktop;
 using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Hosting;
 
 namespace Ridgehaul.Bench;
 
@@ -19,7 +20,7 @@ internal static class WindowBench
         Console.WriteLine($"active scene at the end: {Engine.SceneManager.ActiveSceneIndex}");
     }
 
-    private sealed class CountingHook(float seconds, int warmupFrames) : IFrameHook
+    private sealed class CountingHook(float seconds, int warmupFrames) : IFrameDriver
     {
         private readonly List<double> frameMs = new(4096);
         private long last;
@@ -48,7 +49,7 @@ internal static class WindowBench
         // scenes set their own frame-rate target; the bench measures what the machine can draw
         public void BeforeFrame() => Application.TargetFrameRate = 0;
 
-        public void AfterDraw(IScreenCapture capture)
+        public void AfterDraw(IScreenCapture? capture)
         {
             long now = Stopwatch.GetTimestamp();
             if (frames == 0)

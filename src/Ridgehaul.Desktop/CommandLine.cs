@@ -7,13 +7,15 @@ public sealed record CommandLine
 {
     public const string Usage = """
         Usage: Ridgehaul [options]
-          --headless             run without a window at a fixed frame time
+          --headless             run without a window at a fixed frame time (needs --script or --frames)
           --script FILE          play an automation script (headless or in the window)
-          --fps N                frames per second of the headless clock (default 60)
+          --frames N             stop after N frames (a script that has not finished by then fails)
+          --fps N                frames per second of the fixed clock (default 60)
+          --fixed-step           window: advance the game 1/fps a frame and draw as fast as it can
+          --width N --height N   screen size, headless too (default 1280x720)
           --data-dir DIR         keep progress in DIR (also RIDGEHAUL_DATA_DIR)
-          --screenshot FILE      write a PNG of the window and exit ...
-          --after SECONDS        ... this many seconds after start (default 3)
-          --width N --height N   window size (default 1280x720)
+          --screenshot FILE      window: write a PNG of the frame and exit ...
+          --after SECONDS        ... once the game has run this many seconds (default 3)
           --fullscreen           start in full screen (F11 toggles)
           --seed N               seed the game's random source
           --help                 show this text
@@ -23,7 +25,11 @@ public sealed record CommandLine
 
     public string? ScriptPath { get; init; }
 
+    public long? Frames { get; init; }
+
     public int Fps { get; init; } = 60;
+
+    public bool FixedStep { get; init; }
 
     public string? DataDir { get; init; }
 
@@ -41,7 +47,7 @@ public sealed record CommandLine
 
     public bool Help { get; init; }
 
-    /// <summary>Parses the arguments; a bad one throws <see cref="ArgumentException"/> with a message for the player.</summary>
+    /// <summary>Parses the arguments; a bad one or a combination that cannot run throws <see cref="ArgumentException"/> with a message for the player.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLine();
@@ -52,17 +58,34 @@ public sealed record CommandLine
             {
                 "--headless" => options with { Headless = true },
                 "--fullscreen" => options with { FullScreen = true },
+                "--fixed-step" => options with { FixedStep = true },
                 "--help" or "-h" => options with { Help = true },
                 "--script" => options with { ScriptPath = Value(args, ref i) },
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
-                "--after" => options with { ScreenshotAfter = Number(args, ref i, 0f, 3600f) },
-                "--fps" => options with { Fps = (int)Number(args, ref i, 1f, 1000f) },
-                "--width" => options with { Width = (int)Number(args, ref i, 320f, 7680f) },
-                "--height" => options with { Height = (int)Number(args, ref i, 240f, 4320f) },
-                "--seed" => options with { Seed = (int)Number(args, ref i, int.MinValue, int.MaxValue) },
+                "--after" => options with { ScreenshotAfter = Seconds(args, ref i, 3600f) },
+                "--frames" => options with { Frames = Integer(args, ref i, 1, int.MaxValue) },
+                "--fps" => options with { Fps = Integer(args, ref i, 1, 1000) },
+                "--width" => options with { Width = Integer(args, ref i, 320, 7680) },
+                "--height" => options with { Height = Integer(args, ref i, 240, 4320) },
+                "--seed" => options with { Seed = Integer(args, ref i, int.MinValue, int.MaxValue) },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
+        }
+
+        if (options.Help)
+        {
+            return options;
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            throw new ArgumentException("--screenshot needs the window: a headless run draws nothing. Use --screenshot without --headless (under xvfb-run on a machine without a display).");
+        }
+
+        if (options.Headless && options.ScriptPath is null && options.Frames is null)
+        {
+            throw new ArgumentException("--headless needs --script FILE or --frames N, or it would never end.");
         }
 
         return options;
@@ -78,13 +101,25 @@ public sealed record CommandLine
         return args[++i];
     }
 
-    private static float Number(IReadOnlyList<string> args, ref int i, float min, float max)
+    private static int Integer(IReadOnlyList<string> args, ref int i, int min, int max)
     {
         string name = args[i];
         string text = Value(args, ref i);
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || value < min || value > max)
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || value < min || value > max)
         {
-            throw new ArgumentException($"Option '{name}' needs a number from {min} to {max}, not '{text}'.");
+            throw new ArgumentException($"Option '{name}' needs a whole number from {min} to {max}, not '{text}'.");
+        }
+
+        return value;
+    }
+
+    private static float Seconds(IReadOnlyList<string> args, ref int i, float max)
+    {
+        string name = args[i];
+        string text = Value(args, ref i);
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !(value >= 0f && value <= max))
+        {
+            throw new ArgumentException($"Option '{name}' needs a number of seconds from 0 to {max}, not '{text}'.");
         }
 
         return value;

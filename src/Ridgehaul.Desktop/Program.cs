@@ -1,6 +1,7 @@
 using Ridgehaul.Desktop;
 using Ridgehaul.Game;
 using Ridgehaul.Platform.Automation;
+using Ridgehaul.Platform.Hosting;
 
 CommandLine options;
 try
@@ -20,6 +21,17 @@ if (options.Help)
     return 0;
 }
 
+// raylib cannot open a window without a display, and that failure cannot be caught
+if (!options.Headless && !WindowHost.HasDisplay)
+{
+    Console.Error.WriteLine("""
+        No display found (neither DISPLAY nor WAYLAND_DISPLAY is set), so no window can open.
+        Run headless:            dotnet run --project src/Ridgehaul.Desktop -- --headless --script FILE (or --frames N)
+        Or under a virtual display: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project src/Ridgehaul.Desktop
+        """);
+    return 2;
+}
+
 AutomationScript? script = null;
 if (options.ScriptPath is not null)
 {
@@ -34,32 +46,45 @@ if (options.ScriptPath is not null)
     }
 }
 
-bool headless = options.Headless || !HasDisplay();
-if (!options.Headless && headless)
-{
-    Console.Error.WriteLine("No display found (DISPLAY is not set); running headless.");
-}
-
-using GameSession? session = GameSession.Start(options.DataDir, options.Seed, headless ? null : new SystemUrlOpener());
+using GameSession? session = GameSession.Start(options.DataDir, options.Seed, options.Headless ? null : new SystemUrlOpener());
 if (session is null)
 {
     return 3;
 }
 
-int exitCode = headless
-    ? HeadlessHost.Run(script, options.Fps)
-    : WindowHost.Run(
+using ScriptPlayer? player = script is null ? null : new ScriptPlayer(script);
+IFrameDriver? driver = player is not null ? player
+    : options.ScreenshotPath is null ? null : new TimedScreenshot(Path.GetFullPath(options.ScreenshotPath), options.ScreenshotAfter);
+long maxFrames = options.Frames ?? long.MaxValue;
+int exitCode;
+if (options.Headless)
+{
+    HostStop stop = HeadlessHost.Run(driver, options.Fps, options.Width, options.Height, maxFrames);
+    exitCode = stop == HostStop.DriverDone ? driver!.ExitCode : 0;
+}
+else
+{
+    exitCode = WindowHost.Run(
         new HostOptions
         {
             Width = options.Width,
             Height = options.Height,
             FullScreen = options.FullScreen,
-            ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
-            ScreenshotAfterSeconds = options.ScreenshotAfter,
+            FixedStep = options.FixedStep ? 1f / options.Fps : null,
+            MaxFrames = maxFrames,
         },
-        script is null ? null : new ScriptFrameHook(script));
-return exitCode;
+        driver);
+}
 
-// raylib cannot open a window without an X display, and that failure cannot be caught
-static bool HasDisplay() => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-    || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+if (player is { IsDone: false })
+{
+    Console.Error.WriteLine($"Script {script!.Name} did not finish: the run ended first.");
+    return 1;
+}
+
+if (player is not null)
+{
+    ScriptReport.Print(player);
+}
+
+return exitCode;

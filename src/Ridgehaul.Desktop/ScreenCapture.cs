@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Hosting;
 
 namespace Ridgehaul.Desktop;
 

@@ -1,24 +1,28 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Ridgehaul.Desktop.Devices;
 using Ridgehaul.Desktop.Rendering;
 using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Hosting;
 using Ridgehaul.Platform.Input;
 
 namespace Ridgehaul.Desktop;
 
 /// <summary>
-/// The real window: opens it, then runs the frame loop until the window closes, the game
-/// quits, the hook is done or the screenshot is taken. Each frame: input, the engine frame,
-/// the 3D scene, the UI, the hook, then the picture is shown.
+/// The real window: opens it, then runs the shared frame loop (<see cref="FrameLoop"/>) until
+/// the window closes, the game quits or the driver is done. The window adds raylib's input,
+/// the 3D scene and the UI pass, and the picture shown at the end of each frame.
 /// </summary>
 public static class WindowHost
 {
-    /// <summary>Runs the game in a window and returns the process exit code.</summary>
-    public static int Run(HostOptions options, IFrameHook? hook)
+    /// <summary>Whether there is a display a window could open on.</summary>
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Runs the game in a window and returns the process exit code: the driver's once it is done, else 0.</summary>
+    public static int Run(HostOptions options, IFrameDriver? driver)
     {
         // raylib crashes the process instead of failing when there is no display
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!HasDisplay)
         {
             Log.Error("No display to open a window on (DISPLAY is not set); run under xvfb-run or a desktop session.");
             return 1;
@@ -32,7 +36,7 @@ public static class WindowHost
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Ridgehaul");
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened.");
@@ -41,104 +45,30 @@ public static class WindowHost
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Clipboard.Current = new RaylibClipboard();
-        int targetFps = Application.TargetFrameRate;
-        Raylib.SetTargetFPS(Math.Max(0, targetFps));
         Screen.FullScreen = options.FullScreen;
         Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}.");
 
         string resources = Path.Combine(AppContext.BaseDirectory, "Resources");
         var scene = new SceneRenderer(resources);
         var ui = new UiRenderer();
-        var input = new InputFeeder();
-        var capture = new ScreenCapture();
-        var frameGuard = new FrameGuard();
-        int exitCode = 0;
         try
         {
             scene.Load();
-            ui.Load(resources);
-            Action drawScene = scene.Draw;
-            Action drawUi = ui.Draw;
-            long started = Stopwatch.GetTimestamp();
-            while (!Raylib.WindowShouldClose())
-            {
-                input.Feed();
-                if (Input.GetKeyDown(Key.F11))
-                {
-                    Screen.FullScreen = !Screen.FullScreen;
-                }
-
-                SyncWindow(ref targetFps);
-                hook?.BeforeFrame();
-                Engine.Tick(Raylib.GetFrameTime());
-
-                Raylib.BeginDrawing();
-                frameGuard.Run("scene drawing", drawScene);
-                frameGuard.Run("UI drawing", drawUi);
-                hook?.AfterDraw(capture);
-                bool screenshotDue = options.ScreenshotPath is not null &&
-                    Stopwatch.GetElapsedTime(started).TotalSeconds >= options.ScreenshotAfterSeconds;
-                if (screenshotDue)
-                {
-                    exitCode = SaveScreenshot(capture, Path.GetFullPath(options.ScreenshotPath!));
-                }
-
-                Raylib.EndDrawing();
-                if (screenshotDue || Application.QuitRequested)
-                {
-                    break;
-                }
-
-                if (hook is { IsDone: true })
-                {
-                    exitCode = hook.ExitCode;
-                    break;
-                }
-            }
+            ui.Load(options.RegularFontPath, options.BoldFontPath);
+            HostStop stop = FrameLoop.Run(new WindowDevice(scene, ui, options.FixedStep is not null), driver, options.FixedStep, options.MaxFrames);
+            return stop == HostStop.DriverDone ? driver!.ExitCode : 0;
         }
         catch (Exception e)
         {
-            // the engine frame guards components itself; this is the host or the hook failing
+            // the engine frame guards components itself; this is the host or the driver failing
             Log.Error($"The window host stopped: {e}");
-            exitCode = 1;
+            return 1;
         }
         finally
         {
             ui.Dispose();
             scene.Dispose();
             Raylib.CloseWindow();
-        }
-
-        return exitCode;
-    }
-
-    // window state the game can change: full screen and the frame-rate target
-    private static void SyncWindow(ref int targetFps)
-    {
-        if (Screen.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-
-        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (Application.TargetFrameRate != targetFps)
-        {
-            targetFps = Application.TargetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, targetFps));
-        }
-    }
-
-    private static int SaveScreenshot(IScreenCapture capture, string path)
-    {
-        try
-        {
-            capture.Save(path);
-            return 0;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Screenshot failed: {e.Message}");
-            return 1;
         }
     }
 }

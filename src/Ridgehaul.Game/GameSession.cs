@@ -33,13 +33,12 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public static GameSession? Start(string? dataDirOption, int? seed, IUrlOpener? urlOpener)
     {
-        string dataFolder = DataFolder.Resolve(dataDirOption);
+        AppIdentity app = GameIdentity.App;
+        string dataFolder = DataFolder.Resolve(dataDirOption, app);
 
         // an empty option or variable means unset, for the log as for the store
-        string logFolder = string.IsNullOrEmpty(dataDirOption) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable))
-            ? StateFolder()
-            : Path.Combine(dataFolder, "logs");
-        Log.OpenFile(logFolder);
+        string logFolder = DataFolder.IsMoved(dataDirOption, app) ? Path.Combine(dataFolder, "logs") : XdgFolders.StateHome(app.FolderName);
+        Log.OpenFile(logFolder, app.LogFileName);
         if (DataFolderLock.TryTake(dataFolder) is not { } folderLock)
         {
             string refusal = $"{AlreadyRunning} ({dataFolder}); close it first, or start this one with --data-dir.";
@@ -53,7 +52,7 @@ public sealed class GameSession : IDisposable
             return null;
         }
 
-        Log.Info($"Ridgehaul starting; progress in {dataFolder}, log in {logFolder}.");
+        Log.Info($"{app.DisplayName} starting; progress in {dataFolder}, log in {logFolder}.");
         if (seed is int s)
         {
             GameRandom.Seed(s);
@@ -62,6 +61,7 @@ public sealed class GameSession : IDisposable
         Application.UrlOpener = urlOpener;
         SettingsStore store = SettingsStore.Open(dataFolder);
         Prefs.Store = store;
+        GameFonts.Install();
         GameScenes.Register(Engine.SceneManager);
         SaveProblemNotice.Create();
         Engine.SceneManager.LoadScene(SceneIndex.Splash);
@@ -74,18 +74,8 @@ public sealed class GameSession : IDisposable
         bool saved = store.IsEverythingSaved;
         string? problem = store.Problem;
         store.Dispose();
-        Log.Info(saved ? "Ridgehaul closed; progress saved." : $"Ridgehaul closed; the latest progress could not be saved ({problem}).");
+        Log.Info(saved ? $"{GameIdentity.App.DisplayName} closed; progress saved." : $"{GameIdentity.App.DisplayName} closed; the latest progress could not be saved ({problem}).");
         folderLock.Dispose();
         Log.CloseFile();
-    }
-
-    /// <summary>$XDG_STATE_HOME/ridgehaul, else ~/.local/state/ridgehaul.</summary>
-    private static string StateFolder()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
-        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "state");
-        return Path.Combine(root, "ridgehaul");
     }
 }

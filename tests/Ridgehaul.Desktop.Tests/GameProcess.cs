@@ -7,10 +7,11 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    /// <summary>Whether this machine can run the window tests; on CI it must.</summary>
-    public static bool CanRunWindow => FindOnPath("xvfb-run") is not null;
+    public static Result Run(string dataDir, bool underXvfb, TimeSpan timeout, params string[] args) =>
+        Run(dataDir, underXvfb, timeout, environment: null, args);
 
-    public static Result Run(string dataDir, bool underXvfb, TimeSpan timeout, params string[] args)
+    /// <summary>Runs the game; <paramref name="environment"/> sets (or, with a null value, removes) variables for it.</summary>
+    public static Result Run(string dataDir, bool underXvfb, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         string executable = Path.Combine(AppContext.BaseDirectory, "Ridgehaul.dll");
         var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : DotnetHost())
@@ -25,6 +26,18 @@ internal static class GameProcess
             foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", DotnetHost() })
             {
                 start.ArgumentList.Add(a);
+            }
+        }
+
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
             }
         }
 
@@ -49,8 +62,4 @@ internal static class GameProcess
     }
 
     private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':')
-            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
 }

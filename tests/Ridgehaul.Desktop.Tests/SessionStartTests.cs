@@ -11,7 +11,7 @@ public sealed class SessionStartTests : IDisposable
     {
         string data = Path.Combine(root, "data");
         string script = Script("frames 5\n");
-        using (Process first = Start(new() { ["RIDGEHAUL_DATA_DIR"] = data }, "--headless"))
+        using (Process first = Start(new() { ["RIDGEHAUL_DATA_DIR"] = data }, "--headless", "--frames", "100000000"))
         {
             WaitFor(() => File.Exists(Path.Combine(data, "settings.db")), first);
 

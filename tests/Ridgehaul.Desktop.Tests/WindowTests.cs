@@ -2,21 +2,17 @@ using Raylib_cs;
 
 namespace Ridgehaul.Desktop.Tests;
 
-/// <summary>The real executable in a window under Xvfb. On CI these never skip: no Xvfb is a failure.</summary>
+/// <summary>The real executable, in a window under Xvfb and without one. On CI the window tests never skip: no Xvfb is a failure.</summary>
 public sealed class WindowTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("ridgehaul-window-").FullName;
 
-    [Fact]
+    [WindowFact]
     public void The_game_starts_in_a_window_and_shows_the_splash()
     {
-        if (!RequireWindow())
-        {
-            return;
-        }
-
+        WindowRequirement.Assert();
         string shot = Path.Combine(dataDir, "splash.png");
-        GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: true, TimeSpan.FromMinutes(2), "--screenshot", shot, "--after", "2");
+        GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: true, TimeSpan.FromMinutes(2), "--screenshot", shot, "--after", "2", "--fixed-step");
 
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.Contains("Scene 0 'Splash' loaded.", result.Errors);
@@ -50,18 +46,14 @@ public sealed class WindowTests : IDisposable
         }
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("first-run.script")]
     [InlineData("returning-player.script")]
     public void The_scene_flow_scripts_pass_in_the_window(string script)
     {
-        if (!RequireWindow())
-        {
-            return;
-        }
-
+        WindowRequirement.Assert();
         string path = Path.Combine(RepositoryRoot(), "scripts", script);
-        GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: true, TimeSpan.FromMinutes(3), "--script", path);
+        GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: true, TimeSpan.FromMinutes(3), "--script", path, "--fixed-step");
         Assert.True(result.ExitCode == 0, result.Output + result.Errors);
         Assert.Contains("Script passed", result.Output);
     }
@@ -76,19 +68,26 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("bad.script:3: expect-scene 3: the active scene is 0", result.Errors);
     }
 
-    public void Dispose() => Directory.Delete(dataDir, recursive: true);
-
-    private static bool RequireWindow()
+    [Fact]
+    public void Without_a_display_the_game_says_how_to_run_and_exits_2()
     {
-        if (GameProcess.CanRunWindow)
-        {
-            return true;
-        }
-
-        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "CI must run the window tests, but xvfb-run is missing.");
-        Console.Error.WriteLine("xvfb-run is not installed: the window test did not run.");
-        return false;
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: false, TimeSpan.FromMinutes(1), noDisplay);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("No display found", result.Errors);
+        Assert.Contains("--headless", result.Errors);
+        Assert.Contains("xvfb-run", result.Errors);
     }
+
+    [Fact]
+    public void Headless_without_a_script_runs_the_given_frames_and_exits_0()
+    {
+        GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: false, TimeSpan.FromMinutes(1), "--headless", "--frames", "30");
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("Scene 0 'Splash' loaded.", result.Errors);
+    }
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
     private static string RepositoryRoot()
     {

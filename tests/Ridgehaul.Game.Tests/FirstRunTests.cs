@@ -59,21 +59,25 @@ public sealed class FirstRunTests
         expect-key CompanySetup 1
         wait 3.1
         expect-scene 2
-        expect-active StartTrainingLabel true
         wait 9
+        expect-text WelcomeMessage ~Hello, John!
         click StartTutorialButton
         expect-scene 3
         expect-key FirstTime 0
         expect-active StartPanel true
         click StartGameButton
+        # the mode panel slides in for a second
+        wait 1
         expect-active ModePanel true
         expect-active ModeTutorialHint true
         click ParkingModeButton
+        wait 1
         expect-key ParkingMode 1
         expect-active ParkingLevels true
         expect-active LevelTutorialHint true
         expect-active ParkingLevel2Lock true
         click ParkingLevel1
+        wait 1
         expect-key ParkingCurrentLevel 1
         expect-active GarageScreen true
         expect-active GarageTutorial1 true
@@ -243,17 +247,8 @@ public sealed class FirstRunTests
 
     private static void Play(string text, string name)
     {
-        using var player = new ScriptPlayer(AutomationScript.Parse(text, name), windowed: false);
-        for (int frame = 0; frame < 60 * 60 && !player.IsDone; frame++)
-        {
-            Ridgehaul.Platform.Input.Input.BeginFrame();
-            player.BeforeFrame();
-            if (!player.IsDone)
-            {
-                Engine.Tick(GameTestFixture.Frame);
-                player.AfterDraw(null);
-            }
-        }
+        using var player = new ScriptPlayer(AutomationScript.Parse(text, name));
+        HeadlessHost.Run(player, 60, 1280, 720, maxFrames: 60 * 60);
 
         Assert.True(player.IsDone, $"{name} did not finish within a minute of game time");
         Assert.True(player.ExitCode == 0, $"{name}: {player.Failure}");

@@ -1,14 +1,12 @@
-using Ridgehaul.Game.Ads;
 using Ridgehaul.Game.Scenes;
-using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
 
 namespace Ridgehaul.Game.Tests;
 
 /// <summary>
-/// A clean engine with the game's scenes registered and a fresh store in a temporary folder.
-/// Static game values that cross scene loads are put back to their first-run state.
+/// A clean engine with the game's scenes registered and a fresh store in a temporary folder;
+/// the engine's reset puts every static a run leaves behind back to its first-run state.
 /// </summary>
 public sealed class GameTestFixture : IDisposable
 {
@@ -22,9 +20,7 @@ public sealed class GameTestFixture : IDisposable
         GameRandom.Seed(1234);
         DataFolder = Directory.CreateTempSubdirectory("ridgehaul-test-").FullName;
         Prefs.Store = SettingsStore.Open(DataFolder);
-        LoadingPanel.SceneLevel = SceneIndex.CompanySetup;
-        LoadingPanel1.once = true;
-        AdsController.isInitialized = false;
+        GameFonts.Install();
         GameScenes.Register(Engine.SceneManager);
     }
 

@@ -25,21 +25,25 @@ public sealed class ScriptTests
         Ridgehaul.Platform.Core.Engine.RethrowExceptions = false;
         Ridgehaul.Platform.Core.Engine.SceneManager.LoadScene(Ridgehaul.Game.State.SceneIndex.Splash);
         AutomationScript script = AutomationScript.Load(Path.Combine(ScriptsFolder(), name));
-        using var player = new ScriptPlayer(script, windowed: false);
-
-        for (int frame = 0; frame < 60 * 60 * 10 && !player.IsDone; frame++)
-        {
-            Ridgehaul.Platform.Input.Input.BeginFrame();
-            player.BeforeFrame();
-            if (!player.IsDone)
-            {
-                Ridgehaul.Platform.Core.Engine.Tick(GameTestFixture.Frame);
-                player.AfterDraw(null);
-            }
-        }
+        using var player = new ScriptPlayer(script);
+        HeadlessHost.Run(player, 60, 1280, 720, maxFrames: 60 * 60 * 10);
 
         Assert.True(player.IsDone, $"{name} did not finish within ten minutes of game time");
         Assert.True(player.ExitCode == 0, player.Failure);
+    }
+
+    [Fact]
+    public void A_button_under_the_open_settings_dialog_fails_the_script_with_the_dialog_named()
+    {
+        using var game = new GameTestFixture();
+        Ridgehaul.Platform.Core.Engine.RethrowExceptions = false;
+        Ridgehaul.Platform.Core.Engine.SceneManager.LoadScene(Ridgehaul.Game.State.SceneIndex.Splash);
+        const string text = "set-key CompanySetup int 1\nwait 5\nexpect-scene 3\nclick SettingsButton\nwait 1\nclick StartGameButton";
+        using var player = new ScriptPlayer(AutomationScript.Parse(text, "covered"));
+        HeadlessHost.Run(player, 60, 1280, 720, maxFrames: 60 * 60);
+
+        Assert.Equal(1, player.ExitCode);
+        Assert.StartsWith("covered:6: click StartGameButton: `StartGameButton` is covered by `SettingsPanel/", player.Failure);
     }
 
     private static string ScriptsFolder()

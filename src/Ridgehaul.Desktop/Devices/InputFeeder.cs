@@ -9,7 +9,9 @@ namespace Ridgehaul.Desktop.Devices;
 /// <summary>
 /// Copies raylib's input state into <see cref="Input"/> once a frame. A key pressed and let go
 /// between two frames (xdotool does that) is only in raylib's key queue: it is reported held
-/// this frame and released the next, so both edges reach the game.
+/// this frame and released the next, so both edges reach the game. Keys, the mouse button and
+/// the pointer are only written when raylib's state changed, so a script's held key or click
+/// is not undone by a device nobody touched.
 /// </summary>
 internal sealed class InputFeeder
 {
@@ -27,11 +29,13 @@ internal sealed class InputFeeder
 
     private readonly bool[] queued = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] releaseNextFrame = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] wasDown = new bool[Enum.GetValues<Key>().Length];
+    private System.Numerics.Vector2 lastMouse = new(float.NaN);
+    private bool mouseWasDown;
 
-    /// <summary>Starts the game's input frame and feeds it everything raylib saw since the last one.</summary>
+    /// <summary>Feeds the game's input frame (its edges already cleared) everything raylib saw since the last one.</summary>
     public void Feed()
     {
-        Input.BeginFrame();
         FeedPointer();
         FeedKeys();
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
@@ -44,11 +48,22 @@ internal sealed class InputFeeder
 
     // raylib keeps no queue of mouse buttons: a click pressed and let go between two polls
     // (xdotool click) never shows, so scripts hold the button across a frame
-    private static void FeedPointer()
+    private void FeedPointer()
     {
-        Input.SetPointerPosition(GetMousePosition());
+        System.Numerics.Vector2 mouse = GetMousePosition();
+        if (mouse != lastMouse)
+        {
+            lastMouse = mouse;
+            Input.SetPointerPosition(mouse);
+        }
+
         Input.AddScroll(GetMouseWheelMove());
-        Input.SetPointerButton(IsMouseButtonDown(RlMouse.Left));
+        bool down = IsMouseButtonDown(RlMouse.Left);
+        if (down != mouseWasDown)
+        {
+            mouseWasDown = down;
+            Input.SetPointerButton(down);
+        }
     }
 
     private void FeedKeys()
@@ -78,15 +93,13 @@ internal sealed class InputFeeder
                 Input.SetKey(key, true);
                 releaseNextFrame[i] = !down;
             }
-            else if (releaseNextFrame[i])
+            else if (releaseNextFrame[i] || down != wasDown[i])
             {
                 releaseNextFrame[i] = false;
                 Input.SetKey(key, down);
             }
-            else
-            {
-                Input.SetKey(key, down);
-            }
+
+            wasDown[i] = down;
         }
     }
 

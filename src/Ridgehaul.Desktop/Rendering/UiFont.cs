@@ -5,81 +5,59 @@ using Ridgehaul.Platform.UI;
 namespace Ridgehaul.Desktop.Rendering;
 
 /// <summary>
-/// One loaded font face: the raylib atlas plus glyph advances looked up once, so laying text
-/// out costs no native calls. Sizes handed in are em sizes in the caller's units.
+/// One loaded font face: the raylib glyph atlas to draw from, measured with the same metrics the
+/// game lays text out with (<see cref="FontMetrics"/>), so what is drawn is what was measured.
+/// Sizes handed in are em sizes in the caller's units.
 /// </summary>
 internal sealed class UiFont : IGlyphMetrics, IDisposable
 {
-    /// <summary>Atlas glyph size in pixels; text is drawn from it scaled, with mipmaps for small sizes.</summary>
-    public const int BaseSize = 64;
-
-    private readonly float[] advances;
-    private readonly float fallbackAdvance;
-    private readonly FontVerticalMetrics vertical;
+    private readonly IGlyphMetrics metrics;
+    private readonly float heightPerEm;
     private readonly bool owned;
 
-    private UiFont(Font font, FontVerticalMetrics vertical, bool owned, int[] codepoints)
+    private UiFont(Font font, IGlyphMetrics metrics, float heightPerEm, bool owned)
     {
         Font = font;
-        this.vertical = vertical;
+        this.metrics = metrics;
+        this.heightPerEm = heightPerEm;
         this.owned = owned;
-        int max = 0;
-        foreach (int codepoint in codepoints)
-        {
-            max = Math.Max(max, codepoint);
-        }
-
-        advances = new float[max + 1];
-        Array.Fill(advances, float.NaN);
-        foreach (int codepoint in codepoints)
-        {
-            advances[codepoint] = Measure(font, codepoint);
-        }
-
-        // raylib draws its fallback glyph for anything it lacks; measure that one
-        fallbackAdvance = Measure(font, '?');
     }
 
     public Font Font { get; }
 
-    /// <summary>Loads a TTF with the given codepoints; on failure logs an error and gives raylib's built-in font.</summary>
-    public static UiFont Load(string path, int[] codepoints)
+    /// <summary>
+    /// Rasterises a TTF's UI glyphs for drawing with the metrics read from the same file; without
+    /// them, or when the file does not load, logs an error and gives raylib's built-in font.
+    /// </summary>
+    public static UiFont Load(string path, IGlyphMetrics metrics)
     {
-        if (!File.Exists(path))
+        if (metrics is not TrueTypeMetrics trueType)
         {
-            Log.Error($"UI font missing: {path}; text falls back to the built-in font.");
-            return BuiltIn(codepoints);
+            Log.Error($"UI font {path} has no readable metrics; text is drawn in the built-in font.");
+            return BuiltIn(metrics);
         }
 
-        Font font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        int[] codepoints = UiGlyphSet.Codepoints;
+        Font font = Raylib.LoadFontEx(path, TrueTypeMetrics.AtlasPixelSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font))
         {
             Log.Error($"UI font could not be loaded: {path}; text falls back to the built-in font.");
-            return BuiltIn(codepoints);
+            return BuiltIn(metrics);
         }
 
         Texture2D atlas = font.Texture;
         Raylib.GenTextureMipmaps(ref atlas);
         font.Texture = atlas;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        if (!FontVerticalMetrics.TryRead(path, out FontVerticalMetrics vertical))
-        {
-            Log.Warning($"UI font has no readable vertical metrics: {path}; sizes may be off.");
-        }
-
-        return new UiFont(font, vertical, owned: true, codepoints);
+        return new UiFont(font, metrics, trueType.HeightPerEm, owned: true);
     }
 
     /// <summary>raylib's pixel size for an em size.</summary>
-    public float DrawSize(float emSize) => emSize * vertical.HeightPerEm;
+    public float DrawSize(float emSize) => emSize * heightPerEm;
 
-    public float Advance(int codepoint, float fontSize)
-    {
-        float advance = (uint)codepoint < (uint)advances.Length && !float.IsNaN(advances[codepoint]) ? advances[codepoint] : fallbackAdvance;
-        return advance * DrawSize(fontSize) / Font.BaseSize;
-    }
+    public float Advance(int codepoint, float fontSize) => metrics.Advance(codepoint, fontSize);
 
-    public float LineHeight(float fontSize) => fontSize * (vertical.HeightPerEm + vertical.LineGap);
+    public float LineHeight(float fontSize) => metrics.LineHeight(fontSize);
 
     public void Dispose()
     {
@@ -89,11 +67,5 @@ internal sealed class UiFont : IGlyphMetrics, IDisposable
         }
     }
 
-    private static UiFont BuiltIn(int[] codepoints) => new(Raylib.GetFontDefault(), FontVerticalMetrics.Plain, owned: false, codepoints);
-
-    private static float Measure(Font font, int codepoint)
-    {
-        GlyphInfo glyph = Raylib.GetGlyphInfo(font, codepoint);
-        return glyph.AdvanceX != 0 ? glyph.AdvanceX : Raylib.GetGlyphAtlasRec(font, codepoint).Width;
-    }
+    private static UiFont BuiltIn(IGlyphMetrics metrics) => new(Raylib.GetFontDefault(), metrics, 1f, owned: false);
 }

@@ -21,9 +21,6 @@ namespace Ridgehaul.Desktop.Rendering;
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
-    private const string RegularFace = "Fonts/Lato-Regular.ttf";
-    private const string BoldFace = "Fonts/Lato-Bold.ttf";
-
     private static readonly Vector2[] OutlineDirections =
     [
         new(-1, -1), new(0, -1), new(1, -1),
@@ -42,8 +39,8 @@ public sealed class UiRenderer : IDisposable
     private UiFont? bold;
     private Rect? scissor;
 
-    /// <summary>Loads both font faces from the Resources folder; call once after the window opened.</summary>
-    public void Load(string resourcesRoot)
+    /// <summary>Loads both font faces, measured with the installed <see cref="FontMetrics"/>; call once after the window opened.</summary>
+    public void Load(string regularPath, string boldPath)
     {
         if (!Raylib.IsWindowReady())
         {
@@ -51,13 +48,8 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
-        int[] codepoints = Codepoints();
-        regular = UiFont.Load(Path.Combine(resourcesRoot, RegularFace), codepoints);
-        bold = UiFont.Load(Path.Combine(resourcesRoot, BoldFace), codepoints);
-
-        // caret placement and layout measure with the faces that draw
-        FontMetrics.Regular = regular;
-        FontMetrics.Bold = bold;
+        regular = UiFont.Load(regularPath, FontMetrics.Regular);
+        bold = UiFont.Load(boldPath, FontMetrics.Bold);
     }
 
     /// <summary>Draws every canvas; call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
@@ -102,35 +94,11 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
-        FontMetrics.Regular = FontMetrics.Approximate;
-        FontMetrics.Bold = FontMetrics.Approximate;
         textures.Dispose();
         regular?.Dispose();
         bold?.Dispose();
         regular = null;
         bold = null;
-    }
-
-    // ASCII, Latin-1, Latin Extended-A, the Romanian commas, and the punctuation, currency and arrows UI text uses
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        AddRange(list, 0x20, 0x7E);
-        AddRange(list, 0xA0, 0x17F);
-        AddRange(list, 0x218, 0x21B);
-        AddRange(list, 0x2013, 0x2014);
-        AddRange(list, 0x2018, 0x201E);
-        AddRange(list, 0x2190, 0x2193);
-        list.AddRange([0x2022, 0x2026, 0x2030, 0x2039, 0x203A, 0x20AC, 0x20BA, 0x2122]);
-        return list.ToArray();
-
-        static void AddRange(List<int> into, int first, int last)
-        {
-            for (int c = first; c <= last; c++)
-            {
-                into.Add(c);
-            }
-        }
     }
 
     private static Rectangle ToRectangle(Rect r) => new(r.X, r.Y, r.Width, r.Height);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
@@ -92,7 +93,9 @@ public static class TruckFactory
         }
 
         vehicle.Wheels = wheels.ToArray();
-        root.AddComponent<VehicleInput>().Vehicle = vehicle;
+        VehicleInput input = root.AddComponent<VehicleInput>();
+        input.Vehicle = vehicle;
+        input.Bindings = DrivingBindings.Table;
         return root;
     }
 

@@ -4,9 +4,10 @@ namespace Ridgehaul.Platform.Automation;
 
 /// <summary>
 /// A parsed automation script: one command a line, `#` starts a comment. Verbs: wait SECONDS,
-/// frames N, click NAME, key NAME, type TEXT, set-key KEY int|float|string VALUE, expect-key KEY VALUE,
-/// expect-active NAME true|false, expect-scene INDEX, expect-log TEXT, load-scene INDEX,
-/// screenshot FILE.
+/// frames N, click NAME, invoke NAME, key NAME, hold KEY SECONDS, type TEXT,
+/// set-key KEY int|float|string VALUE, expect-key KEY VALUE, expect-key-absent KEY,
+/// expect-active NAME true|false, expect-text NAME TEXT, expect-near NAME X Y Z TOLERANCE,
+/// expect-scene INDEX, expect-log TEXT, load-scene INDEX, screenshot FILE.
 /// </summary>
 public sealed class AutomationScript
 {
@@ -15,11 +16,16 @@ public sealed class AutomationScript
         ["wait"] = (1, 1),
         ["frames"] = (1, 1),
         ["click"] = (1, 1),
+        ["invoke"] = (1, 1),
         ["key"] = (1, 1),
+        ["hold"] = (2, 2),
         ["type"] = (1, 1),
         ["set-key"] = (3, 3),
         ["expect-key"] = (2, 2),
+        ["expect-key-absent"] = (1, 1),
         ["expect-active"] = (2, 2),
+        ["expect-text"] = (2, 2),
+        ["expect-near"] = (5, 5),
         ["expect-scene"] = (1, 1),
         ["expect-log"] = (1, 1),
         ["load-scene"] = (1, 1),
@@ -77,7 +83,9 @@ public sealed class AutomationScript
     {
         bool ok = verb switch
         {
-            "wait" => float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0,
+            "wait" => IsSeconds(args[0]),
+            "hold" => IsSeconds(args[1]),
+            "expect-near" => args.Skip(1).All(v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f)),
             "frames" or "expect-scene" or "load-scene" => int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0,
             "set-key" => args[1] is "int" or "float" or "string",
             "expect-active" => args[1] is "true" or "false",
@@ -88,4 +96,7 @@ public sealed class AutomationScript
             throw new FormatException($"{name}:{lineNumber}: bad arguments for '{verb}'");
         }
     }
+
+    private static bool IsSeconds(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0 && float.IsFinite(s);
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Hosting;
 using Ridgehaul.Platform.Input;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.UI;
@@ -7,27 +9,30 @@ using Ridgehaul.Platform.UI;
 namespace Ridgehaul.Platform.Automation;
 
 /// <summary>
-/// Plays an automation script against the running game, a few commands each frame: the host
-/// calls <see cref="BeforeFrame"/> after feeding input and <see cref="AfterDraw"/> after drawing.
+/// Plays an automation script against the running game, a few commands each frame, as the
+/// host's frame driver. Input goes in the way a player's does: a click presses the pointer at
+/// the centre of the target for one frame and lets go on the next, through the event system.
 /// Expectations are checked when reached; the first that fails ends the run with exit code 1.
 /// </summary>
-public sealed class ScriptPlayer : IDisposable
+public sealed class ScriptPlayer : IFrameDriver, IDisposable
 {
     private const float FloatTolerance = 1e-4f;
 
+    // a script writes "" for an empty string, since an empty argument cannot be seen on the line
+    private const string EmptyStringToken = "\"\"";
+
     private readonly AutomationScript script;
-    private readonly bool windowed;
     private readonly LogCapture log;
     private int next;
     private int framesToWait;
     private double waitUntil = double.NegativeInfinity;
     private Key heldKey = Key.None;
+    private Vector2? pressedAt;
     private string? pendingScreenshot;
 
-    public ScriptPlayer(AutomationScript script, bool windowed)
+    public ScriptPlayer(AutomationScript script)
     {
         this.script = script;
-        this.windowed = windowed;
         log = Log.Capture();
     }
 
@@ -41,7 +46,15 @@ public sealed class ScriptPlayer : IDisposable
 
     public void BeforeFrame()
     {
-        if (heldKey != Key.None)
+        if (pressedAt is Vector2 point)
+        {
+            Input.Input.SetPointerPosition(point);
+            Input.Input.SetPointerButton(false);
+            pressedAt = null;
+        }
+
+        bool waitOver = framesToWait == 0 && Time.UnscaledTotalTimeAsDouble + 1e-6 >= waitUntil;
+        if (heldKey != Key.None && waitOver)
         {
             Input.Input.SetKey(heldKey, false);
             heldKey = Key.None;
@@ -75,23 +88,29 @@ public sealed class ScriptPlayer : IDisposable
         }
     }
 
-    public void AfterDraw(IScreenshotSink? sink)
+    public void AfterDraw(IScreenCapture? capture)
     {
         if (pendingScreenshot is null)
         {
             return;
         }
 
-        if (sink is null)
+        string path = Path.GetFullPath(pendingScreenshot);
+        pendingScreenshot = null;
+        if (capture is null)
         {
-            Log.Info($"Screenshot {pendingScreenshot} skipped: no window.");
-        }
-        else
-        {
-            sink.Save(Path.GetFullPath(pendingScreenshot));
+            Log.Info($"Screenshot {path} skipped: running headless.");
+            return;
         }
 
-        pendingScreenshot = null;
+        try
+        {
+            capture.Save(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Finish(1, $"{script.Name}: screenshot {path}: {e.Message}");
+        }
     }
 
     public void Dispose() => log.Dispose();
@@ -109,8 +128,12 @@ public sealed class ScriptPlayer : IDisposable
                 return null;
             case "click":
                 return Click(a[0]);
+            case "invoke":
+                return Invoke(a[0]);
             case "key":
-                return PressKey(a[0]);
+                return PressKey(a[0], 0f);
+            case "hold":
+                return PressKey(a[0], float.Parse(a[1], CultureInfo.InvariantCulture));
             case "type":
                 foreach (System.Text.Rune rune in a[0].EnumerateRunes())
                 {
@@ -123,8 +146,14 @@ public sealed class ScriptPlayer : IDisposable
                 return SetKey(a[0], a[1], a[2]);
             case "expect-key":
                 return ExpectKey(a[0], a[1]);
+            case "expect-key-absent":
+                return Prefs.Store.TryGetValue(a[0], out object? stored) ? $"the key holds {Convert.ToString(stored, CultureInfo.InvariantCulture)}" : null;
             case "expect-active":
                 return ExpectActive(a[0], a[1] == "true");
+            case "expect-text":
+                return ExpectText(a[0], a[1]);
+            case "expect-near":
+                return ExpectNear(a[0], a.Skip(1).Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray());
             case "expect-scene":
                 int scene = int.Parse(a[0], CultureInfo.InvariantCulture);
                 return Engine.SceneManager.ActiveSceneIndex == scene ? null : $"the active scene is {Engine.SceneManager.ActiveSceneIndex}";
@@ -136,12 +165,6 @@ public sealed class ScriptPlayer : IDisposable
                 return null;
             case "screenshot":
                 pendingScreenshot = a[0];
-                if (!windowed)
-                {
-                    Log.Info($"Screenshot {a[0]} skipped: running headless.");
-                    pendingScreenshot = null;
-                }
-
                 framesToWait = 1;
                 return null;
             default:
@@ -151,6 +174,62 @@ public sealed class ScriptPlayer : IDisposable
 
     private string? Click(string name)
     {
+        string? error = FindSelectable(name, out GameObject? target);
+        if (error is not null)
+        {
+            return error;
+        }
+
+        error = ClickProbe.Aim(target!, out Vector2 point);
+        if (error is not null)
+        {
+            return error;
+        }
+
+        // pressed for this frame, let go at the same place in the next, then one frame for what
+        // the click set off (a scene load or a component's start happens a frame later)
+        Input.Input.SetPointerPosition(point);
+        Input.Input.SetPointerButton(true);
+        pressedAt = point;
+        framesToWait = 3;
+        return null;
+    }
+
+    // the direct call a test may need when no player could reach the button
+    private string? Invoke(string name)
+    {
+        string? error = FindSelectable(name, out GameObject? target);
+        if (error is not null)
+        {
+            return error;
+        }
+
+        EventSystem.SimulateClick(target!);
+        framesToWait = 1;
+        return null;
+    }
+
+    private static string? FindSelectable(string name, out GameObject? target)
+    {
+        string? error = FindActive(name, out target);
+        if (error is not null)
+        {
+            return error;
+        }
+
+        // a text field is clicked like a button: that is how a player focuses it for `type`
+        Selectable? button = target!.GetComponent<Button>() ?? (Selectable?)target.GetComponent<InputField>();
+        if (button is null)
+        {
+            return "the object has no button";
+        }
+
+        return button.IsActiveAndEnabled && button.IsInteractable() ? null : "the button is not interactable";
+    }
+
+    private static string? FindActive(string name, out GameObject? target)
+    {
+        target = null;
         List<GameObject> matches = Engine.SceneManager.FindAll(name).Where(o => !o.IsDestroyed).ToList();
         if (matches.Count == 0)
         {
@@ -168,34 +247,33 @@ public sealed class ScriptPlayer : IDisposable
             return $"ambiguous: {active.Count} active objects match";
         }
 
-        GameObject target = active[0];
-        // a text field is clicked like a button: that is how a player focuses it for `type`
-        Selectable? button = target.GetComponent<Button>() ?? (Selectable?)target.GetComponent<InputField>();
-        if (button is null)
-        {
-            return "the object has no button";
-        }
-
-        if (!button.IsActiveAndEnabled || !button.IsInteractable())
-        {
-            return "the button is not interactable";
-        }
-
-        EventSystem.SimulateClick(target);
-        framesToWait = 1;
+        target = active[0];
         return null;
     }
 
-    private string? PressKey(string name)
+    private string? PressKey(string name, float seconds)
     {
         if (!Enum.TryParse(name, ignoreCase: true, out Key key) || key == Key.None)
         {
             return "unknown key";
         }
 
+        if (heldKey != Key.None)
+        {
+            Input.Input.SetKey(heldKey, false);
+        }
+
         Input.Input.SetKey(key, true);
         heldKey = key;
-        framesToWait = 1;
+        if (seconds > 0f)
+        {
+            waitUntil = Time.UnscaledTotalTimeAsDouble + seconds;
+        }
+        else
+        {
+            framesToWait = 1;
+        }
+
         return null;
     }
 
@@ -210,7 +288,7 @@ public sealed class ScriptPlayer : IDisposable
                 Prefs.SetFloat(key, f);
                 return null;
             case "string":
-                Prefs.SetString(key, value);
+                Prefs.SetString(key, value == EmptyStringToken ? string.Empty : value);
                 return null;
             default:
                 return $"'{value}' is not a {type}";
@@ -228,7 +306,7 @@ public sealed class ScriptPlayer : IDisposable
         {
             int i => int.TryParse(expected, NumberStyles.Integer, CultureInfo.InvariantCulture, out int e) && e == i,
             float f => float.TryParse(expected, NumberStyles.Float, CultureInfo.InvariantCulture, out float e) && MathF.Abs(e - f) <= FloatTolerance,
-            string s => s == expected,
+            string s => s == (expected == EmptyStringToken ? string.Empty : expected),
             _ => false,
         };
         return equal ? null : $"the stored value is {Convert.ToString(stored, CultureInfo.InvariantCulture)}";
@@ -244,6 +322,40 @@ public sealed class ScriptPlayer : IDisposable
 
         bool actual = matches.Any(o => o.ActiveInHierarchy);
         return actual == expected ? null : $"the object is {(actual ? "active" : "inactive")}";
+    }
+
+    private static string? ExpectText(string name, string expected)
+    {
+        string? error = FindActive(name, out GameObject? target);
+        if (error is not null)
+        {
+            return error;
+        }
+
+        Text? text = target!.GetComponent<Text>() ?? target.GetComponent<InputField>()?.TextComponent;
+        if (text is null)
+        {
+            return "the object has no text";
+        }
+
+        string shown = text.text;
+        bool matches = expected.StartsWith('~') ? shown.Contains(expected[1..], StringComparison.Ordinal) : shown == expected;
+        return matches ? null : $"the text is '{shown}'";
+    }
+
+    private static string? ExpectNear(string name, float[] values)
+    {
+        string? error = FindActive(name, out GameObject? target);
+        if (error is not null)
+        {
+            return error;
+        }
+
+        Vector3 position = target!.Transform.Position;
+        float distance = Vector3.Distance(position, new Vector3(values[0], values[1], values[2]));
+        return distance <= values[3]
+            ? null
+            : string.Create(CultureInfo.InvariantCulture, $"the object is at ({position.X:F2}, {position.Y:F2}, {position.Z:F2}), {distance:F2} away");
     }
 
     private void Finish(int exitCode, string? failure)

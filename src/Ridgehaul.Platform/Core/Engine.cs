@@ -11,6 +11,9 @@ public static class Engine
     private static readonly List<IFrameSystem>[] Systems =
         [new List<IFrameSystem>(), new List<IFrameSystem>(), new List<IFrameSystem>()];
 
+    // steps the game adds for its own statics; they outlive resets
+    private static readonly List<Action> ResetSteps = new();
+
     private static Component[] frameBuffer = new Component[256];
 
     public static SceneManager SceneManager { get; private set; } = new();
@@ -100,7 +103,21 @@ public static class Engine
         return found;
     }
 
-    /// <summary>Drops every object, scene, routine, system and clock: a clean engine for the next test or run.</summary>
+    /// <summary>Has <see cref="Reset"/> also run the step, from the next reset on (once, however often it is added).</summary>
+    public static void AddResetStep(Action step)
+    {
+        if (!ResetSteps.Contains(step))
+        {
+            ResetSteps.Add(step);
+        }
+    }
+
+    /// <summary>
+    /// Drops every object, scene, routine, system and clock, and puts back every static a run
+    /// leaves behind (input, the event system, vehicle settings and on-screen controls, the
+    /// random source, the screen, the ambient light, and the game's own through its reset
+    /// steps): a clean engine for the next test or run.
+    /// </summary>
     public static void Reset()
     {
         SceneManager.Reset();
@@ -117,6 +134,16 @@ public static class Engine
         Application.Reset();
         MainThread.Clear();
         Input.Input.Reset();
+        UI.EventSystem.Reset();
+        Vehicles.VehicleSettings.Reset();
+        Vehicles.VehicleInput.Reset();
+        GameRandom.Reset();
+        Screen.Reset();
+        Rendering.Light.Reset();
+        foreach (Action step in ResetSteps)
+        {
+            step();
+        }
     }
 
     /// <summary>Calls the action, logging and switching the component off if it throws (rethrows in tests).</summary>

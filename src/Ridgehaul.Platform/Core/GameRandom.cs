@@ -7,6 +7,9 @@ public static class GameRandom
 
     public static void Seed(int seed) => source = new Random(seed);
 
+    /// <summary>Drops a seed: the source is unseeded again, as at process start.</summary>
+    internal static void Reset() => source = new Random();
+
     /// <summary>A float in [min, max].</summary>
     public static float Range(float min, float max) => min + (float)source.NextDouble() * (max - min);
 

@@ -6,11 +6,8 @@ namespace Ridgehaul.Platform.Core;
 /// </summary>
 public static class Log
 {
-    /// <summary>Largest size of the log file; past it the file becomes <c>ridgehaul.log.1</c> (replacing the previous one) and a new one starts.</summary>
+    /// <summary>Largest size of the log file; past it the file gets a <c>.1</c> suffix (replacing the previous one) and a new one starts.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
-
-    /// <summary>The log file's name.</summary>
-    public const string FileName = "ridgehaul.log";
 
     private static readonly object Gate = new();
     private static readonly List<LogCapture> Captures = new();
@@ -43,8 +40,8 @@ public static class Log
 
     public static void Error(string text) => Write(LogLevel.Error, text);
 
-    /// <summary>Opens (appending) the log file in the given folder; a failure is reported and logging goes on without it.</summary>
-    public static void OpenFile(string directory)
+    /// <summary>Opens (appending) the named log file in the given folder; a failure is reported and logging goes on without it.</summary>
+    public static void OpenFile(string directory, string fileName)
     {
         lock (Gate)
         {
@@ -64,7 +61,7 @@ public static class Log
                     }
                 }
 
-                string path = Path.Combine(directory, FileName);
+                string path = Path.Combine(directory, fileName);
                 file = OpenAppend(path);
                 FilePath = path;
             }

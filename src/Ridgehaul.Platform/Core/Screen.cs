@@ -3,9 +3,13 @@ namespace Ridgehaul.Platform.Core;
 /// <summary>The size of the game's drawing area in pixels, set by the host.</summary>
 public static class Screen
 {
-    public static int Width { get; private set; } = 1280;
+    public const int DefaultWidth = 1280;
 
-    public static int Height { get; private set; } = 720;
+    public const int DefaultHeight = 720;
+
+    public static int Width { get; private set; } = DefaultWidth;
+
+    public static int Height { get; private set; } = DefaultHeight;
 
     public static bool FullScreen { get; set; }
 
@@ -13,5 +17,11 @@ public static class Screen
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
+    }
+
+    internal static void Reset()
+    {
+        SetSize(DefaultWidth, DefaultHeight);
+        FullScreen = false;
     }
 }

@@ -15,7 +15,9 @@ public sealed class Light : Component
     public static Light? Main => Registry.Count > 0 ? Registry[0] : null;
 
     /// <summary>Light that reaches every surface, as a fraction of its colour; unlit sides show this much.</summary>
-    public static Color Ambient { get; set; } = new(0.42f, 0.44f, 0.48f);
+    public static Color Ambient { get; set; } = DefaultAmbient;
+
+    private static Color DefaultAmbient => new(0.42f, 0.44f, 0.48f);
 
     /// <summary>The light's colour.</summary>
     public Color Color { get; set; } = Color.White;
@@ -25,6 +27,8 @@ public sealed class Light : Component
 
     /// <summary>The direction the light travels in world space.</summary>
     public Vector3 Direction => Transform.Forward;
+
+    internal static void Reset() => Ambient = DefaultAmbient;
 
     protected internal override void OnEnable()
     {

@@ -1,38 +1,32 @@
 namespace Ridgehaul.Platform.Storage;
 
-/// <summary>Finds the folder that holds the settings store and the log.</summary>
+/// <summary>Finds the folder that holds the settings store (and, when it is moved, the log).</summary>
 public static class DataFolder
 {
-    /// <summary>The environment variable that names the data folder.</summary>
-    public const string EnvironmentVariable = "RIDGEHAUL_DATA_DIR";
-
     /// <summary>
     /// The data folder as a full path: <paramref name="commandLineDataDir"/> (from --data-dir) wins,
-    /// then RIDGEHAUL_DATA_DIR, then $XDG_DATA_HOME/ridgehaul, else ~/.local/share/ridgehaul.
+    /// then the application's data variable, then its XDG data folder.
     /// </summary>
-    public static string Resolve(string? commandLineDataDir) =>
-        Resolve(commandLineDataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    public static string Resolve(string? commandLineDataDir, AppIdentity app) =>
+        Resolve(commandLineDataDir, app, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static string Resolve(string? commandLineDataDir, Func<string, string?> environment, string home)
+    /// <summary>Whether the data folder was moved from its XDG place (by the option or the variable).</summary>
+    public static bool IsMoved(string? commandLineDataDir, AppIdentity app) =>
+        !string.IsNullOrEmpty(commandLineDataDir) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(app.DataDirVariable));
+
+    internal static string Resolve(string? commandLineDataDir, AppIdentity app, Func<string, string?> environment, string home)
     {
         if (!string.IsNullOrEmpty(commandLineDataDir))
         {
             return Path.GetFullPath(commandLineDataDir);
         }
 
-        string? fromEnvironment = environment(EnvironmentVariable);
+        string? fromEnvironment = environment(app.DataDirVariable);
         if (!string.IsNullOrEmpty(fromEnvironment))
         {
             return Path.GetFullPath(fromEnvironment);
         }
 
-        // the xdg rules say a relative XDG_DATA_HOME is invalid and must be ignored
-        string? xdgDataHome = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
-        {
-            return Path.GetFullPath(Path.Combine(xdgDataHome, "ridgehaul"));
-        }
-
-        return Path.GetFullPath(Path.Combine(home, ".local", "share", "ridgehaul"));
+        return XdgFolders.DataHome(app.FolderName, environment, home);
     }
 }

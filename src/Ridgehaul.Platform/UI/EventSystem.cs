@@ -179,6 +179,9 @@ public sealed class EventSystem : IFrameSystem
         pointerOverUi = false;
     }
 
+    /// <summary>Forgets the running instance; the next use makes a fresh one.</summary>
+    internal static void Reset() => current = null;
+
     /// <summary>Makes sure an event system is registered for this engine run.</summary>
     internal static void EnsureRunning() => _ = Current;
 

@@ -5,12 +5,9 @@ using InputState = Ridgehaul.Platform.Input.Input;
 namespace Ridgehaul.Platform.Vehicles;
 
 /// <summary>
-/// Drives a <see cref="VehicleController"/> every frame from the keyboard, a gamepad and the
-/// on-screen controls of <see cref="VehicleSettings.ControlScheme"/>; where several give a
-/// value, the largest one wins.
-/// Keyboard: W/Up throttle, S/Down brake, A/D or Left/Right steer, Space handbrake, E engine,
-/// R gear, C camera. Gamepad: left stick steers, right trigger throttle, left trigger brake,
-/// South handbrake, North engine, West gear.
+/// Drives a <see cref="VehicleController"/> every frame from the keys and gamepad controls of
+/// its <see cref="Bindings"/> and the on-screen controls of <see cref="VehicleSettings.ControlScheme"/>;
+/// where several give a value, the largest one wins.
 /// The brake pedal only ever brakes: a truck stopped in Drive stays put, and backing up
 /// takes the Reverse gear and the throttle.
 /// On-screen widgets write through the static Set and Press calls; the values are process-wide
@@ -34,6 +31,9 @@ public sealed class VehicleInput : Component
 
     /// <summary>The truck to drive; the controller on this object unless set.</summary>
     public VehicleController? Vehicle;
+
+    /// <summary>The keys and gamepad controls that drive; none unless the game sets its table.</summary>
+    public VehicleBindings Bindings = VehicleBindings.None;
 
     /// <summary>Raised when the player asks for the next camera (C, or <see cref="PressCamera"/>).</summary>
     public event Action? CameraSwitchRequested;
@@ -82,6 +82,12 @@ public sealed class VehicleInput : Component
         touchHandbrake = enginePressed = gearPressed = cameraPressed = false;
     }
 
+    internal static void Reset()
+    {
+        ReleaseOnScreenControls();
+        IsPointerOverUi = Ridgehaul.Platform.UI.EventSystem.IsPointerOverUI;
+    }
+
     protected internal override void Update()
     {
         Vehicle ??= GetComponent<VehicleController>();
@@ -100,27 +106,28 @@ public sealed class VehicleInput : Component
             _ => touchSteer,
         };
 
-        float keySteer = (Held(Key.D, Key.Right) ? 1f : 0f) - (Held(Key.A, Key.Left) ? 1f : 0f);
-        float padSteer = WithDeadZone(InputState.GetAxis(GamepadAxis.LeftX));
+        VehicleBindings b = Bindings;
+        float keySteer = (AnyHeld(b.SteerRight) ? 1f : 0f) - (AnyHeld(b.SteerLeft) ? 1f : 0f);
+        float padSteer = WithDeadZone(Axis(b.SteerAxis));
         Vehicle.Steer = Largest(Largest(keySteer, padSteer), screenSteer);
 
         float screenThrottle = joystick ? MathF.Max(0f, joystickY) : touchThrottle;
         float screenBrake = joystick ? MathF.Max(0f, -joystickY) : touchBrake;
-        Vehicle.Throttle = MathF.Max(Held(Key.W, Key.Up) ? 1f : 0f, MathF.Max(InputState.GetAxis(GamepadAxis.RightTrigger), screenThrottle));
-        Vehicle.BrakeInput = MathF.Max(Held(Key.S, Key.Down) ? 1f : 0f, MathF.Max(InputState.GetAxis(GamepadAxis.LeftTrigger), screenBrake));
-        Vehicle.Handbrake = InputState.GetKey(Key.Space) || InputState.GetButton(GamepadButton.South) || touchHandbrake;
+        Vehicle.Throttle = MathF.Max(AnyHeld(b.Throttle) ? 1f : 0f, MathF.Max(Axis(b.ThrottleAxis), screenThrottle));
+        Vehicle.BrakeInput = MathF.Max(AnyHeld(b.Brake) ? 1f : 0f, MathF.Max(Axis(b.BrakeAxis), screenBrake));
+        Vehicle.Handbrake = AnyHeld(b.Handbrake) || (b.HandbrakeButton is GamepadButton handbrake && InputState.GetButton(handbrake)) || touchHandbrake;
 
-        if (InputState.GetKeyDown(Key.E) || InputState.GetButtonDown(GamepadButton.North) || enginePressed)
+        if (AnyPressed(b.Engine) || (b.EngineButton is GamepadButton engine && InputState.GetButtonDown(engine)) || enginePressed)
         {
             Vehicle.ToggleEngine();
         }
 
-        if (InputState.GetKeyDown(Key.R) || InputState.GetButtonDown(GamepadButton.West) || gearPressed)
+        if (AnyPressed(b.Gear) || (b.GearButton is GamepadButton gear && InputState.GetButtonDown(gear)) || gearPressed)
         {
             Vehicle.ShiftGear();
         }
 
-        if (InputState.GetKeyDown(Key.C) || cameraPressed)
+        if (AnyPressed(b.Camera) || cameraPressed)
         {
             CameraSwitchRequested?.Invoke();
         }
@@ -142,7 +149,33 @@ public sealed class VehicleInput : Component
 
     protected internal override void OnCloned() => CameraSwitchRequested = null;
 
-    private static bool Held(Key a, Key b) => InputState.GetKey(a) || InputState.GetKey(b);
+    private static bool AnyHeld(Key[] keys)
+    {
+        foreach (Key key in keys)
+        {
+            if (InputState.GetKey(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool AnyPressed(Key[] keys)
+    {
+        foreach (Key key in keys)
+        {
+            if (InputState.GetKeyDown(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static float Axis(GamepadAxis? axis) => axis is GamepadAxis bound ? InputState.GetAxis(bound) : 0f;
 
     /// <summary>The pointer's offset from the middle of the window, −1 at the left edge to 1 at the right.</summary>
     private static float TiltSteer()

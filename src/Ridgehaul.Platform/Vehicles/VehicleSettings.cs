@@ -5,7 +5,9 @@ namespace Ridgehaul.Platform.Vehicles;
 /// <summary>Process-wide vehicle settings; they live as long as the process, not in the store.</summary>
 public static class VehicleSettings
 {
-    private static ControlSchemeType controlScheme = ControlSchemeType.TouchButtons;
+    private const ControlSchemeType FirstScheme = ControlSchemeType.TouchButtons;
+
+    private static ControlSchemeType controlScheme = FirstScheme;
 
     /// <summary>Which on-screen controls steer the truck (touch buttons until chosen). The keyboard and a gamepad always work too.</summary>
     public static ControlSchemeType ControlScheme
@@ -22,4 +24,6 @@ public static class VehicleSettings
             controlScheme = value;
         }
     }
+
+    internal static void Reset() => controlScheme = FirstScheme;
 }

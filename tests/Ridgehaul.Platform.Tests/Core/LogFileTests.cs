@@ -8,16 +8,18 @@ namespace Ridgehaul.Platform.Tests.Core;
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class LogFileTests
 {
+    private const string LogName = "game.log";
+
     [Fact]
     public void A_full_disk_under_the_log_drops_lines_and_the_caller_goes_on()
     {
         using var folder = new TempFolder();
-        File.CreateSymbolicLink(Path.Combine(folder.Path, Log.FileName), "/dev/full");
+        File.CreateSymbolicLink(Path.Combine(folder.Path, LogName), "/dev/full");
         bool echo = Log.EchoToStandardError;
         Log.EchoToStandardError = false;
         try
         {
-            Log.OpenFile(folder.Path);
+            Log.OpenFile(folder.Path, LogName);
             Assert.NotNull(Log.FilePath);
             for (int i = 0; i < 1000; i++)
             {
@@ -43,7 +45,7 @@ public sealed class LogFileTests
         Log.EchoToStandardError = false;
         try
         {
-            Log.OpenFile(logs);
+            Log.OpenFile(logs, LogName);
             long lines = 3 * Log.MaxFileBytes / line.Length;
             for (long i = 0; i < lines; i++)
             {
@@ -58,12 +60,12 @@ public sealed class LogFileTests
             Log.EchoToStandardError = echo;
         }
 
-        string current = Path.Combine(logs, Log.FileName);
+        string current = Path.Combine(logs, LogName);
         Assert.True(new FileInfo(current).Length <= Log.MaxFileBytes + 1024);
         Assert.True(new FileInfo(current + ".1").Length <= Log.MaxFileBytes + 1024);
         Assert.EndsWith("the last line\n", File.ReadAllText(current));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(logs));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(current));
-        Assert.Equal(new[] { Log.FileName, Log.FileName + ".1" }, Directory.GetFiles(logs).Select(Path.GetFileName).Order());
+        Assert.Equal(new[] { LogName, LogName + ".1" }, Directory.GetFiles(logs).Select(Path.GetFileName).Order());
     }
 }

@@ -7,27 +7,39 @@ using InputState = Ridgehaul.Platform.Input.Input;
 
 namespace Ridgehaul.Platform.Tests.Vehicles;
 
-// the scheme and the on-screen values are process-wide: every test puts them back
+// the scheme and the on-screen values are process-wide: the engine's reset puts them back
 [Collection("Engine")]
 public sealed class VehicleInputTests : IDisposable
 {
+    private static readonly VehicleBindings Controls = new()
+    {
+        Throttle = [Key.W, Key.Up],
+        Brake = [Key.S, Key.Down],
+        SteerLeft = [Key.A, Key.Left],
+        SteerRight = [Key.D, Key.Right],
+        Handbrake = [Key.Space],
+        Engine = [Key.E],
+        Gear = [Key.R],
+        Camera = [Key.C],
+        SteerAxis = GamepadAxis.LeftX,
+        ThrottleAxis = GamepadAxis.RightTrigger,
+        BrakeAxis = GamepadAxis.LeftTrigger,
+        HandbrakeButton = GamepadButton.South,
+        EngineButton = GamepadButton.North,
+        GearButton = GamepadButton.West,
+    };
+
     private readonly VehicleController truck;
     private readonly VehicleInput input;
 
     public VehicleInputTests()
     {
-        VehicleInput.ReleaseOnScreenControls();
-        VehicleSettings.ControlScheme = ControlSchemeType.TouchButtons;
         truck = TruckRig.Boot();
         input = truck.AddComponent<VehicleInput>();
+        input.Bindings = Controls;
     }
 
-    public void Dispose()
-    {
-        VehicleInput.ReleaseOnScreenControls();
-        VehicleInput.IsPointerOverUi = null;
-        VehicleSettings.ControlScheme = ControlSchemeType.TouchButtons;
-    }
+    public void Dispose() => Engine.Reset();
 
     [Fact]
     public void Keys_drive_and_their_presses_toggle_the_engine_cycle_gears_and_ask_for_the_camera()
@@ -59,6 +71,17 @@ public sealed class VehicleInputTests : IDisposable
 
         Press(Key.E);
         Assert.False(truck.EngineRunning);
+    }
+
+    [Fact]
+    public void Without_bindings_keys_and_the_gamepad_do_nothing()
+    {
+        input.Bindings = VehicleBindings.None;
+        InputState.SetAxis(GamepadAxis.RightTrigger, 1f);
+        Press(Key.E);
+        Hold(Key.W, Key.D);
+        Assert.False(truck.EngineRunning);
+        Assert.Equal((0f, 0f), (truck.Throttle, truck.Steer));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace Ridgehaul.Desktop;
+namespace Ridgehaul.Platform.Hosting;
 
 /// <summary>Saves what has been drawn in the current frame.</summary>
 public interface IScreenCapture

@@ -1,0 +1,62 @@
+using Raylib_cs;
+using Ridgehaul.Desktop.Devices;
+using Ridgehaul.Desktop.Rendering;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Hosting;
+using Ridgehaul.Platform.Input;
+
+namespace Ridgehaul.Desktop;
+
+/// <summary>The open window as the shared frame loop sees it: raylib's devices, the 3D and UI passes, the back buffer.</summary>
+internal sealed class WindowDevice(SceneRenderer scene, UiRenderer ui, bool fixedStep) : IHostDevice
+{
+    private readonly InputFeeder input = new();
+    private readonly ScreenCapture capture = new();
+    private readonly FrameGuard frameGuard = new();
+    private readonly Action drawScene = scene.Draw;
+    private readonly Action drawUi = ui.Draw;
+    private int targetFps = int.MinValue;
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public float RealFrameTime => Raylib.GetFrameTime();
+
+    public IScreenCapture? Capture => capture;
+
+    public void FeedInput()
+    {
+        input.Feed();
+        if (Input.GetKeyDown(Key.F11))
+        {
+            Screen.FullScreen = !Screen.FullScreen;
+        }
+
+        SyncWindow();
+    }
+
+    public void Draw()
+    {
+        Raylib.BeginDrawing();
+        frameGuard.Run("scene drawing", drawScene);
+        frameGuard.Run("UI drawing", drawUi);
+    }
+
+    public void Present() => Raylib.EndDrawing();
+
+    // window state the game can change: full screen and the frame-rate target (a fixed step draws as fast as it can)
+    private void SyncWindow()
+    {
+        if (Screen.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int wanted = fixedStep ? 0 : Application.TargetFrameRate;
+        if (wanted != targetFps)
+        {
+            targetFps = wanted;
+            Raylib.SetTargetFPS(Math.Max(0, targetFps));
+        }
+    }
+}
