@@ -9,7 +9,7 @@ public static class Engine
 {
     private static readonly List<Component> Live = new();
     private static readonly List<IFrameSystem>[] Systems =
-        [new List<IFrameSystem>(), new List<IFrameSystem>(), new List<IFrameSystem>()];
+        [new List<IFrameSystem>(), new List<IFrameSystem>(), new List<IFrameSystem>(), new List<IFrameSystem>()];
 
     private static Component[] frameBuffer = new Component[256];
 
@@ -69,6 +69,7 @@ public static class Engine
             }
         }
 
+        RunSystems(FramePhase.Audio);
         MainThread.RunPending();
         Array.Clear(frameBuffer, 0, count);
     }
