@@ -16,6 +16,7 @@ public sealed record CommandLine
           --width N --height N   window size (default 1280x720)
           --fullscreen           start in full screen (F11 toggles)
           --seed N               seed the game's random source
+          --record-audio FILE    write the mixed sound of the run to a WAV file
           --help                 show this text
         """;
 
@@ -39,6 +40,8 @@ public sealed record CommandLine
 
     public int? Seed { get; init; }
 
+    public string? RecordAudioPath { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Parses the arguments; a bad one throws <see cref="ArgumentException"/> with a message for the player.</summary>
@@ -60,6 +63,7 @@ public sealed record CommandLine
                 "--fps" => options with { Fps = (int)Number(args, ref i, 1f, 1000f) },
                 "--width" => options with { Width = (int)Number(args, ref i, 320f, 7680f) },
                 "--height" => options with { Height = (int)Number(args, ref i, 240f, 4320f) },
+                "--record-audio" => options with { RecordAudioPath = Value(args, ref i) },
                 "--seed" => options with { Seed = (int)Number(args, ref i, int.MinValue, int.MaxValue) },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };

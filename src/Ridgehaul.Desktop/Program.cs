@@ -1,5 +1,6 @@
 using Ridgehaul.Desktop;
 using Ridgehaul.Game;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Automation;
 using Ridgehaul.Platform.Core;
 
@@ -42,6 +43,11 @@ if (!options.Headless && headless)
 }
 
 using GameSession session = GameSession.Start(options.DataDir, options.Seed, headless ? null : new SystemUrlOpener());
+if (options.RecordAudioPath is not null)
+{
+    AudioOutput.StartRecording(Path.GetFullPath(options.RecordAudioPath));
+}
+
 int exitCode = headless
     ? HeadlessHost.Run(script, options.Fps)
     : WindowHost.Run(
@@ -54,6 +60,7 @@ int exitCode = headless
             ScreenshotAfterSeconds = options.ScreenshotAfter,
         },
         script is null ? null : new ScriptFrameHook(script));
+AudioOutput.Close();
 return exitCode;
 
 // raylib cannot open a window without an X display, and that failure cannot be caught

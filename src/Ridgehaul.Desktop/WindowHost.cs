@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Ridgehaul.Desktop.Devices;
 using Ridgehaul.Desktop.Rendering;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Input;
 
@@ -52,6 +53,7 @@ public static class WindowHost
         var input = new InputFeeder();
         var capture = new ScreenCapture();
         var frameGuard = new FrameGuard();
+        using var audio = RaylibAudio.Open();
         int exitCode = 0;
         try
         {
@@ -69,6 +71,7 @@ public static class WindowHost
                 }
 
                 SyncWindow(ref targetFps);
+                AudioMixer.HasFocus = Raylib.IsWindowFocused();
                 hook?.BeforeFrame();
                 Engine.Tick(Raylib.GetFrameTime());
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
@@ -64,6 +66,8 @@ public sealed class DrivingSceneBase
             GameObject truck = TruckFactory.BuildTruck(i, $"Truck{i}_{TruckModels.Design(i).DisplayName}");
             truck.Transform.SetParent(trucksRoot.Transform, worldPositionStays: false);
             pointers[i] = AddPointer(truck);
+            truck.AddComponent<EngineSound>().truckIndex = i;
+            truck.AddComponent<TruckEffectSounds>();
             var driver = truck.AddComponent<playerControllerScript>();
             driver.DriveMainCam = driveCam;
             driver.FinishCam = finishCam;
@@ -98,6 +102,12 @@ public sealed class DrivingSceneBase
         manager.loadingPanel = loading;
         manager.controlButtons = hud.SettingsMarkers;
         manager.controlButtonsInGameplay = hud.InPlayMarkers;
+
+        control.AddComponent<CoinChime>();
+        driveCam.AddComponent<AudioListener>();
+        finishCam.AddComponent<AudioListener>();
+        SoundWhileActive.Add(hud.CompletePanel, GameSounds.LevelComplete, AudioBus.Interface, loop: false);
+        SoundWhileActive.Add(hud.FailPanel, GameSounds.LevelFail, AudioBus.Interface, loop: false);
 
         var links = new DrivingLinks(kit, players, pointers, finishCam, hud.Congratulation);
         return new DrivingSceneBase(manager, links, hud);

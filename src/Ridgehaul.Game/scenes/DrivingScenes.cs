@@ -1,5 +1,7 @@
 using System.Globalization;
+using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.State;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
 
@@ -33,6 +35,7 @@ public static class DrivingScenes
         ParkingLevelData current = levels[shown - 1];
         DrivingSceneBase driving = DrivingSceneBase.Build(Title("PARKING", shown, current.Name), current.Hint, withCargo: false, showHits: true, followDistance: 13f, followHeight: 6f);
         driving.BuildField(700f);
+        SoundWhileActive.Add(new GameObject("Ambience"), GameSounds.AmbientYard, AudioBus.Effects, volume: 0.5f);
         TutorialPanels tutorial = TutorialContent.Add(driving.Manager, driving.Hud);
 
         var root = new GameObject("ParkingLevels");
@@ -71,6 +74,7 @@ public static class DrivingScenes
         CareerLevelData current = levels[shown - 1];
         DrivingSceneBase driving = DrivingSceneBase.Build(Title("CAREER", shown, current.Name), current.Hint, withCargo: true, showHits: true, followDistance: 14f, followHeight: 5f);
         RoadMapBuilder.Build(map, new GameObject("RoadMap").Transform, driving.Links.Kit);
+        SoundWhileActive.Add(new GameObject("Ambience"), GameSounds.AmbientRoad, AudioBus.Effects, volume: 0.5f);
 
         var root = new GameObject("CareerLevels");
         var groups = new GameObject[levels.Length];
@@ -98,6 +102,7 @@ public static class DrivingScenes
         RoadMapData map = LevelLibrary.LoadRoadMap();
         DrivingSceneBase driving = DrivingSceneBase.Build("FREE DRIVE", "Explore the roads at your own pace", withCargo: false, showHits: false, followDistance: 14f, followHeight: 5.5f);
         RoadMapBuilder.Build(map, new GameObject("RoadMap").Transform, driving.Links.Kit);
+        SoundWhileActive.Add(new GameObject("Ambience"), GameSounds.AmbientTown, AudioBus.Effects, volume: 0.5f);
         foreach (var pointer in driving.Links.Pointers)
         {
             pointer.GameObject.SetActive(false);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ridgehaul.Game.Audio;
 using Ridgehaul.Platform.Animation;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 
@@ -38,6 +40,8 @@ public static partial class MainMenuScene
         BuildNotEnoughCoins(parts);
         BuildTopBar(parts);
         LinkScreens(parts);
+        SoundWhileActive.Add(parts.Panels.GameObject, GameSounds.MenuMusic, AudioBus.Music, volume: 0.7f);
+        parts.Panels.GameObject.AddComponent<CoinChime>();
     }
 
     // every full screen hides the others when it shows, whoever shows it

@@ -24,7 +24,8 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float Length => samples.Length / (float)SampleRate;
 
-    internal ReadOnlySpan<float> Samples => samples;
+    /// <summary>The mono samples, −1 to 1.</summary>
+    public ReadOnlySpan<float> Samples => samples;
 
     /// <summary>A clip over a copy of the samples.</summary>
     public static AudioClip FromSamples(string name, ReadOnlySpan<float> samples, int sampleRate)

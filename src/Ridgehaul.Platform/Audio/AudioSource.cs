@@ -80,6 +80,16 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Starts a looping clip or a generator again on a new mixer; a sound that ends by itself is left to be lost.</summary>
+    internal void Resume()
+    {
+        if (voice.IsSet && (Loop || Generator is not null))
+        {
+            voice = VoiceHandle.None;
+            Play();
+        }
+    }
+
     /// <summary>Plays a clip once at this source's place and bus, scaled by <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
@@ -91,6 +101,18 @@ public sealed class AudioSource : Component
         AudioSystem system = AudioSystem.Current;
         Levels(system.ListenerPosition, system.ListenerRight, Volume * volumeScale, out float left, out float right);
         system.Start(clip, null, Bus, loop: false, Pitch, left, right);
+    }
+
+    /// <summary>Plays a clip once, the same in both ears and without a source object: interface sounds, stings.</summary>
+    public static void PlayClip(AudioClip? clip, AudioBus bus, float volume = 1f)
+    {
+        if (clip is null)
+        {
+            return;
+        }
+
+        float level = Math.Clamp(float.IsNaN(volume) ? 0f : volume, 0f, 1f);
+        AudioSystem.Current.Start(clip, null, bus, loop: false, 1f, level, level);
     }
 
     /// <summary>Level of each ear for this source from a listener pose.</summary>

@@ -129,13 +129,18 @@ internal sealed class AudioSystem : IFrameSystem
         }
     }
 
-    // a host switching output mid-run brings a fresh mixer: every voice is free on it
+    // a host switching output mid-run brings a fresh mixer: every voice is free on it, and
+    // what was looping carries on there
     private void SyncMixer()
     {
         if (mixer != AudioOutput.Mixer)
         {
             mixer = AudioOutput.Mixer;
             Array.Clear(busy);
+            for (int i = 0; i < sources.Count; i++)
+            {
+                sources[i].Resume();
+            }
         }
     }
 
