@@ -146,14 +146,24 @@ public static class AudioOutput
         }
     }
 
+    // a recording carries on across a change of output; only a new rate needs a new file
     private static void ReopenRecording()
     {
-        if (recorder is not null)
+        if (recorder is null)
+        {
+            return;
+        }
+
+        DrainRecording();
+        if (recorder.SampleRate != Mixer.SampleRate)
         {
             string path = recorder.Path;
             StopRecording();
             StartRecording(path);
+            return;
         }
+
+        recordRing = Clock == AudioClock.Realtime ? new SampleRing(Mixer.SampleRate * 2 * 4) : null;
     }
 
     private static void RunNullDevice()

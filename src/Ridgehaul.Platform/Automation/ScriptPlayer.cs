@@ -169,8 +169,9 @@ public sealed class ScriptPlayer : IDisposable
         }
 
         GameObject target = active[0];
-        // a text field is clicked like a button: that is how a player focuses it for `type`
-        Selectable? button = target.GetComponent<Button>() ?? (Selectable?)target.GetComponent<InputField>();
+        // a text field is clicked like a button: that is how a player focuses it for `type`;
+        // a toggle switches, a slider takes the value under the pointer (its middle)
+        Selectable? button = target.GetComponent<Selectable>();
         if (button is null)
         {
             return "the object has no button";

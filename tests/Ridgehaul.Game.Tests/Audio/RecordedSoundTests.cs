@@ -5,6 +5,8 @@ using Ridgehaul.Game.State;
 using Ridgehaul.Game.Tests.Driving;
 using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Input;
+using Ridgehaul.Game.Scenes;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.Vehicles;
@@ -103,6 +105,76 @@ public sealed class RecordedSoundTests(ITestOutputHelper output)
 
         int onWindows = reverse.Count(level => level >= on);
         Assert.InRange(onWindows / (double)reverse.Length, 0.35, 0.65);
+    }
+
+    [Fact]
+    public void A_hard_hit_is_louder_than_a_soft_one()
+    {
+        var peaks = new Dictionary<float, double>();
+        foreach (float speed in new[] { 1.5f, 9f })
+        {
+            using SoundRecording recording = SoundRecording.Start();
+            using DrivingSession session = DrivingSession.Parking(1, 0);
+            GameObject.Find("Ambience")!.SetActive(false);
+            GameObject truck = Truck();
+            session.Game.Frames(PerSecond);
+            DrivingRig.Obstacle("Cone", truck.Transform.Position + truck.Transform.Forward * 6f + new Vector3(0, 1f, 0));
+            HoldSpeed(session, truck, speed * 3.6f, PerSecond * 6 / (int)MathF.Ceiling(speed));
+            session.Game.Frames(PerSecond);
+            float[] sound = recording.Stop();
+            peaks[speed] = Measure.Peak(Measure.Between(sound, 1, sound.Length / (double)SoundRecording.Rate));
+        }
+
+        output.WriteLine($"peak at 1.5 m/s {peaks[1.5f]}, at 9 m/s {peaks[9f]}");
+        Assert.True(peaks[1.5f] > 0.005, "a soft hit is still heard");
+        Assert.True(peaks[9f] > peaks[1.5f] * 3, $"hard {peaks[9f]} should be well above soft {peaks[1.5f]}");
+    }
+
+    [Fact]
+    public void The_music_bus_at_zero_is_silent()
+    {
+        using SoundRecording recording = SoundRecording.Start();
+        using var game = new GameTestFixture();
+        Prefs.SetInt(StoredKeys.CompanySetup, 1);
+        game.Load(SceneIndex.MainMenu);
+        game.Frames(2 * PerSecond);
+        SoundSettings.SetVolume(AudioBus.Music, 0f);
+        game.Frames(2 * PerSecond);
+        float[] sound = recording.Stop();
+
+        double playing = Measure.Rms(Measure.Between(sound, 0.5, 2));
+        double muted = Measure.Peak(Measure.Between(sound, 2.1, 4));
+        output.WriteLine($"music rms {playing}, at 0 peak {muted}");
+        Assert.True(playing > 0.02, $"the menu music plays ({playing})");
+        Assert.Equal(0.0, muted);
+        Assert.Equal(0f, Prefs.GetFloat(StoredKeys.MusicVolume, 1f));
+    }
+
+    [Fact]
+    public void Mute_silences_everything_and_unmuting_brings_it_back()
+    {
+        using SoundRecording recording = SoundRecording.Start();
+        using DrivingSession session = DrivingSession.Parking(1, 0);
+        VehicleInput.PressEngine();
+        session.Game.Frames(2 * PerSecond);
+        SoundSettings.SetMuted(true);
+        VehicleInput.PressGear();
+        VehicleInput.PressGear();
+        Input.SetKey(Key.H, true);
+        session.Game.Frames(2 * PerSecond);
+        SoundSettings.SetMuted(false);
+        session.Game.Frames(PerSecond);
+        Input.SetKey(Key.H, false);
+        float[] sound = recording.Stop();
+
+        double before = Measure.Rms(Measure.Between(sound, 1, 2));
+        double muted = Measure.Peak(Measure.Between(sound, 2.1, 4));
+        double after = Measure.Rms(Measure.Between(sound, 4.1, 5));
+        output.WriteLine($"rms before {before}, muted peak {muted}, after {after}");
+        Assert.True(before > 0.02);
+        Assert.Equal(0.0, muted);
+        Assert.True(after > before, "engine, horn and beeper all come back");
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.SoundMuted));
     }
 
     private static GameObject Truck() => GameManager.instance!.players[GameManager.instance.playerIndex];
