@@ -3,12 +3,13 @@ using System.Globalization;
 namespace Ridgehaul.Bench;
 
 /// <summary>Which scene to measure and with which stored keys.</summary>
-internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<string, int> Keys, int WarmupFrames, int Frames, float WindowSeconds)
+internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<string, int> Keys, int WarmupFrames, int Frames, float WindowSeconds, bool Drive)
 {
     public static BenchOptions Parse(string[] args)
     {
         int scene = 0;
         bool window = false;
+        bool drive = false;
         int warmup = 60;
         int frames = 200;
         float seconds = 5f;
@@ -19,6 +20,9 @@ internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<
             {
                 case "--scene":
                     scene = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--drive":
+                    drive = true;
                     break;
                 case "--window":
                     window = true;
@@ -41,6 +45,6 @@ internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<
             }
         }
 
-        return new BenchOptions(scene, window, keys, warmup, frames, seconds);
+        return new BenchOptions(scene, window, keys, warmup, frames, seconds, drive);
     }
 }

@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Input;
 using Ridgehaul.Platform.Physics;
+using Ridgehaul.Platform.Vehicles;
 
 namespace Ridgehaul.Bench;
 
@@ -19,6 +21,14 @@ internal static class HeadlessBench
         for (int i = 0; i < options.WarmupFrames; i++)
         {
             Input.BeginFrame();
+            if (options.Drive && i == 1)
+            {
+                // engine on, into drive, full throttle: the engine note under load, beside the scene's bed
+                VehicleInput.PressEngine();
+                VehicleInput.PressGear();
+                VehicleInput.SetTouchThrottle(1f);
+            }
+
             Engine.Tick(Step);
         }
 
@@ -31,6 +41,12 @@ internal static class HeadlessBench
             Engine.RemoveSystem(FramePhase.Physics, world);
             Engine.AddSystem(FramePhase.Physics, physics);
         }
+
+        // the sound phase too: headless it mixes on the game thread, so this is its whole cost
+        AudioSystem sound = AudioSystem.Current;
+        var audio = new TimedSystem(sound, options.Frames);
+        Engine.RemoveSystem(FramePhase.Audio, sound);
+        Engine.AddSystem(FramePhase.Audio, audio);
 
         var costs = new double[options.Frames];
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -53,6 +69,9 @@ internal static class HeadlessBench
             Console.WriteLine($"physics per frame (one 1/60 s step, contacts included): median {physics.Median():F1} µs, {physics.AllocatedBytes / (double)options.Frames:F1} bytes allocated per frame inside it");
         }
 
+        double frameBudgetUs = 1e6 / 120;
+        Console.WriteLine($"audio per frame (sources, listener, the mix of 1/60 s at {AudioOutput.Mixer.SampleRate} Hz): median {audio.Median():F1} µs " +
+            $"({audio.Median() / frameBudgetUs:P1} of an 8.3 ms frame), {audio.AllocatedBytes / (double)options.Frames:F1} bytes allocated per frame inside it");
         Console.WriteLine($"active scene at the end: {Engine.SceneManager.ActiveSceneIndex}, components: {Engine.ComponentCount}");
     }
 }

@@ -18,6 +18,7 @@ public sealed record CommandLine
           --after SECONDS        ... once the game has run this many seconds (default 3)
           --fullscreen           start in full screen (F11 toggles)
           --seed N               seed the game's random source
+          --record-audio FILE    write the mixed sound of the run to a WAV file
           --help                 show this text
         """;
 
@@ -45,6 +46,8 @@ public sealed record CommandLine
 
     public int? Seed { get; init; }
 
+    public string? RecordAudioPath { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Parses the arguments; a bad one or a combination that cannot run throws <see cref="ArgumentException"/> with a message for the player.</summary>
@@ -68,6 +71,7 @@ public sealed record CommandLine
                 "--fps" => options with { Fps = Integer(args, ref i, 1, 1000) },
                 "--width" => options with { Width = Integer(args, ref i, 320, 7680) },
                 "--height" => options with { Height = Integer(args, ref i, 240, 4320) },
+                "--record-audio" => options with { RecordAudioPath = Value(args, ref i) },
                 "--seed" => options with { Seed = Integer(args, ref i, int.MinValue, int.MaxValue) },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };

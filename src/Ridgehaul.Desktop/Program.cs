@@ -1,5 +1,6 @@
 using Ridgehaul.Desktop;
 using Ridgehaul.Game;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Automation;
 using Ridgehaul.Platform.Hosting;
 
@@ -52,6 +53,11 @@ if (session is null)
     return 3;
 }
 
+if (options.RecordAudioPath is not null)
+{
+    AudioOutput.StartRecording(Path.GetFullPath(options.RecordAudioPath));
+}
+
 using ScriptPlayer? player = script is null ? null : new ScriptPlayer(script);
 IFrameDriver? driver = player is not null ? player
     : options.ScreenshotPath is null ? null : new TimedScreenshot(Path.GetFullPath(options.ScreenshotPath), options.ScreenshotAfter);
@@ -75,6 +81,8 @@ else
         },
         driver);
 }
+
+AudioOutput.Close();
 
 if (player is { IsDone: false })
 {

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Ridgehaul.Desktop.Devices;
 using Ridgehaul.Desktop.Rendering;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Hosting;
 using Ridgehaul.Platform.Input;
@@ -26,6 +27,7 @@ internal sealed class WindowDevice(SceneRenderer scene, UiRenderer ui, bool fixe
     public void FeedInput()
     {
         input.Feed();
+        AudioMixer.HasFocus = Raylib.IsWindowFocused();
         if (Input.GetKeyDown(Key.F11))
         {
             Screen.FullScreen = !Screen.FullScreen;

@@ -51,6 +51,7 @@ public static class WindowHost
         string resources = Path.Combine(AppContext.BaseDirectory, "Resources");
         var scene = new SceneRenderer(resources);
         var ui = new UiRenderer();
+        using var audio = RaylibAudio.Open();
         try
         {
             scene.Load();

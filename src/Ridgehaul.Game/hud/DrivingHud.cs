@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
@@ -74,6 +76,7 @@ public static class DrivingHud
         BuildSteering(root, trucks, canvas);
         BuildPedals(root);
         BuildDashboard(root, status);
+        BuildHorn(root);
         GameObject congratulation = BuildCongratulation(root);
 
         GameObject pause = BuildPanel(root, "PausePanel", "PAUSED", "Take a breather.", UiPalette.TextLight,
@@ -173,6 +176,14 @@ public static class DrivingHud
         UiFactory.Label(gear.Transform, "GearLabel", "GEAR", new Vector2(-46, 0), new Vector2(100, 40), 24, UiPalette.TextLight, bold: true);
     }
 
+    // held like a pedal: the horn sounds while it is pressed
+    private static void BuildHorn(Transform root)
+    {
+        Image horn = UiFactory.Panel(root, "HornButton", new Vector2(-265, 215), new Vector2(150, 80), UiPalette.PanelLight, 24f, Bottom);
+        UiFactory.Label(horn.Transform, "Caption", "HORN", Vector2.Zero, new Vector2(150, 80), 28, UiPalette.TextLight, bold: true);
+        horn.GameObject.AddComponent<HornButton>();
+    }
+
     private static GameObject BuildCongratulation(Transform root)
     {
         Image card = UiFactory.Panel(root, "CongratulationImage", new Vector2(0, 140), new Vector2(980, 250), Glass, 40f);
@@ -226,6 +237,7 @@ public static class DrivingHud
         }
 
         UiFactory.Button(card.Transform, "CloseButton", "DONE", new Vector2(0, -180), new Vector2(260, 90), () => panel.SetActive(false), UiPalette.Amber, 36);
+        SoundPanel.Opener(card.Transform, SoundPanel.Build(panel.Transform), new Vector2(330, -180), new Vector2(240, 90));
         panel.SetActive(false);
         return panel;
     }

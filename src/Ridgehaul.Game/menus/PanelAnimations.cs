@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ridgehaul.Game.Audio;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Tweening;
 using Ridgehaul.Platform.UI;
@@ -39,6 +41,7 @@ public sealed class PanelAnimations : Component
         group.Alpha = 0f;
         rect.AnchoredPosition = InFrom;
         rect.DOAnchorPos(Vector2.Zero, fadeTime).SetEase(Ease.InCirc);
+        GameSounds.Play(GameSounds.PanelSlide, AudioBus.Interface, 0.7f);
         group.DOFade(1f, fadeTime);
     }
 
@@ -54,6 +57,7 @@ public sealed class PanelAnimations : Component
         group.Alpha = 1f;
         rect.AnchoredPosition = Vector2.Zero;
         rect.DOAnchorPos(OutTo, fadeTime).SetEase(Ease.InOutQuint);
+        GameSounds.Play(GameSounds.PanelSlide, AudioBus.Interface, 0.5f);
     }
 
     // a slide still running the other way would fight the new one (a leftover fade-in would

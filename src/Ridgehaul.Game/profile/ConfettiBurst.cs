@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ridgehaul.Game.Audio;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 
@@ -54,6 +56,7 @@ public sealed class ConfettiBurst : Component
         }
 
         sinceBurst = 0f;
+        GameSounds.Play(GameSounds.ConfettiPop, AudioBus.Interface, 0.8f);
     }
 
     protected override void Start()

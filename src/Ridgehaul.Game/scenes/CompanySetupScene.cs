@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Profile;
 using Ridgehaul.Game.Ui;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Content;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
@@ -39,6 +41,7 @@ public static class CompanySetupScene
         UiFactory.Backdrop(canvas.Transform, "Background", Color.White, SplashScene.BackgroundSprite);
         UiFactory.Backdrop(canvas.Transform, "BackgroundShade", UiPalette.Night.WithAlpha(0.62f));
 
+        SoundWhileActive.Add(canvas, GameSounds.MenuMusic, AudioBus.Music, volume: 0.6f);
         var manager = canvas.AddComponent<UserProfileManager>();
         var steps = canvas.AddComponent<SetupSteps>();
         steps.doneColor = UiPalette.Teal;

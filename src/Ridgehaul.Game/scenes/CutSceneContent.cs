@@ -1,9 +1,11 @@
 using System.Numerics;
+using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Animation;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
@@ -191,6 +193,7 @@ public static class CutSceneContent
         petrol.EndColor = Petrol.WithAlpha(0f);
         fill.SetActive(false);
 
+        SoundWhileActive.Add(scene, GameSounds.FuelPump, AudioBus.Effects, volume: 0.7f, spatial: true);
         var filling = scene.AddComponent<FirstCutSceneScript>();
         filling.Cutplayers = cutTrucks;
         filling.Players = driving.Links.Players;
@@ -237,6 +240,7 @@ public static class CutSceneContent
         rig.AddComponent<Animator>().AddState("PickUp", clip);
         CutCamera(scene.Transform, new Vector3(10f, 5.5f, -11f), new Vector3(0f, 2.5f, 1f));
 
+        SoundWhileActive.Add(scene, GameSounds.Gantry, AudioBus.Effects, volume: 0.8f, spatial: true);
         var attacher = scene.AddComponent<AttacherCutScene>();
         attacher.Cutplayers = cutTrucks;
         attacher.Players = driving.Links.Players;

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.World;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
@@ -69,6 +71,8 @@ public sealed class DrivingSceneShell
             GameObject truck = TruckFactory.BuildTruck(i, $"Truck{i}_{TruckTable.Spec(i).Design.DisplayName}", TruckFigures.Driven(i));
             truck.Transform.SetParent(trucksRoot.Transform, worldPositionStays: false);
             pointers[i] = AddPointer(truck);
+            truck.AddComponent<EngineSound>().truckIndex = i;
+            truck.AddComponent<TruckEffectSounds>();
             var driver = truck.AddComponent<playerControllerScript>();
             driver.DriveMainCam = driveCam;
             driver.FinishCam = finishCam;
@@ -103,6 +107,12 @@ public sealed class DrivingSceneShell
         manager.loadingPanel = loading;
         manager.controlButtons = hud.SettingsMarkers;
         manager.controlButtonsInGameplay = hud.InPlayMarkers;
+
+        control.AddComponent<CoinChime>();
+        driveCam.AddComponent<AudioListener>();
+        finishCam.AddComponent<AudioListener>();
+        SoundWhileActive.Add(hud.CompletePanel, GameSounds.LevelComplete, AudioBus.Interface, loop: false);
+        SoundWhileActive.Add(hud.FailPanel, GameSounds.LevelFail, AudioBus.Interface, loop: false);
 
         var links = new DrivingLinks(kit, players, pointers, finishCam, hud.Congratulation);
         return new DrivingSceneShell(manager, links, hud);

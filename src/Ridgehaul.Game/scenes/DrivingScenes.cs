@@ -1,8 +1,10 @@
 using System.Globalization;
+using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.World;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
 
@@ -36,6 +38,7 @@ public static class DrivingScenes
         ParkingLevelData current = levels[shown - 1];
         DrivingSceneShell driving = DrivingSceneShell.Build(Title("PARKING", shown, current.Name), current.Hint, withCargo: false, showHits: true, followDistance: 13f, followHeight: 6f);
         driving.BuildField(700f);
+        SoundWhileActive.Add(new GameObject("Ambience"), GameSounds.AmbientYard, AudioBus.Effects, volume: 0.5f);
         TutorialPanels tutorial = TutorialContent.Add(driving.Manager, driving.Hud);
 
         var root = new GameObject("ParkingLevels");
@@ -74,6 +77,7 @@ public static class DrivingScenes
         CareerLevelData current = levels[shown - 1];
         DrivingSceneShell driving = DrivingSceneShell.Build(Title("CAREER", shown, current.Name), current.Hint, withCargo: true, showHits: true, followDistance: 14f, followHeight: 5f);
         RoadMapBuilder.Build(map, new GameObject("RoadMap").Transform, driving.Links.Kit);
+        SoundWhileActive.Add(new GameObject("Ambience"), GameSounds.AmbientRoad, AudioBus.Effects, volume: 0.5f);
 
         var root = new GameObject("CareerLevels");
         var groups = new GameObject[levels.Length];
@@ -102,6 +106,7 @@ public static class DrivingScenes
         RoadMapData map = LevelLibrary.LoadRoadMap();
         DrivingSceneShell driving = DrivingSceneShell.Build("FREE DRIVE", "Explore the roads at your own pace", withCargo: false, showHits: false, followDistance: 14f, followHeight: 5.5f);
         RoadMapBuilder.Build(map, new GameObject("RoadMap").Transform, driving.Links.Kit);
+        SoundWhileActive.Add(new GameObject("Ambience"), GameSounds.AmbientTown, AudioBus.Effects, volume: 0.5f);
         foreach (var pointer in driving.Links.Pointers)
         {
             pointer.GameObject.SetActive(false);

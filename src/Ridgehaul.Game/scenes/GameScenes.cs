@@ -1,3 +1,4 @@
+using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
 
@@ -14,5 +15,6 @@ public static class GameScenes
         scenes.Register(SceneIndex.TutorialIntro, "TutorialIntro", TutorialIntroScene.Build);
         scenes.Register(SceneIndex.MainMenu, "MainMenu", MainMenuScene.Build);
         DrivingScenes.Register(scenes);
+        GameAudio.Install();
     }
 }

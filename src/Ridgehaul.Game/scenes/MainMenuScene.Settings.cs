@@ -42,6 +42,7 @@ public static partial class MainMenuScene
 
         ActionButton(b, "SettingsTermsButton", "Terms of service", "Icons/Info", new Vector2(0f, -262f), new Vector2(340f, 68f),
             UiPalette.PanelLight, UiPalette.TextLight, () => Show(parts, MainMenuSceneParts.TermsIndex), 26f);
+        SoundPanel.Opener(b, SoundPanel.Build(panel.Transform), new Vector2(320f, -262f), new Vector2(220f, 68f));
     }
 
     private static GameObject ControlOption(Transform parent, string name, string markerName, string icon, string caption, Vector2 position, Action choose)

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Animation;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 
@@ -40,6 +42,8 @@ public static partial class MainMenuScene
         BuildNotEnoughCoins(parts);
         BuildTopBar(parts);
         LinkScreens(parts);
+        SoundWhileActive.Add(parts.Panels.GameObject, GameSounds.MenuMusic, AudioBus.Music, volume: 0.7f);
+        parts.Panels.GameObject.AddComponent<CoinChime>();
     }
 
     // every full screen hides the others when it shows, whoever shows it

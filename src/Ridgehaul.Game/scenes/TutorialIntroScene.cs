@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Profile;
 using Ridgehaul.Game.State;
@@ -42,6 +43,7 @@ public static class TutorialIntroScene
         Text label = UiFactory.Label(canvas.Transform, "StartTrainingLabel", "Your training yard is ready", new Vector2(0, -335), new Vector2(1400, 60), 42, Color.White, bold: true);
         label.Effect = TextEffect.Shadow;
         var typing = message.GameObject.AddComponent<TextTypingEffect>();
+        message.GameObject.AddComponent<TypewriterTicks>();
         typing.startTraining = label;
         UiFactory.Button(canvas.Transform, "StartTutorialButton", "START", new Vector2(0, -440), new Vector2(440, 110), typing.StartTutorial, fontSize: 52);
     }

@@ -43,6 +43,13 @@ public static class StoredKeys
     public const string CompanyAvatar = "CompanyAvatar";
     public const string CompanyAvatarColor = "CompanyAvatarColor";
 
+    public const string MasterVolume = "MasterVolume";
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
+    public const string EngineVolume = "EngineVolume";
+    public const string SoundMuted = "SoundMuted";
+    public const string QuietInBackground = "QuietInBackground";
+
     public const string RemoveAds = "RemoveAds";
     public const string ShowEvent = "ShowEvent";
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Scenes;
@@ -208,6 +209,7 @@ public static class ParkingYardBuilder
         // the trigger lies on the approach, so the arm is up before the truck reaches it
         GameObject trigger = SceneryKit.Trigger(root.Transform, "GateTrigger", "Untagged", new Vector3(0f, 1.5f, 7f), 0f, new Vector3(gate.Width + 4f, 3f, 10f));
         trigger.AddComponent<BarrierScript>().animator = animator;
+        trigger.AddComponent<BarrierSound>();
     }
 
     private static void BuildFinish(SceneryKit kit, Transform content, BayRow row, Vector2 center, Vector2 finish, DrivingLinks links)

@@ -9,7 +9,7 @@ public static class Engine
 {
     private static readonly List<Component> Live = new();
     private static readonly List<IFrameSystem>[] Systems =
-        [new List<IFrameSystem>(), new List<IFrameSystem>(), new List<IFrameSystem>()];
+        [new List<IFrameSystem>(), new List<IFrameSystem>(), new List<IFrameSystem>(), new List<IFrameSystem>()];
 
     // steps the game adds for its own statics; they outlive resets
     private static readonly List<Action> ResetSteps = new();
@@ -72,6 +72,7 @@ public static class Engine
             }
         }
 
+        RunSystems(FramePhase.Audio);
         MainThread.RunPending();
         Array.Clear(frameBuffer, 0, count);
     }

@@ -11,4 +11,7 @@ public enum FramePhase
 
     /// <summary>Tweens, after routines and before late updates.</summary>
     Tweens,
+
+    /// <summary>Sound, after late updates, once cameras and objects have moved.</summary>
+    Audio,
 }

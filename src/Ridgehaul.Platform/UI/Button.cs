@@ -3,6 +3,9 @@ namespace Ridgehaul.Platform.UI;
 /// <summary>A selectable that raises <see cref="OnClick"/> when a press goes down and comes up on it while interactable.</summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
+    /// <summary>Raised before the listeners of any button's click (for click sounds).</summary>
+    public static event Action<Button>? AnyClicked;
+
     public ButtonClickedEvent OnClick { get; set; } = new();
 
     public void OnPointerClick(PointerEventData eventData)
@@ -12,6 +15,7 @@ public sealed class Button : Selectable, IPointerClickHandler
             return;
         }
 
+        AnyClicked?.Invoke(this);
         OnClick.Invoke(this);
     }
 

@@ -87,10 +87,17 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     /// <summary>Interactable itself and not locked by a canvas group above.</summary>
     public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(GameObject);
 
+    /// <summary>Raised when the pointer moves onto any interactable selectable (for hover sounds).</summary>
+    public static event Action<Selectable>? PointerEntered;
+
     public virtual void OnPointerEnter(PointerEventData eventData)
     {
         IsPointerInside = true;
         ApplyState();
+        if (IsInteractable())
+        {
+            PointerEntered?.Invoke(this);
+        }
     }
 
     public virtual void OnPointerExit(PointerEventData eventData)

@@ -1,0 +1,38 @@
+using Ridgehaul.Platform.Audio;
+
+namespace Ridgehaul.Game.Audio;
+
+/// <summary>The game's clips by name (files under Resources/Audio, made by tools/make_sounds.py) and a way to play one flat.</summary>
+public static class GameSounds
+{
+    public const string AirBrake = "air_brake";
+    public const string ReverseBeep = "reverse_beep_loop";
+    public const string Horn = "horn_loop";
+    public const string TyreScrub = "tyre_scrub_loop";
+    public const string ImpactCone = "impact_cone";
+    public const string ImpactBarrier = "impact_barrier";
+    public const string ImpactWall = "impact_wall";
+    public const string ImpactVehicle = "impact_vehicle";
+    public const string BarrierMotor = "barrier_motor";
+    public const string FinishChime = "finish_chime";
+    public const string LevelComplete = "level_complete";
+    public const string LevelFail = "level_fail";
+    public const string Coin = "coin";
+    public const string UiHover = "ui_hover";
+    public const string UiClick = "ui_click";
+    public const string PanelSlide = "panel_slide";
+    public const string TypeTick = "type_tick";
+    public const string ConfettiPop = "confetti_pop";
+    public const string FuelPump = "fuel_pump_loop";
+    public const string Gantry = "gantry_loop";
+    public const string AmbientYard = "ambient_yard_loop";
+    public const string AmbientTown = "ambient_town_loop";
+    public const string AmbientRoad = "ambient_road_loop";
+    public const string MenuMusic = "menu_music_loop";
+
+    /// <summary>The clip, read once; null (with a log line) when its file is missing.</summary>
+    public static AudioClip? Clip(string name) => AudioClips.Load("Audio/" + name);
+
+    /// <summary>Plays a clip once in both ears.</summary>
+    public static void Play(string name, AudioBus bus, float volume = 1f) => AudioSource.PlayClip(Clip(name), bus, volume);
+}

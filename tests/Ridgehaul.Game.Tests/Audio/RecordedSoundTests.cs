@@ -1,0 +1,193 @@
+using System.Numerics;
+using Ridgehaul.Game.Audio;
+using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.State;
+using Ridgehaul.Game.Tests.Driving;
+using Ridgehaul.Platform.Audio;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Input;
+using Ridgehaul.Platform.Physics;
+using Ridgehaul.Platform.Storage;
+using Ridgehaul.Platform.Vehicles;
+using Xunit.Abstractions;
+
+namespace Ridgehaul.Game.Tests.Audio;
+
+/// <summary>The game played headless with its mix recorded, and the recording measured.</summary>
+[Collection("Engine")]
+public sealed class RecordedSoundTests(ITestOutputHelper output)
+{
+    private const int PerSecond = 60;
+
+    [Fact]
+    public void The_engine_notes_main_frequency_rises_with_road_speed()
+    {
+        using SoundRecording recording = SoundRecording.Start();
+        using DrivingSession session = DrivingSession.Parking(1, 0);
+        SoundSettings.SetVolume(AudioBus.Effects, 0f);
+        GameObject truck = Truck();
+        VehicleInput.PressEngine();
+        session.Game.Frames(2 * PerSecond);
+        VehicleInput.PressGear();
+        VehicleInput.SetTouchThrottle(1f);
+        HoldSpeed(session, truck, 12f, 2 * PerSecond);
+        HoldSpeed(session, truck, 45f, 2 * PerSecond);
+        float[] sound = recording.Stop();
+
+        double idle = Measure.MainFrequency(Measure.Between(sound, 1, 2), 15, 250);
+        double slow = Measure.MainFrequency(Measure.Between(sound, 3, 4), 15, 250);
+        double fast = Measure.MainFrequency(Measure.Between(sound, 5, 6), 15, 250);
+        output.WriteLine($"idle {idle} Hz, 12 km/h {slow} Hz, 45 km/h {fast} Hz");
+        EngineNote note = EngineNotes.For(0);
+        Assert.InRange(idle, note.FiringFrequency(note.IdleRpm) - 2, note.FiringFrequency(note.IdleRpm) + 2);
+        Assert.True(slow > idle + 5, $"12 km/h ({slow} Hz) should sound higher than idle ({idle} Hz)");
+        Assert.True(fast > slow + 5, $"45 km/h ({fast} Hz) should sound higher than 12 km/h ({slow} Hz)");
+    }
+
+    [Fact]
+    public void Two_trucks_idle_on_different_notes()
+    {
+        double[] idle = new double[2];
+        int[] trucks = [0, 3];
+        for (int i = 0; i < trucks.Length; i++)
+        {
+            using SoundRecording recording = SoundRecording.Start();
+            using DrivingSession session = DrivingSession.Parking(1, trucks[i]);
+            SoundSettings.SetVolume(AudioBus.Effects, 0f);
+            VehicleInput.PressEngine();
+            session.Game.Frames(3 * PerSecond);
+            idle[i] = Measure.MainFrequency(Measure.Between(recording.Stop(), 2, 3), 15, 250);
+        }
+
+        output.WriteLine($"Courier {idle[0]} Hz, Quarry {idle[1]} Hz");
+        Assert.True(Math.Abs(idle[0] - idle[1]) > 5, $"the Courier ({idle[0]} Hz) and the Quarry ({idle[1]} Hz) should idle apart");
+    }
+
+    [Fact]
+    public void The_reverse_beeper_sounds_on_and_off_in_reverse_only()
+    {
+        using SoundRecording recording = SoundRecording.Start();
+        using DrivingSession session = DrivingSession.Parking(1, 0);
+        SoundSettings.SetVolume(AudioBus.Engine, 0f);
+        GameObject.Find("Ambience")!.SetActive(false);
+        VehicleInput.PressEngine();
+        session.Game.Frames(3 * PerSecond);                 // neutral
+        VehicleInput.PressGear();
+        session.Game.Frames(3 * PerSecond);                 // drive
+        VehicleInput.PressGear();
+        session.Game.Frames(4 * PerSecond);                 // reverse
+        float[] sound = recording.Stop();
+
+        double[] neutral = Measure.Envelope(Measure.Between(sound, 1, 3), 1200, 0.05);
+        double[] drive = Measure.Envelope(Measure.Between(sound, 4, 6), 1200, 0.05);
+        double[] reverse = Measure.Envelope(Measure.Between(sound, 6.5, 10), 1200, 0.05);
+        output.WriteLine($"max N {neutral.Max()}, D {drive.Max()}, R {reverse.Max()} min R {reverse.Min()}");
+        double on = reverse.Max() * 0.5;
+        Assert.True(neutral.Max() < on * 0.1 && drive.Max() < on * 0.1, "no beeping outside reverse");
+
+        // rising edges of the beep: one a second
+        var starts = new List<int>();
+        for (int i = 1; i < reverse.Length; i++)
+        {
+            if (reverse[i] >= on && reverse[i - 1] < on)
+            {
+                starts.Add(i);
+            }
+        }
+
+        output.WriteLine($"beeps start at windows {string.Join(", ", starts)}");
+        Assert.True(starts.Count >= 3, $"expected a beep each second, heard {starts.Count} starts");
+        for (int i = 1; i < starts.Count; i++)
+        {
+            Assert.InRange((starts[i] - starts[i - 1]) * 0.05, 0.9, 1.1);
+        }
+
+        int onWindows = reverse.Count(level => level >= on);
+        Assert.InRange(onWindows / (double)reverse.Length, 0.35, 0.65);
+    }
+
+    [Fact]
+    public void A_hard_hit_is_louder_than_a_soft_one()
+    {
+        var peaks = new Dictionary<float, double>();
+        foreach (float speed in new[] { 1.5f, 9f })
+        {
+            using SoundRecording recording = SoundRecording.Start();
+            using DrivingSession session = DrivingSession.Parking(1, 0);
+            GameObject.Find("Ambience")!.SetActive(false);
+            GameObject truck = Truck();
+            session.Game.Frames(PerSecond);
+            DrivingRig.Obstacle("Cone", truck.Transform.Position + truck.Transform.Forward * 6f + new Vector3(0, 1f, 0));
+            HoldSpeed(session, truck, speed * 3.6f, PerSecond * 6 / (int)MathF.Ceiling(speed));
+            session.Game.Frames(PerSecond);
+            float[] sound = recording.Stop();
+            peaks[speed] = Measure.Peak(Measure.Between(sound, 1, sound.Length / (double)SoundRecording.Rate));
+        }
+
+        output.WriteLine($"peak at 1.5 m/s {peaks[1.5f]}, at 9 m/s {peaks[9f]}");
+        Assert.True(peaks[1.5f] > 0.005, "a soft hit is still heard");
+        Assert.True(peaks[9f] > peaks[1.5f] * 3, $"hard {peaks[9f]} should be well above soft {peaks[1.5f]}");
+    }
+
+    [Fact]
+    public void The_music_bus_at_zero_is_silent()
+    {
+        using SoundRecording recording = SoundRecording.Start();
+        using var game = new GameTestFixture();
+        Prefs.SetInt(StoredKeys.CompanySetup, 1);
+        game.Load(SceneIndex.MainMenu);
+        game.Frames(2 * PerSecond);
+        SoundSettings.SetVolume(AudioBus.Music, 0f);
+        game.Frames(2 * PerSecond);
+        float[] sound = recording.Stop();
+
+        double playing = Measure.Rms(Measure.Between(sound, 0.5, 2));
+        double muted = Measure.Peak(Measure.Between(sound, 2.1, 4));
+        output.WriteLine($"music rms {playing}, at 0 peak {muted}");
+        Assert.True(playing > 0.02, $"the menu music plays ({playing})");
+        Assert.Equal(0.0, muted);
+        Assert.Equal(0f, Prefs.GetFloat(StoredKeys.MusicVolume, 1f));
+    }
+
+    [Fact]
+    public void Mute_silences_everything_and_unmuting_brings_it_back()
+    {
+        using SoundRecording recording = SoundRecording.Start();
+        using DrivingSession session = DrivingSession.Parking(1, 0);
+        VehicleInput.PressEngine();
+        session.Game.Frames(2 * PerSecond);
+        SoundSettings.SetMuted(true);
+        VehicleInput.PressGear();
+        VehicleInput.PressGear();
+        Input.SetKey(Key.H, true);
+        session.Game.Frames(2 * PerSecond);
+        SoundSettings.SetMuted(false);
+        session.Game.Frames(PerSecond);
+        Input.SetKey(Key.H, false);
+        float[] sound = recording.Stop();
+
+        double before = Measure.Rms(Measure.Between(sound, 1, 2));
+        double muted = Measure.Peak(Measure.Between(sound, 2.1, 4));
+        double after = Measure.Rms(Measure.Between(sound, 4.1, 5));
+        output.WriteLine($"rms before {before}, muted peak {muted}, after {after}");
+        Assert.True(before > 0.02);
+        Assert.Equal(0.0, muted);
+        Assert.True(after > before, "engine, horn and beeper all come back");
+        Assert.Equal(0, Prefs.GetInt(StoredKeys.SoundMuted));
+    }
+
+    private static GameObject Truck() => GameManager.instance!.players[GameManager.instance.playerIndex];
+
+    // the truck rolls straight ahead at a set speed, as if driving, for a number of frames
+    private static void HoldSpeed(DrivingSession session, GameObject truck, float kmh, int frames)
+    {
+        Rigidbody body = truck.GetComponent<Rigidbody>()!;
+        for (int i = 0; i < frames; i++)
+        {
+            Vector3 v = body.Velocity;
+            Vector3 forward = truck.Transform.Forward * (kmh / 3.6f);
+            body.Velocity = new Vector3(forward.X, v.Y, forward.Z);
+            session.Game.Frames(1);
+        }
+    }
+}
