@@ -11,7 +11,12 @@ public static class Engine
     private static readonly List<IFrameSystem>[] Systems =
         [new List<IFrameSystem>(), new List<IFrameSystem>(), new List<IFrameSystem>()];
 
+    private static readonly List<Component> WaitingToStart = new();
+    private static readonly Comparison<Component> CreationOrder = static (a, b) => a.Sequence.CompareTo(b.Sequence);
+
     private static Component[] frameBuffer = new Component[256];
+    private static Component[] startBuffer = new Component[64];
+    private static long nextSequence;
 
     public static SceneManager SceneManager { get; private set; } = new();
 
@@ -32,21 +37,11 @@ public static class Engine
         Time.Advance(unscaledDelta);
         SceneManager.ApplyPendingLoad();
 
-        int count = Snapshot();
-        for (int i = 0; i < count; i++)
-        {
-            Component c = frameBuffer[i];
-            if (!c.Started && c.IsActiveAndEnabled)
-            {
-                c.Started = true;
-                Guard(c, "Start", static x => x.Start());
-            }
-        }
-
+        RunStarts();
         RunSystems(FramePhase.Physics);
         RunSystems(FramePhase.UiEvents);
 
-        count = Snapshot();
+        int count = Snapshot();
         for (int i = 0; i < count; i++)
         {
             Component c = frameBuffer[i];
@@ -107,6 +102,7 @@ public static class Engine
         SceneManager = new SceneManager();
         Scheduler = new Scheduler();
         Live.Clear();
+        WaitingToStart.Clear();
         foreach (List<IFrameSystem> list in Systems)
         {
             list.Clear();
@@ -147,7 +143,9 @@ public static class Engine
 
     internal static void RegisterComponent(Component component)
     {
+        component.Sequence = ++nextSequence;
         Live.Add(component);
+        WaitForStart(component);
     }
 
     internal static void AwakeAndEnable(Component component)
@@ -157,6 +155,7 @@ public static class Engine
             return;
         }
 
+        WaitForStart(component);
         if (!component.Awoken)
         {
             component.Awoken = true;
@@ -228,6 +227,56 @@ public static class Engine
                 Log.Error($"Exception in the {phase} system {list[i].GetType().Name}: {e}");
             }
         }
+    }
+
+    // a component waits from its creation or its latest enable until the next start pass sees it
+    private static void WaitForStart(Component component)
+    {
+        if (!component.Started && !component.WaitingToStart)
+        {
+            component.WaitingToStart = true;
+            WaitingToStart.Add(component);
+        }
+    }
+
+    // starts what became active and enabled before this frame, in creation order; components
+    // created or enabled by these starts wait for the next frame
+    private static void RunStarts()
+    {
+        int count = WaitingToStart.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        if (startBuffer.Length < count)
+        {
+            startBuffer = new Component[Math.Max(count, startBuffer.Length * 2)];
+        }
+
+        WaitingToStart.CopyTo(startBuffer);
+        WaitingToStart.Clear();
+        Span<Component> starting = startBuffer.AsSpan(0, count);
+        starting.Sort(CreationOrder);
+        for (int i = 0; i < count; i++)
+        {
+            Component c = starting[i];
+            c.WaitingToStart = false;
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            Component c = starting[i];
+
+            // one that is off now waits again from its next enable
+            if (!c.Started && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                Guard(c, "Start", static x => x.Start());
+            }
+        }
+
+        starting.Clear();
     }
 
     private static int Snapshot()
