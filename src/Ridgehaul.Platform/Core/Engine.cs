@@ -8,6 +8,11 @@ namespace Ridgehaul.Platform.Core;
 public static class Engine
 {
     private static readonly List<Component> Live = new();
+
+    // the live components whose type has its own Update / LateUpdate, in creation order
+    private static readonly List<Component> Updating = new();
+    private static readonly List<Component> LateUpdating = new();
+    private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> Overrides = new();
     private static readonly List<IFrameSystem>[] Systems =
         [new List<IFrameSystem>(), new List<IFrameSystem>(), new List<IFrameSystem>()];
 
@@ -41,7 +46,7 @@ public static class Engine
         RunSystems(FramePhase.Physics);
         RunSystems(FramePhase.UiEvents);
 
-        int count = Snapshot();
+        int count = Snapshot(Updating);
         for (int i = 0; i < count; i++)
         {
             Component c = frameBuffer[i];
@@ -54,7 +59,8 @@ public static class Engine
         Scheduler.RunFrame();
         RunSystems(FramePhase.Tweens);
 
-        count = Snapshot();
+        Array.Clear(frameBuffer, 0, count);
+        count = Snapshot(LateUpdating);
         for (int i = 0; i < count; i++)
         {
             Component c = frameBuffer[i];
@@ -102,6 +108,8 @@ public static class Engine
         SceneManager = new SceneManager();
         Scheduler = new Scheduler();
         Live.Clear();
+        Updating.Clear();
+        LateUpdating.Clear();
         WaitingToStart.Clear();
         foreach (List<IFrameSystem> list in Systems)
         {
@@ -145,6 +153,16 @@ public static class Engine
     {
         component.Sequence = ++nextSequence;
         Live.Add(component);
+        (bool update, bool lateUpdate) = OverridesOf(component.GetType());
+        if (update)
+        {
+            Updating.Add(component);
+        }
+
+        if (lateUpdate)
+        {
+            LateUpdating.Add(component);
+        }
         WaitForStart(component);
     }
 
@@ -198,6 +216,8 @@ public static class Engine
         }
 
         Live.Remove(component);
+        Updating.Remove(component);
+        LateUpdating.Remove(component);
     }
 
     internal static void NotifySceneLoaded()
@@ -279,14 +299,28 @@ public static class Engine
         starting.Clear();
     }
 
-    private static int Snapshot()
+    // components without their own Update or LateUpdate cost nothing in those passes
+    private static (bool Update, bool LateUpdate) OverridesOf(Type type)
     {
-        if (frameBuffer.Length < Live.Count)
+        if (!Overrides.TryGetValue(type, out (bool Update, bool LateUpdate) found))
         {
-            frameBuffer = new Component[Math.Max(Live.Count, frameBuffer.Length * 2)];
+            const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+            found = (type.GetMethod(nameof(Component.Update), Flags, Type.EmptyTypes)?.DeclaringType != typeof(Component),
+                type.GetMethod(nameof(Component.LateUpdate), Flags, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+            Overrides[type] = found;
         }
 
-        Live.CopyTo(frameBuffer);
-        return Live.Count;
+        return found;
+    }
+
+    private static int Snapshot(List<Component> list)
+    {
+        if (frameBuffer.Length < list.Count)
+        {
+            frameBuffer = new Component[Math.Max(list.Count, frameBuffer.Length * 2)];
+        }
+
+        list.CopyTo(frameBuffer);
+        return list.Count;
     }
 }

@@ -63,7 +63,7 @@ internal sealed partial class PhysicsWorld
         world.Step(dt, false);
         StepCount++;
         WriteBack();
-        contacts.Update(movingBodies, shapesById, StepCount, events);
+        contacts.Update(world.RigidBodies.Active, shapesById, StepCount, events);
         triggers.Update(world.DynamicTree, StepCount, events);
         DeliverEvents();
     }
@@ -106,13 +106,19 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    // sleeping bodies have no forces to take (adding one wakes the body) and nothing to write back
     private void ApplyForces(float dt)
     {
-        foreach (PhysicsBody body in movingBodies)
+        int upcoming = StepCount + 1;
+        foreach (RigidBody jitter in world.RigidBodies.Active)
         {
-            Rigidbody rb = body.Owner!;
-            RigidBody jitter = body.Jitter;
+            if (jitter.Tag is not PhysicsBody { Owner: { } rb } body)
+            {
+                continue;
+            }
+
             body.VelocityBeforeStep = jitter.Velocity;
+            body.VelocityStep = upcoming;
             Vector3 force = rb.PendingForce;
             Vector3 torque = rb.PendingTorque;
             if (force == Vector3.Zero && torque == Vector3.Zero)
@@ -141,14 +147,14 @@ internal sealed partial class PhysicsWorld
 
     private void WriteBack()
     {
-        foreach (PhysicsBody body in movingBodies)
+        foreach (RigidBody jitter in world.RigidBodies.Active)
         {
-            if (!body.Jitter.IsActive)
+            if (jitter.Tag is not PhysicsBody { IsStatic: false } body)
             {
                 continue;
             }
 
-            body.Transform.SetPositionAndRotation(body.TransformPosition, body.Jitter.Orientation);
+            body.Transform.SetPositionAndRotation(body.TransformPosition, jitter.Orientation);
             body.SyncedVersion = body.Transform.Version;
             foreach (ColliderShape shape in body.Shapes)
             {
@@ -157,64 +163,76 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    // only bodies whose transforms changed since they last agreed: sleeping ones are not visited
     private void SyncTransforms()
     {
-        foreach (PhysicsBody body in staticBodies)
+        for (int i = 0; i < movedBodies.Count; i++)
         {
-            Transform t = body.Transform;
+            PhysicsBody body = movedBodies[i];
+            body.Moved = false;
+            if (body.InWorld)
+            {
+                Sync(body);
+            }
+        }
+
+        movedBodies.Clear();
+        SyncStructure();
+    }
+
+    private void Sync(PhysicsBody body)
+    {
+        Transform t = body.Transform;
+        if (body.IsStatic)
+        {
             if (t.Version == body.SyncedVersion)
             {
-                continue;
+                return;
             }
 
             body.SyncedVersion = t.Version;
             if (Vector3.DistanceSquared(t.LossyScale, body.SyncedScale) > 1e-10f)
             {
                 QueueCollider(body.Colliders[0]);
-                continue;
+                return;
             }
 
             body.Jitter.Position = t.Position;
             body.Jitter.Orientation = t.Rotation;
+            return;
         }
 
-        foreach (PhysicsBody body in movingBodies)
+        if (t.Version != body.SyncedVersion)
         {
-            Transform t = body.Transform;
-            if (t.Version != body.SyncedVersion)
+            body.SyncedVersion = t.Version;
+            if (Vector3.DistanceSquared(t.LossyScale, body.SyncedScale) > 1e-10f)
             {
-                body.SyncedVersion = t.Version;
-                if (Vector3.DistanceSquared(t.LossyScale, body.SyncedScale) > 1e-10f)
-                {
-                    body.ShapesDirty = true;
-                }
-                else
-                {
-                    Place(body);
-                }
+                body.ShapesDirty = true;
             }
-
-            foreach (ColliderShape shape in body.Shapes)
+            else
             {
-                Transform ct = shape.Collider.Transform;
-                if (ct == t || ct.Version == shape.SyncedVersion)
-                {
-                    continue;
-                }
-
-                shape.SyncedVersion = ct.Version;
-                if (!ColliderPose.Of(ct, t).Near(shape.Pose))
-                {
-                    body.ShapesDirty = true;
-                }
-            }
-
-            if (body.ShapesDirty)
-            {
-                RebuildShapes(body);
+                Place(body);
             }
         }
 
-        SyncStructure();
+        foreach (ColliderShape shape in body.Shapes)
+        {
+            Transform ct = shape.Collider.Transform;
+            if (ct == t || ct.Version == shape.SyncedVersion)
+            {
+                continue;
+            }
+
+            shape.SyncedVersion = ct.Version;
+            if (!ColliderPose.Of(ct, t).Near(shape.Pose))
+            {
+                body.ShapesDirty = true;
+            }
+        }
+
+        if (body.ShapesDirty)
+        {
+            RebuildShapes(body);
+        }
     }
 }

@@ -26,6 +26,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
     private readonly SceneManager owner;
     private readonly List<PhysicsBody> movingBodies = new();
     private readonly List<PhysicsBody> staticBodies = new();
+    private readonly List<PhysicsBody> movedBodies = new();
     private readonly List<Collider> queuedColliders = new();
     private readonly List<Rigidbody> queuedBodies = new();
     private readonly Dictionary<ulong, ColliderShape> shapesById = new();
@@ -91,6 +92,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         // survivors (objects kept across loads) come back into the fresh world
         foreach (PhysicsBody body in movingBodies)
         {
+            body.Leave();
             body.Owner!.Body = null;
             QueueBody(body.Owner);
             RequeueColliders(body);
@@ -98,11 +100,13 @@ internal sealed partial class PhysicsWorld : IFrameSystem
 
         foreach (PhysicsBody body in staticBodies)
         {
+            body.Leave();
             RequeueColliders(body);
         }
 
         movingBodies.Clear();
         staticBodies.Clear();
+        movedBodies.Clear();
         shapesById.Clear();
         contacts.Clear();
         triggers.Clear();
@@ -288,7 +292,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
     private void CreateMovingBody(Rigidbody rb)
     {
         RigidBody jitter = world.CreateRigidBody();
-        var body = new PhysicsBody(jitter, rb.Transform, rb);
+        var body = new PhysicsBody(jitter, rb.Transform, rb, movedBodies);
         rb.Body = body;
         movingBodies.Add(body);
         jitter.Friction = 0.6f;
@@ -311,6 +315,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
 
     private void RemoveMovingBody(PhysicsBody body)
     {
+        body.Leave();
         foreach (ColliderShape shape in body.Shapes)
         {
             ForgetShape(shape);
@@ -351,7 +356,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         }
 
         RigidBody jitter = world.CreateRigidBody();
-        var staticBody = new PhysicsBody(jitter, t, null) { SyncedVersion = t.Version, SyncedScale = scale };
+        var staticBody = new PhysicsBody(jitter, t, null, movedBodies) { SyncedVersion = t.Version, SyncedScale = scale };
         var pose = new ColliderPose(Vector3.Zero, Quaternion.Identity, scale);
         var shape = new ColliderShape(collider, staticBody, raw, pose, collider.Center * scale);
         jitter.MotionType = MotionType.Static;
@@ -377,6 +382,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         collider.Shape = null;
         if (body.IsStatic)
         {
+            body.Leave();
             foreach (ColliderShape shape in body.Shapes)
             {
                 ForgetShape(shape);
@@ -396,8 +402,14 @@ internal sealed partial class PhysicsWorld : IFrameSystem
     {
         body.ShapesDirty = false;
         RigidBody jitter = body.Jitter;
+        Transform root = body.Transform;
         foreach (ColliderShape shape in body.Shapes)
         {
+            if (shape.Collider.Transform != root)
+            {
+                TransformListeners.Remove(shape.Collider.Transform, body);
+            }
+
             jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             ForgetShape(shape);
             if (shape.Collider.Shape == shape)
@@ -407,7 +419,6 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         }
 
         body.Shapes.Clear();
-        Transform root = body.Transform;
         Rigidbody rb = body.Owner!;
 
         building.Clear();
@@ -443,6 +454,11 @@ internal sealed partial class PhysicsWorld : IFrameSystem
             jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
             body.Shapes.Add(shape);
             collider.Shape = shape;
+            if (collider.Transform != root)
+            {
+                TransformListeners.Add(collider.Transform, body);
+            }
+
             RememberShape(shape);
             if (!collider.IsTrigger)
             {
