@@ -10,18 +10,23 @@ internal sealed class BenchGame : IDisposable
     private readonly string folder;
 
     public BenchGame(BenchOptions options)
+        : this(options.Scene, options.Keys)
+    {
+    }
+
+    public BenchGame(int scene, IReadOnlyDictionary<string, int> keys)
     {
         Log.EchoToStandardError = false;
         folder = Directory.CreateTempSubdirectory("ridgehaul-bench-").FullName;
         Prefs.Store = SettingsStore.Open(folder);
-        foreach ((string key, int value) in options.Keys)
+        foreach ((string key, int value) in keys)
         {
             Prefs.SetInt(key, value);
         }
 
         GameRandom.Seed(7);
         GameScenes.Register(Engine.SceneManager);
-        Engine.SceneManager.LoadScene(options.Scene);
+        Engine.SceneManager.LoadScene(scene);
     }
 
     public void Dispose()

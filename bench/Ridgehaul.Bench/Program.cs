@@ -2,6 +2,25 @@ using System.Globalization;
 using Ridgehaul.Bench;
 
 // dotnet run -c Release --project bench/Ridgehaul.Bench -- [--scene N] [--set KEY=INT ...] [--drive] [--window]
+// dotnet run -c Release --project bench/Ridgehaul.Bench -- --table [--width W --height H] [--rows a,b]
+if (args.Contains("--table") || args.Contains("--row") || args.Contains("--headless-row") || args.Contains("--cones"))
+{
+    TableOptions table = TableOptions.Parse(args);
+    int at = Array.IndexOf(args, "--row");
+    if (at >= 0)
+    {
+        return WindowRowBench.Run(BenchRows.Find(args[at + 1]) ?? throw new ArgumentException($"No bench row '{args[at + 1]}'."), table);
+    }
+
+    at = Array.IndexOf(args, "--headless-row");
+    if (at >= 0)
+    {
+        return HeadlessRowBench.Run(BenchRows.Find(args[at + 1]) ?? throw new ArgumentException($"No bench row '{args[at + 1]}'."));
+    }
+
+    return args.Contains("--table") ? TableRunner.Run(table) : RestingConesBench.Run(table.Cones);
+}
+
 var options = BenchOptions.Parse(args);
 Console.WriteLine($"Ridgehaul bench, scene {options.Scene} ({(options.Window ? "window" : "headless")})");
 if (options.Window)
@@ -14,3 +33,4 @@ else
 }
 
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"done at {DateTime.Now:HH:mm:ss}"));
+return 0;

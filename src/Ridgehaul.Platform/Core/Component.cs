@@ -57,6 +57,12 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>In the engine's list of components the next start pass looks at.</summary>
+    internal bool WaitingToStart { get; set; }
+
+    /// <summary>Creation order, which is the order starts run in.</summary>
+    internal long Sequence { get; set; }
+
     /// <summary>Whether OnEnable ran without a matching OnDisable.</summary>
     internal bool EnabledCalled { get; set; }
 
@@ -130,6 +136,7 @@ public abstract class Component
         var copy = (Component)MemberwiseClone();
         copy.Awoken = false;
         copy.Started = false;
+        copy.WaitingToStart = false;
         copy.EnabledCalled = false;
         copy.IsDestroyed = false;
         return copy;

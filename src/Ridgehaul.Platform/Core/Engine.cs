@@ -8,13 +8,23 @@ namespace Ridgehaul.Platform.Core;
 public static class Engine
 {
     private static readonly List<Component> Live = new();
+
+    // the live components whose type has its own Update / LateUpdate, in creation order
+    private static readonly List<Component> Updating = new();
+    private static readonly List<Component> LateUpdating = new();
+    private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> Overrides = new();
     private static readonly List<IFrameSystem>[] Systems =
         [new List<IFrameSystem>(), new List<IFrameSystem>(), new List<IFrameSystem>(), new List<IFrameSystem>()];
 
     // steps the game adds for its own statics; they outlive resets
     private static readonly List<Action> ResetSteps = new();
 
+    private static readonly List<Component> WaitingToStart = new();
+    private static readonly Comparison<Component> CreationOrder = static (a, b) => a.Sequence.CompareTo(b.Sequence);
+
     private static Component[] frameBuffer = new Component[256];
+    private static Component[] startBuffer = new Component[64];
+    private static long nextSequence;
 
     public static SceneManager SceneManager { get; private set; } = new();
 
@@ -35,21 +45,11 @@ public static class Engine
         Time.Advance(unscaledDelta);
         SceneManager.ApplyPendingLoad();
 
-        int count = Snapshot();
-        for (int i = 0; i < count; i++)
-        {
-            Component c = frameBuffer[i];
-            if (!c.Started && c.IsActiveAndEnabled)
-            {
-                c.Started = true;
-                Guard(c, "Start", static x => x.Start());
-            }
-        }
-
+        RunStarts();
         RunSystems(FramePhase.Physics);
         RunSystems(FramePhase.UiEvents);
 
-        count = Snapshot();
+        int count = Snapshot(Updating);
         for (int i = 0; i < count; i++)
         {
             Component c = frameBuffer[i];
@@ -62,7 +62,8 @@ public static class Engine
         Scheduler.RunFrame();
         RunSystems(FramePhase.Tweens);
 
-        count = Snapshot();
+        Array.Clear(frameBuffer, 0, count);
+        count = Snapshot(LateUpdating);
         for (int i = 0; i < count; i++)
         {
             Component c = frameBuffer[i];
@@ -125,6 +126,9 @@ public static class Engine
         SceneManager = new SceneManager();
         Scheduler = new Scheduler();
         Live.Clear();
+        Updating.Clear();
+        LateUpdating.Clear();
+        WaitingToStart.Clear();
         foreach (List<IFrameSystem> list in Systems)
         {
             list.Clear();
@@ -175,7 +179,19 @@ public static class Engine
 
     internal static void RegisterComponent(Component component)
     {
+        component.Sequence = ++nextSequence;
         Live.Add(component);
+        (bool update, bool lateUpdate) = OverridesOf(component.GetType());
+        if (update)
+        {
+            Updating.Add(component);
+        }
+
+        if (lateUpdate)
+        {
+            LateUpdating.Add(component);
+        }
+        WaitForStart(component);
     }
 
     internal static void AwakeAndEnable(Component component)
@@ -185,6 +201,7 @@ public static class Engine
             return;
         }
 
+        WaitForStart(component);
         if (!component.Awoken)
         {
             component.Awoken = true;
@@ -227,6 +244,8 @@ public static class Engine
         }
 
         Live.Remove(component);
+        Updating.Remove(component);
+        LateUpdating.Remove(component);
     }
 
     internal static void NotifySceneLoaded()
@@ -258,14 +277,78 @@ public static class Engine
         }
     }
 
-    private static int Snapshot()
+    // a component waits from its creation or its latest enable until the next start pass sees it
+    private static void WaitForStart(Component component)
     {
-        if (frameBuffer.Length < Live.Count)
+        if (!component.Started && !component.WaitingToStart)
         {
-            frameBuffer = new Component[Math.Max(Live.Count, frameBuffer.Length * 2)];
+            component.WaitingToStart = true;
+            WaitingToStart.Add(component);
+        }
+    }
+
+    // starts what became active and enabled before this frame, in creation order; components
+    // created or enabled by these starts wait for the next frame
+    private static void RunStarts()
+    {
+        int count = WaitingToStart.Count;
+        if (count == 0)
+        {
+            return;
         }
 
-        Live.CopyTo(frameBuffer);
-        return Live.Count;
+        if (startBuffer.Length < count)
+        {
+            startBuffer = new Component[Math.Max(count, startBuffer.Length * 2)];
+        }
+
+        WaitingToStart.CopyTo(startBuffer);
+        WaitingToStart.Clear();
+        Span<Component> starting = startBuffer.AsSpan(0, count);
+        starting.Sort(CreationOrder);
+        for (int i = 0; i < count; i++)
+        {
+            Component c = starting[i];
+            c.WaitingToStart = false;
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            Component c = starting[i];
+
+            // one that is off now waits again from its next enable
+            if (!c.Started && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                Guard(c, "Start", static x => x.Start());
+            }
+        }
+
+        starting.Clear();
+    }
+
+    // components without their own Update or LateUpdate cost nothing in those passes
+    private static (bool Update, bool LateUpdate) OverridesOf(Type type)
+    {
+        if (!Overrides.TryGetValue(type, out (bool Update, bool LateUpdate) found))
+        {
+            const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+            found = (type.GetMethod(nameof(Component.Update), Flags, Type.EmptyTypes)?.DeclaringType != typeof(Component),
+                type.GetMethod(nameof(Component.LateUpdate), Flags, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+            Overrides[type] = found;
+        }
+
+        return found;
+    }
+
+    private static int Snapshot(List<Component> list)
+    {
+        if (frameBuffer.Length < list.Count)
+        {
+            frameBuffer = new Component[Math.Max(list.Count, frameBuffer.Length * 2)];
+        }
+
+        list.CopyTo(frameBuffer);
+        return list.Count;
     }
 }

@@ -28,6 +28,9 @@ public sealed class Transform
     /// <summary>Bumped whenever the world placement may have changed; renderers and physics compare it.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told of every change of <see cref="Version"/>, so physics need not compare every body's version each step.</summary>
+    internal ITransformListener? Listener { get; set; }
+
     public Transform GetChild(int index) => children[index];
 
     public Vector3 LocalPosition
@@ -272,6 +275,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        Listener?.TransformChanged(this);
         if (dirty)
         {
             // children were marked when this one was; only their versions need a bump
@@ -291,6 +295,7 @@ public sealed class Transform
         foreach (Transform child in children)
         {
             child.Version++;
+            child.Listener?.TransformChanged(child);
             child.dirty = true;
             child.BumpChildren();
         }

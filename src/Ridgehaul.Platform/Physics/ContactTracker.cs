@@ -23,17 +23,21 @@ internal sealed class ContactTracker
     private readonly List<PhysicsEvent> entering = new();
     private readonly List<ColliderPair> leaving = new();
 
-    /// <summary>Looks at every contact of the moving bodies after a step and queues enters and exits.</summary>
-    public void Update(List<PhysicsBody> movingBodies, Dictionary<ulong, ColliderShape> shapes, int step, List<PhysicsEvent> events)
+    /// <summary>Looks at every contact of the awake moving bodies after a step and queues enters and exits.</summary>
+    public void Update(ReadOnlySpan<RigidBody> activeBodies, Dictionary<ulong, ColliderShape> shapes, int step, List<PhysicsEvent> events)
     {
-        for (int b = 0; b < movingBodies.Count; b++)
+        foreach (RigidBody jitter in activeBodies)
         {
-            PhysicsBody body = movingBodies[b];
-            foreach (Arbiter arbiter in body.Jitter.Contacts)
+            if (jitter.Tag is not PhysicsBody { IsStatic: false } body)
             {
-                RigidBody otherJitter = arbiter.Body1 == body.Jitter ? arbiter.Body2 : arbiter.Body1;
+                continue;
+            }
 
-                // a pair of moving bodies is looked at from the one with the lower id
+            foreach (Arbiter arbiter in jitter.Contacts)
+            {
+                RigidBody otherJitter = arbiter.Body1 == jitter ? arbiter.Body2 : arbiter.Body1;
+
+                // a pair of moving bodies is looked at from the one with the lower id (touching bodies share an island, so both are awake)
                 if (otherJitter.Tag is PhysicsBody { IsStatic: true } || (otherJitter.Tag is PhysicsBody other && other.Id > body.Id))
                 {
                     Observe(arbiter, shapes, step);
@@ -57,7 +61,7 @@ internal sealed class ContactTracker
         // Jitter's normal points from body 1 to body 2, so body 2 is pushed along it
         var pair = ColliderPair.Ordered(shape1.Collider, shape2.Collider);
         Vector3 towardsFirst = pair.First == shape2.Collider ? normal : -normal;
-        float speed = Vector3.Distance(shape1.Body.VelocityBeforeStep, shape2.Body.VelocityBeforeStep);
+        float speed = Vector3.Distance(shape1.Body.VelocityBefore(step), shape2.Body.VelocityBefore(step));
 
         ref ContactState state = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, pair, out bool known);
         if (!known)
@@ -97,6 +101,19 @@ internal sealed class ContactTracker
         foreach (KeyValuePair<ColliderPair, ContactState> entry in pairs)
         {
             ContactState state = entry.Value;
+            if (step - state.LastSeen > ExitGraceSteps && Asleep(entry.Key))
+            {
+                // nobody looks at a sleeping pair; it stays as it was until a body wakes
+                ref ContactState held = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, entry.Key);
+                held.LastSeen = step;
+                if (held.Entered)
+                {
+                    held.LastTouch = step;
+                }
+
+                continue;
+            }
+
             if (state.Entered && step - state.LastTouch > ExitGraceSteps)
             {
                 events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, entry.Key, state.Point, state.Normal, 0f));
@@ -174,6 +191,12 @@ internal sealed class ContactTracker
             normal = n;
         }
     }
+
+    // both sides static or asleep (a collider out of the world counts as awake, so its pair ends)
+    private static bool Asleep(ColliderPair pair) => IsStill(pair.First) && IsStill(pair.Second);
+
+    private static bool IsStill(Collider collider) =>
+        collider.Host is { } body && (body.IsStatic || !body.Jitter.IsActive);
 
     private void RemoveLeaving()
     {

@@ -16,7 +16,7 @@ namespace Ridgehaul.Platform.Physics;
 /// moved by code go to their bodies, the step handlers run, forces apply, Jitter steps, bodies
 /// go back to their transforms, then contact and trigger calls are delivered.
 /// </summary>
-internal sealed class PhysicsWorld : IFrameSystem
+internal sealed partial class PhysicsWorld : IFrameSystem
 {
     /// <summary>A frame never runs more steps than this; a longer stall loses time instead.</summary>
     public const int MaxStepsPerFrame = 4;
@@ -26,6 +26,7 @@ internal sealed class PhysicsWorld : IFrameSystem
     private readonly SceneManager owner;
     private readonly List<PhysicsBody> movingBodies = new();
     private readonly List<PhysicsBody> staticBodies = new();
+    private readonly List<PhysicsBody> movedBodies = new();
     private readonly List<Collider> queuedColliders = new();
     private readonly List<Rigidbody> queuedBodies = new();
     private readonly Dictionary<ulong, ColliderShape> shapesById = new();
@@ -85,38 +86,13 @@ internal sealed class PhysicsWorld : IFrameSystem
         set => world.Gravity = value;
     }
 
-    /// <summary>Runs the frame's fixed steps from scaled time and delivers the callbacks.</summary>
-    public void RunFrame()
-    {
-        SyncStructure();
-        float step = Time.FixedDeltaTime > 0f ? Time.FixedDeltaTime : 1f / 60f;
-        accumulator += Time.DeltaTime;
-        int steps = 0;
-
-        // the small slack keeps frames of exactly one step from missing it by a rounding error
-        while (accumulator >= step - 1e-6f)
-        {
-            if (steps == MaxStepsPerFrame)
-            {
-                // too far behind: drop the backlog rather than fall further behind
-                accumulator = 0f;
-                break;
-            }
-
-            Step(step);
-            accumulator -= step;
-            steps++;
-        }
-
-        DeliverEvents();
-    }
-
     /// <summary>Replaces the Jitter world; what survived the load is queued into the new one.</summary>
     public void OnSceneLoaded()
     {
         // survivors (objects kept across loads) come back into the fresh world
         foreach (PhysicsBody body in movingBodies)
         {
+            body.Leave();
             body.Owner!.Body = null;
             QueueBody(body.Owner);
             RequeueColliders(body);
@@ -124,11 +100,13 @@ internal sealed class PhysicsWorld : IFrameSystem
 
         foreach (PhysicsBody body in staticBodies)
         {
+            body.Leave();
             RequeueColliders(body);
         }
 
         movingBodies.Clear();
         staticBodies.Clear();
+        movedBodies.Clear();
         shapesById.Clear();
         contacts.Clear();
         triggers.Clear();
@@ -163,68 +141,6 @@ internal sealed class PhysicsWorld : IFrameSystem
         }
     }
 
-    /// <summary>Calls the handler before every step.</summary>
-    public void AddStepHandler(IPhysicsStepHandler handler)
-    {
-        if (!stepHandlers.Contains(handler))
-        {
-            stepHandlers.Add(handler);
-            handlersChanged = true;
-        }
-    }
-
-    /// <summary>Stops calling the handler.</summary>
-    public void RemoveStepHandler(IPhysicsStepHandler handler)
-    {
-        if (stepHandlers.Remove(handler))
-        {
-            handlersChanged = true;
-        }
-    }
-
-    /// <summary>The nearest solid, enabled collider along a ray; rays starting inside a collider pass out of it.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit)
-    {
-        hit = default;
-        float length = direction.Length();
-        if (length < 1e-12f || !(maxDistance > 0f) || !IsFinite(origin) || !IsFinite(direction))
-        {
-            return false;
-        }
-
-        SyncForQuery();
-        JVector from = origin;
-        JVector along = direction / length;
-        rayLayerMask = layerMask;
-        rayIgnore = ignore?.Body;
-        IDynamicTreeProxy? proxy;
-        JVector normal;
-        float lambda;
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? world.DynamicTree.RayCast(from, along, rayPre, rayPost, out proxy, out normal, out lambda)
-            : world.DynamicTree.RayCast(from, along, maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
-        rayIgnore = null;
-        if (!found || proxy is not ColliderShape shape)
-        {
-            return false;
-        }
-
-        hit = new RaycastHit(shape.Collider, origin + (Vector3)along * lambda, normal, lambda);
-        return true;
-    }
-
-    /// <summary>Brings queued changes and code-moved transforms into the world.</summary>
-    public void SyncForQuery()
-    {
-        SyncStructure();
-
-        // step handlers run right after a full sync; skip the transform scan for their rays
-        if (!inStepHandlers)
-        {
-            SyncTransforms();
-        }
-    }
-
     /// <summary>Pushes a rigid body's gravity, damping and sleep settings to its Jitter body.</summary>
     public void RefreshSettings(Rigidbody rb)
     {
@@ -244,8 +160,6 @@ internal sealed class PhysicsWorld : IFrameSystem
     }
 
     private World CreateWorld() => new() { AllowDeactivation = true, BroadPhaseFilter = triggers };
-
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static void ApplySettings(PhysicsBody body)
     {
@@ -309,171 +223,6 @@ internal sealed class PhysicsWorld : IFrameSystem
                 QueueCollider(collider);
             }
         }
-    }
-
-    private void Step(float dt)
-    {
-        SyncStructure();
-        SyncTransforms();
-        RunStepHandlers(dt);
-        SyncStructure();
-        ApplyForces(dt);
-        world.Step(dt, false);
-        StepCount++;
-        WriteBack();
-        contacts.Update(movingBodies, shapesById, StepCount, events);
-        triggers.Update(world.DynamicTree, StepCount, events);
-        DeliverEvents();
-    }
-
-    private void RunStepHandlers(float dt)
-    {
-        if (handlersChanged)
-        {
-            handlersChanged = false;
-            handlerSnapshot = stepHandlers.ToArray();
-        }
-
-        inStepHandlers = true;
-        try
-        {
-            foreach (IPhysicsStepHandler handler in handlerSnapshot)
-            {
-                if (handler is Component { IsActiveAndEnabled: false })
-                {
-                    continue;
-                }
-
-                try
-                {
-                    handler.OnPhysicsStep(dt);
-                }
-                catch (Exception e) when (!Engine.RethrowExceptions)
-                {
-                    Log.Error($"Exception in {handler.GetType().Name}.OnPhysicsStep: {e}");
-                    if (handler is Component component)
-                    {
-                        component.Enabled = false;
-                    }
-                }
-            }
-        }
-        finally
-        {
-            inStepHandlers = false;
-        }
-    }
-
-    private void ApplyForces(float dt)
-    {
-        foreach (PhysicsBody body in movingBodies)
-        {
-            Rigidbody rb = body.Owner!;
-            RigidBody jitter = body.Jitter;
-            body.VelocityBeforeStep = jitter.Velocity;
-            Vector3 force = rb.PendingForce;
-            Vector3 torque = rb.PendingTorque;
-            if (force == Vector3.Zero && torque == Vector3.Zero)
-            {
-                continue;
-            }
-
-            rb.PendingForce = Vector3.Zero;
-            rb.PendingTorque = Vector3.Zero;
-            if (rb.IsKinematic)
-            {
-                continue;
-            }
-
-            // forces become velocity changes now, so they act in this very step
-            JVector impulse = force * dt;
-            jitter.ApplyImpulse(impulse);
-            JQuaternion orientation = jitter.Orientation;
-            JVector localTorque = JVector.ConjugatedTransform((JVector)(torque * dt), orientation);
-            JSymmetricMatrix inverseInertia = jitter.InverseInertia;
-            JVector spin = JVector.Transform(JVector.Transform(localTorque, inverseInertia), orientation);
-            jitter.AngularVelocity += spin;
-            jitter.SetActivationState(true);
-        }
-    }
-
-    private void WriteBack()
-    {
-        foreach (PhysicsBody body in movingBodies)
-        {
-            if (!body.Jitter.IsActive)
-            {
-                continue;
-            }
-
-            body.Transform.SetPositionAndRotation(body.TransformPosition, body.Jitter.Orientation);
-            body.SyncedVersion = body.Transform.Version;
-            foreach (ColliderShape shape in body.Shapes)
-            {
-                shape.SyncedVersion = shape.Collider.Transform.Version;
-            }
-        }
-    }
-
-    private void SyncTransforms()
-    {
-        foreach (PhysicsBody body in staticBodies)
-        {
-            Transform t = body.Transform;
-            if (t.Version == body.SyncedVersion)
-            {
-                continue;
-            }
-
-            body.SyncedVersion = t.Version;
-            if (Vector3.DistanceSquared(t.LossyScale, body.SyncedScale) > 1e-10f)
-            {
-                QueueCollider(body.Colliders[0]);
-                continue;
-            }
-
-            body.Jitter.Position = t.Position;
-            body.Jitter.Orientation = t.Rotation;
-        }
-
-        foreach (PhysicsBody body in movingBodies)
-        {
-            Transform t = body.Transform;
-            if (t.Version != body.SyncedVersion)
-            {
-                body.SyncedVersion = t.Version;
-                if (Vector3.DistanceSquared(t.LossyScale, body.SyncedScale) > 1e-10f)
-                {
-                    body.ShapesDirty = true;
-                }
-                else
-                {
-                    Place(body);
-                }
-            }
-
-            foreach (ColliderShape shape in body.Shapes)
-            {
-                Transform ct = shape.Collider.Transform;
-                if (ct == t || ct.Version == shape.SyncedVersion)
-                {
-                    continue;
-                }
-
-                shape.SyncedVersion = ct.Version;
-                if (!ColliderPose.Of(ct, t).Near(shape.Pose))
-                {
-                    body.ShapesDirty = true;
-                }
-            }
-
-            if (body.ShapesDirty)
-            {
-                RebuildShapes(body);
-            }
-        }
-
-        SyncStructure();
     }
 
     private void SyncStructure()
@@ -543,7 +292,7 @@ internal sealed class PhysicsWorld : IFrameSystem
     private void CreateMovingBody(Rigidbody rb)
     {
         RigidBody jitter = world.CreateRigidBody();
-        var body = new PhysicsBody(jitter, rb.Transform, rb);
+        var body = new PhysicsBody(jitter, rb.Transform, rb, movedBodies);
         rb.Body = body;
         movingBodies.Add(body);
         jitter.Friction = 0.6f;
@@ -566,6 +315,7 @@ internal sealed class PhysicsWorld : IFrameSystem
 
     private void RemoveMovingBody(PhysicsBody body)
     {
+        body.Leave();
         foreach (ColliderShape shape in body.Shapes)
         {
             ForgetShape(shape);
@@ -606,7 +356,7 @@ internal sealed class PhysicsWorld : IFrameSystem
         }
 
         RigidBody jitter = world.CreateRigidBody();
-        var staticBody = new PhysicsBody(jitter, t, null) { SyncedVersion = t.Version, SyncedScale = scale };
+        var staticBody = new PhysicsBody(jitter, t, null, movedBodies) { SyncedVersion = t.Version, SyncedScale = scale };
         var pose = new ColliderPose(Vector3.Zero, Quaternion.Identity, scale);
         var shape = new ColliderShape(collider, staticBody, raw, pose, collider.Center * scale);
         jitter.MotionType = MotionType.Static;
@@ -632,6 +382,7 @@ internal sealed class PhysicsWorld : IFrameSystem
         collider.Shape = null;
         if (body.IsStatic)
         {
+            body.Leave();
             foreach (ColliderShape shape in body.Shapes)
             {
                 ForgetShape(shape);
@@ -651,8 +402,14 @@ internal sealed class PhysicsWorld : IFrameSystem
     {
         body.ShapesDirty = false;
         RigidBody jitter = body.Jitter;
+        Transform root = body.Transform;
         foreach (ColliderShape shape in body.Shapes)
         {
+            if (shape.Collider.Transform != root)
+            {
+                TransformListeners.Remove(shape.Collider.Transform, body);
+            }
+
             jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             ForgetShape(shape);
             if (shape.Collider.Shape == shape)
@@ -662,7 +419,6 @@ internal sealed class PhysicsWorld : IFrameSystem
         }
 
         body.Shapes.Clear();
-        Transform root = body.Transform;
         Rigidbody rb = body.Owner!;
 
         building.Clear();
@@ -698,6 +454,11 @@ internal sealed class PhysicsWorld : IFrameSystem
             jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
             body.Shapes.Add(shape);
             collider.Shape = shape;
+            if (collider.Transform != root)
+            {
+                TransformListeners.Add(collider.Transform, body);
+            }
+
             RememberShape(shape);
             if (!collider.IsTrigger)
             {
@@ -748,88 +509,4 @@ internal sealed class PhysicsWorld : IFrameSystem
             triggers.Remove(shape);
         }
     }
-
-    private void DeliverEvents()
-    {
-        if (delivering || events.Count == 0)
-        {
-            return;
-        }
-
-        delivering = true;
-        try
-        {
-            // handlers may queue more (a disabled collider sends exits); they go out in this pass
-            for (int i = 0; i < events.Count; i++)
-            {
-                PhysicsEvent e = events[i];
-                Deliver(e, e.Pair.First, e.Pair.Second, e.Normal);
-                Deliver(e, e.Pair.Second, e.Pair.First, -e.Normal);
-            }
-        }
-        finally
-        {
-            events.Clear();
-            delivering = false;
-        }
-    }
-
-    private static void Deliver(in PhysicsEvent e, Collider self, Collider other, Vector3 normal)
-    {
-        GameObject target = self.GameObject;
-        Send(target, e, other, normal);
-        Rigidbody? body = self.AttachedRigidbody;
-        if (body is not null && body.GameObject != target)
-        {
-            Send(body.GameObject, e, other, normal);
-        }
-    }
-
-    private static void Send(GameObject target, in PhysicsEvent e, Collider other, Vector3 normal)
-    {
-        IReadOnlyList<Component> components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            Component component = components[i];
-            if (!component.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                switch (e.Kind)
-                {
-                    case PhysicsEventKind.CollisionEnter when component is ICollisionEnterHandler handler:
-                        handler.OnCollisionEnter(new Collision(other, e.Point, normal, e.RelativeSpeed));
-                        break;
-                    case PhysicsEventKind.CollisionExit when component is ICollisionExitHandler handler:
-                        handler.OnCollisionExit(new Collision(other, e.Point, normal, e.RelativeSpeed));
-                        break;
-                    case PhysicsEventKind.TriggerEnter when component is ITriggerEnterHandler handler:
-                        handler.OnTriggerEnter(other);
-                        break;
-                    case PhysicsEventKind.TriggerExit when component is ITriggerExitHandler handler:
-                        handler.OnTriggerExit(other);
-                        break;
-                }
-            }
-            catch (Exception ex) when (!Engine.RethrowExceptions)
-            {
-                Log.Error($"Exception in the {e.Kind} call of {component}: {ex}");
-                component.Enabled = false;
-            }
-        }
-    }
-
-    private bool AcceptRayCandidate(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape shape
-        && !shape.IsTrigger
-        && shape.Body != rayIgnore
-        && (rayLayerMask & (1 << (shape.Collider.GameObject.Layer & 31))) != 0
-        && shape.Collider.IsActiveAndEnabled;
-
-    // a ray that starts inside a shape gets lambda 0 and no normal; look past that shape
-    private static bool AcceptRayResult(DynamicTree.RayCastResult result) =>
-        result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
 }

@@ -159,6 +159,7 @@ public sealed class Rigidbody : Component
         if (!isKinematic)
         {
             PendingForce += force;
+            WakeForPush();
         }
     }
 
@@ -169,6 +170,7 @@ public sealed class Rigidbody : Component
         {
             PendingForce += force;
             PendingTorque += Vector3.Cross(worldPoint - WorldCenterOfMass, force);
+            WakeForPush();
         }
     }
 
@@ -178,10 +180,21 @@ public sealed class Rigidbody : Component
         if (!isKinematic)
         {
             PendingTorque += torque;
+            WakeForPush();
         }
     }
 
     internal PhysicsWorld? World { get; private set; }
+
+    // the step takes pending forces from awake bodies only
+    private void WakeForPush()
+    {
+        if (Body is { } body && (PendingForce != Vector3.Zero || PendingTorque != Vector3.Zero) && !body.Jitter.IsActive)
+        {
+            body.Jitter.SetActivationState(true);
+        }
+    }
+
 
     /// <summary>The Jitter body, while the component is in the world.</summary>
     internal PhysicsBody? Body { get; set; }

@@ -90,6 +90,44 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Starts_wait_for_activation_run_in_creation_order_and_skip_what_was_switched_off_again()
+    {
+        EngineFixture.Boot();
+        var journal = new List<string>();
+        LifecycleProbe Probe(string label, bool active)
+        {
+            var go = new GameObject(label);
+            go.SetActive(active);
+            var probe = go.AddComponent<LifecycleProbe>();
+            probe.Journal = journal;
+            probe.Label = label;
+            return probe;
+        }
+
+        LifecycleProbe first = Probe("first", active: false);
+        LifecycleProbe second = Probe("second", active: false);
+        LifecycleProbe flicker = Probe("flicker", active: false);
+        EngineFixture.Frames(1);
+        journal.Clear();
+
+        // switched on in reverse order; started in the order they were made
+        second.GameObject.SetActive(true);
+        first.GameObject.SetActive(true);
+        flicker.GameObject.SetActive(true);
+        flicker.Enabled = false;
+        flicker.Enabled = true;
+        flicker.Enabled = false;
+        journal.Clear();
+        EngineFixture.Frames(1);
+        Assert.Equal(new[] { "first.Start", "second.Start" }, journal.Where(e => e.EndsWith(".Start", StringComparison.Ordinal)));
+
+        journal.Clear();
+        flicker.Enabled = true;
+        EngineFixture.Frames(2);
+        Assert.Equal(new[] { "flicker.Start" }, journal.Where(e => e.EndsWith(".Start", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_failing_component_is_logged_and_switched_off_while_others_go_on()
     {
         EngineFixture.Boot();

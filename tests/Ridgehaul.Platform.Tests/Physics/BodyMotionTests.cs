@@ -27,6 +27,28 @@ public sealed class BodyMotionTests
     }
 
     [Fact]
+    public void A_sleeping_body_follows_code_that_moves_it_and_wakes_for_a_push()
+    {
+        PhysicsScene.Boot();
+        PhysicsScene.Ground();
+        Rigidbody box = PhysicsScene.DynamicBox("box", new Vector3(0, 0.5f, 0), Vector3.One);
+        PhysicsScene.Seconds(3f);
+        Assert.False(box.Body!.Jitter.IsActive, "the resting box is asleep");
+
+        box.Transform.Position = new Vector3(5, 3, 0);
+        PhysicsScene.Seconds(2f);
+        Vector3 p = box.Transform.Position;
+        Assert.InRange(p.X, 4.99f, 5.01f);
+        Assert.InRange(p.Y, 0.47f, 0.51f);
+
+        PhysicsScene.Seconds(2f);
+        Assert.False(box.Body!.Jitter.IsActive, "asleep again");
+        box.AddForce(new Vector3(0, 0, 600f));
+        PhysicsScene.Seconds(1f);
+        Assert.True(box.Transform.Position.Z > 1f, $"pushed to {box.Transform.Position}");
+    }
+
+    [Fact]
     public void Two_identical_runs_end_in_identical_positions()
     {
         Assert.Equal(TumbleRun(), TumbleRun());

@@ -55,7 +55,7 @@ public sealed class ContactTrackerTests
         BoxCollider collider = go.AddComponent<BoxCollider>();
         Rigidbody? owner = isStatic ? null : go.AddComponent<Rigidbody>();
         RigidBody jitter = world.CreateRigidBody();
-        var body = new PhysicsBody(jitter, go.Transform, owner);
+        var body = new PhysicsBody(jitter, go.Transform, owner, new List<PhysicsBody>());
         var shape = new ColliderShape(collider, body, new BoxShape(1), new ColliderPose(Vector3.Zero, Quaternion.Identity, Vector3.One), JVector.Zero);
         jitter.AddShape(shape);
         if (isStatic)

@@ -1,0 +1,63 @@
+using System.Globalization;
+
+namespace Ridgehaul.Bench;
+
+/// <summary>Options of the bench table and of the child runs that fill its rows.</summary>
+internal sealed record TableOptions(int Width, int Height, double Seconds, double FirstSeconds, IReadOnlyList<BenchRow> Rows, int Cones)
+{
+    public static TableOptions Parse(string[] args)
+    {
+        int width = 1280;
+        int height = 720;
+        double seconds = 6;
+        double firstSeconds = 10;
+        int cones = 1000;
+        IReadOnlyList<BenchRow> rows = BenchRows.All;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--width":
+                    width = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--height":
+                    height = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--seconds":
+                    seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--first-seconds":
+                    firstSeconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--cones":
+                    cones = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--rows":
+                    rows = args[++i].Split(',').Select(name => BenchRows.Find(name) ?? throw new ArgumentException($"No bench row '{name}'.")).ToList();
+                    break;
+                case "--table":
+                case "--row":
+                case "--headless-row":
+                    if (args[i] != "--table")
+                    {
+                        i++;
+                    }
+
+                    break;
+                default:
+                    throw new ArgumentException($"Unknown option '{args[i]}'.");
+            }
+        }
+
+        return new TableOptions(width, height, seconds, firstSeconds, rows, cones);
+    }
+
+    /// <summary>The options a child run needs to measure like the table asked.</summary>
+    public string[] ChildArguments() =>
+    [
+        "--width", Width.ToString(CultureInfo.InvariantCulture),
+        "--height", Height.ToString(CultureInfo.InvariantCulture),
+        "--seconds", Seconds.ToString(CultureInfo.InvariantCulture),
+        "--first-seconds", FirstSeconds.ToString(CultureInfo.InvariantCulture),
+    ];
+}
