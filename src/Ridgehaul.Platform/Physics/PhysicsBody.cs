@@ -49,6 +49,9 @@ internal sealed class PhysicsBody
     /// <summary>Colliders were added or removed, or mass settings changed: rebuild the shapes.</summary>
     public bool ShapesDirty { get; set; }
 
+    /// <summary>Bodies coupled to this one by a hitch: no contacts with them.</summary>
+    public List<PhysicsBody> NoContactWith { get; } = new();
+
     /// <summary>Linear velocity just before the current step, for impact speeds.</summary>
     public Vector3 VelocityBeforeStep { get; set; }
 

@@ -16,7 +16,7 @@ namespace Ridgehaul.Platform.Physics;
 /// moved by code go to their bodies, the step handlers run, forces apply, Jitter steps, bodies
 /// go back to their transforms, then contact and trigger calls are delivered.
 /// </summary>
-internal sealed class PhysicsWorld : IFrameSystem
+internal sealed partial class PhysicsWorld : IFrameSystem
 {
     /// <summary>A frame never runs more steps than this; a longer stall loses time instead.</summary>
     public const int MaxStepsPerFrame = 4;
@@ -127,6 +127,7 @@ internal sealed class PhysicsWorld : IFrameSystem
             RequeueColliders(body);
         }
 
+        ForgetLinks();
         movingBodies.Clear();
         staticBodies.Clear();
         shapesById.Clear();
@@ -315,6 +316,7 @@ internal sealed class PhysicsWorld : IFrameSystem
     {
         SyncStructure();
         SyncTransforms();
+        SyncJoints();
         RunStepHandlers(dt);
         SyncStructure();
         ApplyForces(dt);
