@@ -24,6 +24,7 @@ public sealed class GameTestFixture : IDisposable
         Prefs.Store = SettingsStore.Open(DataFolder);
         LoadingPanel.SceneLevel = SceneIndex.CompanySetup;
         LoadingPanel1.once = true;
+        TrailerChoice.Chosen = null;
         AdsController.isInitialized = false;
         GameScenes.Register(Engine.SceneManager);
     }

@@ -23,8 +23,11 @@ public sealed record TrailerDesign
 
     public float WheelRadius { get; init; } = 0.5f;
 
-    /// <summary>Axle positions along Z, measured from the rear end forwards.</summary>
+    /// <summary>Axle positions of the semi-trailer along Z, measured from the rear end forwards.</summary>
     public float[] AxlesFromRear { get; init; } = [1.1f, 2.4f];
+
+    /// <summary>Axle positions of the drawbar (centre-axle) version, measured from the body's middle backwards.</summary>
+    public float[] AxlesBehindMiddle { get; init; } = [0.2f, 1.5f];
 
     public required Color BodyColor { get; init; }
 

@@ -47,9 +47,13 @@ public static class TrailerFactory
         float floor = fifthWheel ? hitch.Y + 0.05f : DrawbarFloor;
         var kingpin = new Vector3(0f, fifthWheel ? floor : hitch.Y, fifthWheel ? d.FrontZ + NoseOverhang : d.FrontZ - DrawbarReach);
 
+        // a semi-trailer's axles are at its rear; a drawbar trailer balances on axles near its
+        // middle, so the truck's pin carries only a little of its weight
+        float[] axleZ = fifthWheel ? Array.ConvertAll(d.AxlesFromRear, a => d.RearZ - a) : d.AxlesBehindMiddle;
+
         var root = new GameObject($"Trailer_{kind}");
         var material = new Material($"Trailer {kind}");
-        AddRenderer(root.Transform, "Body", TrailerMeshes.BuildBody(d, floor, kingpin, companyColour), material);
+        AddRenderer(root.Transform, "Body", TrailerMeshes.BuildBody(d, floor, kingpin, axleZ, companyColour), material);
         float decalSize = MathF.Min(1.5f, d.LoadHeight * 0.62f);
         float decalY = kind == TrailerKind.LogFlatbed ? floor + 0.16f + d.LoadHeight * 0.5f : floor + d.LoadHeight * 0.55f;
         float decalHalfWidth = kind == TrailerKind.Tanker ? d.LoadHeight * 0.5f : d.Width * 0.5f;
@@ -58,10 +62,9 @@ public static class TrailerFactory
         Mesh wheelMesh = TrailerMeshes.BuildWheel(d);
         var wheels = new List<Transform>();
         float axleMiddle = 0f;
-        foreach (float fromRear in d.AxlesFromRear)
+        foreach (float z in axleZ)
         {
-            float z = d.RearZ - fromRear;
-            axleMiddle += z / d.AxlesFromRear.Length;
+            axleMiddle += z / axleZ.Length;
             for (int side = -1; side <= 1; side += 2)
             {
                 GameObject wheel = AddRenderer(root.Transform, "Wheel" + wheels.Count, wheelMesh, material);

@@ -20,16 +20,17 @@ public static class TrailerMeshes
 
     /// <summary>
     /// The trailer's body. <paramref name="floor"/> is the height of the underside of the load;
-    /// <paramref name="kingpin"/> is the coupling point, reached by a drawbar when it lies ahead of the body.
+    /// <paramref name="kingpin"/> is the coupling point, reached by a drawbar when it lies ahead
+    /// of the body; <paramref name="axleZ"/> are where the axles sit.
     /// </summary>
-    public static Mesh BuildBody(TrailerDesign d, float floor, Vector3 kingpin, Color company)
+    public static Mesh BuildBody(TrailerDesign d, float floor, Vector3 kingpin, float[] axleZ, Color company)
     {
         var b = new MeshBuilder();
         float w = d.Width;
         float railY = floor - 0.14f;
         b.AddBox(new Vector3(w * 0.3f, railY, 0f), new Vector3(0.18f, 0.28f, d.Length - 0.2f), d.ChassisColor);
         b.AddBox(new Vector3(-w * 0.3f, railY, 0f), new Vector3(0.18f, 0.28f, d.Length - 0.2f), d.ChassisColor);
-        AddRunningGear(b, d, floor);
+        AddRunningGear(b, d, floor, axleZ);
         if (kingpin.Z < d.FrontZ)
         {
             AddDrawbar(b, d, floor, kingpin);
@@ -99,12 +100,11 @@ public static class TrailerMeshes
     /// <summary>X of the wheels' middles, either side.</summary>
     public static float WheelX(TrailerDesign d) => d.Width * 0.5f - 0.34f;
 
-    private static void AddRunningGear(MeshBuilder b, TrailerDesign d, float floor)
+    private static void AddRunningGear(MeshBuilder b, TrailerDesign d, float floor, float[] axleZ)
     {
         float x = WheelX(d);
-        foreach (float fromRear in d.AxlesFromRear)
+        foreach (float z in axleZ)
         {
-            float z = d.RearZ - fromRear;
             b.AddBox(new Vector3(0f, d.WheelRadius, z), new Vector3(d.Width - 0.9f, 0.12f, 0.12f), DarkGrey);
             for (int side = -1; side <= 1; side += 2)
             {
