@@ -55,6 +55,9 @@ public sealed class SettingsStore : IDisposable
     /// <summary>The full path of the store file.</summary>
     public string FilePath { get; }
 
+    /// <summary>Where a damaged file found at open was kept aside, or null when the file was sound.</summary>
+    public string? DamagedCopy { get; private init; }
+
     internal bool IsDisposed => disposed;
 
     /// <summary>
@@ -67,16 +70,17 @@ public sealed class SettingsStore : IDisposable
         Directory.CreateDirectory(directory);
         string path = Path.GetFullPath(Path.Combine(directory, FileName));
 
+        string? aside = null;
         if (File.Exists(path) && FindDamage(path) is { } damage)
         {
-            string aside = MoveAside(path);
+            aside = MoveAside(path);
             Log.Error($"Settings store {path} is damaged ({damage}); kept it as {aside} and started a fresh store");
         }
 
         SqliteConnection connection = Connect(path);
         try
         {
-            return new SettingsStore(path, connection, LoadAll(connection, path));
+            return new SettingsStore(path, connection, LoadAll(connection, path)) { DamagedCopy = aside };
         }
         catch
         {

@@ -40,7 +40,10 @@ public sealed class TruckModelsTests
             Assert.Equal(TruckModels.Names[i], model.Name);
             Assert.Null(model.GetComponentInChildren<Rigidbody>());
             Assert.Null(model.GetComponentInChildren<Collider>());
-            Assert.Equal(TruckModels.Design(i).AxleZ.Length * 2 + 1, model.GetComponentsInChildren<MeshRenderer>().Count);
+
+            // the body, its wheels, and the door decal's plates and emblems
+            Assert.Equal(TruckModels.Design(i).AxleZ.Length * 2 + 3, model.GetComponentsInChildren<MeshRenderer>().Count);
+            Assert.NotNull(model.Transform.Find("CompanyDecal"));
         }
     }
 
