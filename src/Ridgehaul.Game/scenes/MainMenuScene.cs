@@ -40,6 +40,7 @@ public static partial class MainMenuScene
         BuildNotEnoughCoins(parts);
         BuildTopBar(parts);
         LinkScreens(parts);
+        NoticeDialog.BuildDamagedSave();
     }
 
     // every full screen hides the others when it shows, whoever shows it
