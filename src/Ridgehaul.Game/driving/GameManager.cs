@@ -115,6 +115,9 @@ public sealed class GameManager : Component
     /// <summary>Where the truck starts in free driving.</summary>
     public GameObject? freeSpawnPoint;
 
+    /// <summary>Free driving's trailer, coupled behind the truck once it is placed.</summary>
+    public TrailerHitch? trailerHitch;
+
     private readonly WaitForSeconds completeWait = new(CompleteDelay);
     private readonly WaitForSeconds failWait = new(FailDelay);
 
@@ -464,6 +467,10 @@ public sealed class GameManager : Component
 
         freeSpawnPoint.SetActive(true);
         PlaceTruck(freeSpawnPoint);
+        if (PlayerTruck is { } truck)
+        {
+            trailerHitch?.HitchTo(playerIndex, truck);
+        }
     }
 
     private void ApplyCareerRow(int level)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ridgehaul.Game.Ads;
+using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
@@ -43,6 +44,11 @@ public sealed class VehicleSelectionScript : Component
     /// <summary>The trailer choice, opened by <see cref="SelectVehicle"/>.</summary>
     public GameObject? trailersObj;
 
+    /// <summary>The not-enough-coins dialog, slid in over this screen when a purchase is refused for want of coins.</summary>
+    public GameObject? notenoughCoins;
+
+    public PanelAnimations? panelAnimations;
+
     private int LastIndex => allTrucks.Length - 1;
 
     /// <summary>Shows truck <paramref name="truckIndex"/>: its model, the buttons for its ownership, its price and ad count.</summary>
@@ -73,7 +79,10 @@ public sealed class VehicleSelectionScript : Component
         ShowBalance();
     }
 
-    /// <summary>Buys the truck on show when the balance reaches its fixed minimum; truck 0 is never sold here, and a refusal does nothing.</summary>
+    /// <summary>
+    /// Buys the truck on show when the balance reaches its fixed minimum; truck 0 is never sold
+    /// here. Too few coins slides in the not-enough-coins dialog over this screen, as the garage does.
+    /// </summary>
     public void BuyTruck()
     {
         int index = currentIndex;
@@ -89,6 +98,8 @@ public sealed class VehicleSelectionScript : Component
         // a price above the fixed minimum would leave the balance negative, so it must be covered too
         if (coins < minimum || coins < cost)
         {
+            SceneFields.SetActive(notenoughCoins, true, this, nameof(notenoughCoins));
+            panelAnimations?.AnimatedPanelIn(8);
             return;
         }
 

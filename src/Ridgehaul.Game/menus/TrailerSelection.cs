@@ -2,6 +2,7 @@ using Ridgehaul.Game.Ads;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
+using Ridgehaul.Platform.UI;
 
 namespace Ridgehaul.Game.Menus;
 
@@ -20,7 +21,24 @@ public sealed class TrailerSelection : Component
     /// <summary>The second tutorial hint, shown once a trailer was picked.</summary>
     public GameObject? TutorialPanel2;
 
-    protected override void OnEnable() => TutorialHints.ShowTutorialHint(TutorialPanel, this, nameof(TutorialPanel));
+    /// <summary>The line under the heading that says whether the pick is hitched in this mode.</summary>
+    public Text? modeNote;
+
+    /// <summary>What the note says in free driving, where the pick is hitched.</summary>
+    public const string FreeNote = "Your pick is hitched behind your truck for free driving.";
+
+    /// <summary>What the note says in parking and career mode, which are driven solo.</summary>
+    public const string SoloNote = "Parking and career levels are driven solo: your trailer is hitched in free driving.";
+
+    protected override void OnEnable()
+    {
+        TutorialHints.ShowTutorialHint(TutorialPanel, this, nameof(TutorialPanel));
+        if (modeNote is not null)
+        {
+            bool solo = Prefs.GetInt(StoredKeys.ParkingMode) == 1 || Prefs.GetInt(StoredKeys.CareerMode) == 1;
+            modeNote.text = solo ? SoloNote : FreeNote;
+        }
+    }
 
     /// <summary>Moves the tutorial on to its second hint after a trailer was picked.</summary>
     public void OnTrailerSelection()

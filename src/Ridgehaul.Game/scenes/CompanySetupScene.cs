@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ridgehaul.Game.Audio;
+using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Profile;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Audio;
@@ -37,6 +38,7 @@ public static class CompanySetupScene
     /// <summary>Builds the scene's objects.</summary>
     public static void Build(Scene scene)
     {
+        NoticeDialog.BuildDamagedSave();
         GameObject canvas = UiFactory.Canvas("SetupCanvas");
         UiFactory.Backdrop(canvas.Transform, "Background", Color.White, SplashScene.BackgroundSprite);
         UiFactory.Backdrop(canvas.Transform, "BackgroundShade", UiPalette.Night.WithAlpha(0.62f));

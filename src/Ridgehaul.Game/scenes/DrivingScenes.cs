@@ -7,6 +7,7 @@ using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
+using Ridgehaul.Platform.Vehicles;
 
 namespace Ridgehaul.Game.Scenes;
 
@@ -113,6 +114,10 @@ public static class DrivingScenes
         }
 
         driving.Manager.freeMode = true;
+        var hitch = driving.Manager.AddComponent<TrailerHitch>();
+        hitch.kind = TrailerChoice.Chosen;
+        hitch.follow = driving.Manager.DriveCam?.GetComponent<FollowCamera>();
+        driving.Manager.trailerHitch = hitch;
         driving.Manager.freeSpawnPoint = SceneryKit.Node(new GameObject("FreeDrive").Transform, "SpawnPoint",
             new System.Numerics.Vector3(map.FreeSpawn.X, 0f, map.FreeSpawn.Z), map.FreeSpawn.Yaw);
     }

@@ -30,8 +30,11 @@ public static partial class MainMenuScene
     }
 
     /// <summary>
-    /// The not-enough-coins dialog (panel 8) that the garage slides in, with a rewarded video
-    /// for coins; closing it slides it out and brings the garage panel back.
+    /// The not-enough-coins dialog (panel 8) that the garage, the upgrade panel and the
+    /// free-drive truck screen slide in, with a rewarded video for coins. OK slides it out and
+    /// leaves the player where they were: the upgrade panel and the free-drive screen stayed in
+    /// place behind it; only a refused garage purchase slid the garage panel away, so only then
+    /// does it come back.
     /// </summary>
     private static void BuildNotEnoughCoins(MainMenuSceneParts parts)
     {
@@ -39,6 +42,8 @@ public static partial class MainMenuScene
         parts.NotEnoughCoinsPanel = panel;
         parts.Garage.notenoughCoins = panel;
         parts.Upgrades.notenoughCoins = panel;
+        parts.FreeTrucks.notenoughCoins = panel;
+        parts.FreeTrucks.panelAnimations = parts.Panels;
         Dim(panel.Transform, UiPalette.Dim);
         Image card = UiFactory.Card(panel.Transform, "NotEnoughCoinsCard", Vector2.Zero, new Vector2(880f, 580f), UiPalette.Panel, 40f);
         Transform b = card.Transform;
@@ -53,8 +58,34 @@ public static partial class MainMenuScene
             UiPalette.PanelLight, UiPalette.TextLight, () =>
             {
                 parts.Panels.AnimatedPanelOut(MainMenuSceneParts.NotEnoughCoinsIndex);
-                parts.UpgradePanel.SetActive(false);
-                parts.Panels.AnimatedPanelIn(MainMenuSceneParts.GarageIndex);
+                if (!InView(parts.UpgradePanel) && !InView(parts.FreeTruckPanel))
+                {
+                    parts.Panels.AnimatedPanelIn(MainMenuSceneParts.GarageIndex);
+                }
             }, 36f);
     }
+
+    /// <summary>
+    /// The quit confirmation on the start screen: quitting needs a second, deliberate press;
+    /// staying closes the dialog.
+    /// </summary>
+    private static GameObject BuildQuitConfirm(MainMenuSceneParts parts)
+    {
+        GameObject panel = UiFactory.Fill(parts.DialogCanvas, "QuitConfirmPanel").GameObject;
+        Dim(panel.Transform, UiPalette.Dim);
+        Image card = UiFactory.Card(panel.Transform, "QuitConfirmCard", Vector2.Zero, new Vector2(820f, 420f), UiPalette.Panel, 40f);
+        Transform b = card.Transform;
+        UiFactory.Label(b, "Header", "QUIT RIDGEHAUL?", new Vector2(0f, 120f), new Vector2(740f, 70f), 50f, UiPalette.TextLight, bold: true);
+        UiFactory.Label(b, "Body", "Your company and progress are saved.", new Vector2(0f, 30f), new Vector2(740f, 60f), 30f, UiPalette.TextMuted);
+        ActionButton(b, "QuitStayButton", "STAY", null, new Vector2(-180f, -110f), new Vector2(300f, 96f),
+            UiPalette.Amber, UiPalette.Night, () => panel.SetActive(false), 36f);
+        ActionButton(b, "QuitConfirmButton", "QUIT", "Icons/Close", new Vector2(180f, -110f), new Vector2(300f, 96f),
+            UiPalette.PanelLight, UiPalette.TextLight, parts.Garage.QuitGame, 36f);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    // a panel the player sees: on and slid into its place (a panel slid out stays on, below the screen)
+    private static bool InView(GameObject panel) =>
+        panel.ActiveInHierarchy && panel.GetComponent<RectTransform>() is { } rect && MathF.Abs(rect.AnchoredPosition.Y) < 1f;
 }

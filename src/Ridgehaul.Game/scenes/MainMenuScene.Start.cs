@@ -10,7 +10,7 @@ public static partial class MainMenuScene
 {
     /// <summary>
     /// The start screen over the showroom: the title, the big play button that opens the mode
-    /// choice (<see cref="StartMenuScript"/>), and small links to the terms and to quit.
+    /// choice (<see cref="StartMenuScript"/>), and small links to the terms and to quit (which asks first).
     /// </summary>
     private static void BuildStartScreen(MainMenuSceneParts parts)
     {
@@ -35,8 +35,9 @@ public static partial class MainMenuScene
 
         ActionButton(t, "TermsButton", "Terms of service", "Icons/Info", new Vector2(-180f, 70f), new Vector2(300f, 64f),
             UiPalette.PanelLight.WithAlpha(0.9f), UiPalette.TextLight, () => Show(parts, MainMenuSceneParts.TermsIndex), 26f, new Vector2(1f, 0f));
+        GameObject quitConfirm = BuildQuitConfirm(parts);
         ActionButton(t, "QuitButton", "Quit", "Icons/Close", new Vector2(130f, 70f), new Vector2(200f, 64f),
-            UiPalette.PanelLight.WithAlpha(0.9f), UiPalette.TextLight, parts.Garage.QuitGame, 26f, new Vector2(0f, 0f));
+            UiPalette.PanelLight.WithAlpha(0.9f), UiPalette.TextLight, () => quitConfirm.SetActive(true), 26f, new Vector2(0f, 0f));
     }
 
     /// <summary>A band across the top or bottom edge that fades out towards the middle; the pointer passes through it.</summary>

@@ -4,6 +4,7 @@ using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Ui;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.UI;
@@ -50,6 +51,7 @@ public static partial class MainMenuScene
 
         var trailers = panel.AddComponent<TrailerSelection>();
         trailers.trailerPanel = panel;
+        trailers.modeNote = t.Find("Subtitle")?.GameObject.GetComponent<Text>();
         trailers.loadingPanel = parts.LoadingScreen;
 
         Button drive = ActionButton(t, "TrailerDriveButton", "DRIVE", "Icons/Play", new Vector2(0f, -390f), new Vector2(560f, 112f),
@@ -79,6 +81,7 @@ public static partial class MainMenuScene
                 }
 
                 drive.Interactable = true;
+                TrailerChoice.Chosen = (TrailerKind)index;
             });
 
             UiFactory.Panel(body.Transform, "Stage", new Vector2(0f, 60f), new Vector2(344f, 210f), UiPalette.Track, 24f).RaycastTarget = false;

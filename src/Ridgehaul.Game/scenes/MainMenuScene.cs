@@ -44,6 +44,7 @@ public static partial class MainMenuScene
         LinkScreens(parts);
         SoundWhileActive.Add(parts.Panels.GameObject, GameSounds.MenuMusic, AudioBus.Music, volume: 0.7f);
         parts.Panels.GameObject.AddComponent<CoinChime>();
+        NoticeDialog.BuildDamagedSave();
     }
 
     // every full screen hides the others when it shows, whoever shows it

@@ -16,6 +16,7 @@ public static class GameStatics
         LoadingPanel1.once = true;
         AdsController.isInitialized = false;
         GameManager.instance = null;
+        TrailerChoice.Chosen = null;
         MainMenuScript.vehicleInstance = null;
         RG_RotateAround.isDrag = false;
         RG_RotateAround.my_input = false;

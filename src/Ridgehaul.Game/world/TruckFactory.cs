@@ -1,9 +1,12 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Profile;
+using Ridgehaul.Game.State;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
+using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.Vehicles;
 
 namespace Ridgehaul.Game.World;
@@ -33,6 +36,7 @@ public static class TruckFactory
 
         var material = new Material(design.ModelName);
         AddRenderer(model.Transform, "Body", TruckMeshes.BuildBody(design), material);
+        AddDoorDecals(design, model.Transform);
 
         Mesh front = TruckMeshes.BuildWheel(design, twin: false);
         Mesh back = design.DualRear ? TruckMeshes.BuildWheel(design, twin: true) : front;
@@ -105,6 +109,18 @@ public static class TruckFactory
         TruckDesign design = TruckTable.Spec(truckIndex).Design;
         GameObject cargo = AddRenderer(parent, kind.ToString(), TruckMeshes.BuildCargo(design, kind), new Material("Cargo"));
         return cargo;
+    }
+
+    // the company's emblem on both cab doors, between the stripe and the side window
+    private static void AddDoorDecals(TruckDesign design, Transform model)
+    {
+        bool cabOver = design.NoseLength <= 0f;
+        float bottom = cabOver ? design.FrameHeight - 0.45f : design.FrameHeight - 0.1f;
+        float height = design.FrameHeight + design.CabHeight - bottom;
+        float size = MathF.Min(height * 0.22f, design.CabLength * 0.45f);
+        float z = design.FrontZ + design.NoseLength + design.CabLength * 0.5f;
+        CompanyDecal.Add(model, design.Width * 0.5f, bottom + height * 0.45f, z, size,
+            Prefs.GetInt(StoredKeys.CompanyAvatar), CompanyColors.For(Prefs.GetInt(StoredKeys.CompanyAvatarColor)));
     }
 
     private static GameObject AddRenderer(Transform parent, string name, Mesh mesh, Material material)

@@ -54,6 +54,9 @@ internal sealed class PhysicsBody : ITransformListener
     /// <summary>Colliders were added or removed, or mass settings changed: rebuild the shapes.</summary>
     public bool ShapesDirty { get; set; }
 
+    /// <summary>Bodies coupled to this one by a hitch: no contacts with them.</summary>
+    public List<PhysicsBody> NoContactWith { get; } = new();
+
     /// <summary>Linear velocity just before step <see cref="VelocityStep"/>, for impact speeds.</summary>
     public Vector3 VelocityBeforeStep { get; set; }
 

@@ -57,6 +57,7 @@ internal sealed partial class PhysicsWorld
     {
         SyncStructure();
         SyncTransforms();
+        SyncJoints();
         RunStepHandlers(dt);
         SyncStructure();
         ApplyForces(dt);

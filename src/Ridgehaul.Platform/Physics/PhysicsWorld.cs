@@ -104,6 +104,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
             RequeueColliders(body);
         }
 
+        ForgetLinks();
         movingBodies.Clear();
         staticBodies.Clear();
         movedBodies.Clear();

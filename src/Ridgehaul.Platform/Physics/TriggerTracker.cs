@@ -8,7 +8,8 @@ namespace Ridgehaul.Platform.Physics;
 /// Triggers on top of Jitter: as the world's broad-phase filter it keeps trigger shapes out of
 /// contact solving (so they push nothing), and after each step it tests every trigger shape
 /// against what overlaps its bounds, diffing with the step before. A static trigger ignores
-/// static colliders; triggers ignore each other.
+/// static colliders; triggers ignore each other. Bodies coupled by a hitch make no contacts
+/// with each other either.
 /// </summary>
 internal sealed class TriggerTracker : IBroadPhaseFilter
 {
@@ -17,9 +18,16 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<ColliderPair> leaving = new();
 
-    /// <summary>Keeps trigger shapes out of contact solving.</summary>
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        !(proxyA is ColliderShape { IsTrigger: true } || proxyB is ColliderShape { IsTrigger: true });
+    /// <summary>Keeps trigger shapes, and pairs of coupled bodies, out of contact solving.</summary>
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b)
+        {
+            return true;
+        }
+
+        return !a.IsTrigger && !b.IsTrigger && !a.Body.NoContactWith.Contains(b.Body);
+    }
 
     /// <summary>Starts testing a trigger shape after each step.</summary>
     public void Add(ColliderShape shape) => triggers.Add(shape);

@@ -46,11 +46,12 @@ public sealed partial class SettingsStore
             return new SettingsStore(path, null, new(StringComparer.Ordinal), $"the data folder {folder} cannot be used ({e.Message})");
         }
 
+        string? aside = null;
         if (FindDamage(path) is { } damage)
         {
             try
             {
-                string aside = MoveAside(path);
+                aside = MoveAside(path);
                 Log.Error($"Settings store {path} is damaged ({damage}); kept it as {aside} and started a fresh store");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -63,12 +64,12 @@ public sealed partial class SettingsStore
         try
         {
             connection = Connect(path);
-            return new SettingsStore(path, connection, LoadAll(connection, path), null);
+            return new SettingsStore(path, connection, LoadAll(connection, path), null) { DamagedCopy = aside };
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             connection?.Dispose();
-            return new SettingsStore(path, null, Salvage(path), $"the store {path} cannot be written ({e.Message})");
+            return new SettingsStore(path, null, Salvage(path), $"the store {path} cannot be written ({e.Message})") { DamagedCopy = aside };
         }
     }
 

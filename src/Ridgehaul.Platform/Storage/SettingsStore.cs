@@ -74,6 +74,9 @@ public sealed partial class SettingsStore : IDisposable
 
     internal bool IsDisposed => disposed;
 
+    /// <summary>Where a damaged file found at open was kept aside, or null when the file was sound.</summary>
+    public string? DamagedCopy { get; private init; }
+
     /// <summary>The integer stored under <paramref name="key"/>, or 0.</summary>
     public int GetInt(string key) => GetInt(key, 0);
 

@@ -5,8 +5,8 @@ namespace Ridgehaul.Platform.UI;
 
 /// <summary>
 /// A string drawn with the bundled font inside the rect: aligned, wrapped at the rect's width
-/// when <see cref="Wrap"/> is on, overflowing otherwise. Characters the font lacks show as its
-/// placeholder glyph.
+/// when <see cref="Wrap"/> is on, overflowing otherwise, or cut to one line ending in "…"
+/// with <see cref="Ellipsis"/>. Characters the font lacks show as its placeholder glyph.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -16,6 +16,7 @@ public sealed class Text : Graphic
     private float laidSize;
     private float laidWidth;
     private float laidSpacing;
+    private float laidCut;
     private IGlyphMetrics? laidMetrics;
 
     /// <summary>Creates a text in dark grey.</summary>
@@ -49,6 +50,12 @@ public sealed class Text : Graphic
     /// <summary>Whether lines break at the rect's width.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>
+    /// Keeps the text on one line within the rect's width: a text that would be wider is cut at
+    /// the last character that leaves room for "…", which ends it. Not for input fields.
+    /// </summary>
+    public bool Ellipsis { get; set; }
+
     /// <summary>Multiplier on the font's line height.</summary>
     public float LineSpacing { get; set; } = 1f;
 
@@ -69,19 +76,50 @@ public sealed class Text : Graphic
     /// <summary>The text laid out for a font face; rebuilt only when the text, size, width or face changed.</summary>
     public TextLayout GetLayout(IGlyphMetrics metrics)
     {
-        float width = Wrap ? RectTransform.Size.X : float.PositiveInfinity;
+        float width = Wrap && !Ellipsis ? RectTransform.Size.X : float.PositiveInfinity;
+        float cut = Ellipsis ? RectTransform.Size.X : float.PositiveInfinity;
         if (!string.Equals(laidValue, value, StringComparison.Ordinal) || laidSize != FontSize || laidWidth != width
-            || laidSpacing != LineSpacing || !ReferenceEquals(laidMetrics, metrics))
+            || laidCut != cut || laidSpacing != LineSpacing || !ReferenceEquals(laidMetrics, metrics))
         {
-            layout.Build(value, FontSize, width, LineSpacing, metrics);
+            layout.Build(Ellipsis ? Cut(value, FontSize, cut, metrics) : value, FontSize, width, LineSpacing, metrics);
             laidValue = value;
             laidSize = FontSize;
             laidWidth = width;
+            laidCut = cut;
             laidSpacing = LineSpacing;
             laidMetrics = metrics;
         }
 
         return layout;
+    }
+
+    /// <summary>The text as it fits on one line of <paramref name="maxWidth"/>: whole, or cut and ended with "…".</summary>
+    public static string Cut(string text, float fontSize, float maxWidth, IGlyphMetrics metrics)
+    {
+        const string mark = "\u2026";
+        string line = text.Replace('\n', ' ');
+        if (TextLayout.Measure(line, 0, line.Length, fontSize, metrics) <= maxWidth)
+        {
+            return line;
+        }
+
+        float room = maxWidth - TextLayout.Measure(mark, 0, mark.Length, fontSize, metrics);
+        float width = 0f;
+        int end = 0;
+        while (end < line.Length)
+        {
+            int units = TextLayout.UnitsAt(line, end, out int codepoint);
+            float advance = metrics.Advance(codepoint, fontSize);
+            if (width + advance > room)
+            {
+                break;
+            }
+
+            width += advance;
+            end += units;
+        }
+
+        return string.Concat(line.AsSpan(0, end).TrimEnd(' '), mark);
     }
 
     protected internal override void OnCloned()

@@ -1,5 +1,6 @@
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
 
@@ -21,9 +22,10 @@ internal sealed class DrivingSession : IDisposable
 
     public static DrivingSession Career(int level, int truck) => Start(SceneIndex.Career, StoredKeys.CareerMode, StoredKeys.CareerCurrentLevel, level, truck);
 
-    public static DrivingSession Free(int truck)
+    public static DrivingSession Free(int truck, TrailerKind? trailer = null)
     {
         var session = new DrivingSession();
+        TrailerChoice.Chosen = trailer;
         Prefs.SetInt(StoredKeys.FreeMode, 1);
         Prefs.SetInt(StoredKeys.Truck, truck);
         Prefs.SetInt(StoredKeys.FirstTime, 1);

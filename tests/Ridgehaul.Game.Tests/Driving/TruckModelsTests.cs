@@ -43,7 +43,10 @@ public sealed class TruckModelsTests
             Assert.Equal(TruckTable.Names[i], model.Name);
             Assert.Null(model.GetComponentInChildren<Rigidbody>());
             Assert.Null(model.GetComponentInChildren<Collider>());
-            Assert.Equal(TruckTable.Spec(i).Design.AxleZ.Length * 2 + 1, model.GetComponentsInChildren<MeshRenderer>().Count);
+
+            // the body, its wheels, and the door decal's plates and emblems
+            Assert.Equal(TruckTable.Spec(i).Design.AxleZ.Length * 2 + 3, model.GetComponentsInChildren<MeshRenderer>().Count);
+            Assert.NotNull(model.Transform.Find("CompanyDecal"));
         }
     }
 

@@ -5,6 +5,7 @@ using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Trucks;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.UI;
@@ -28,7 +29,7 @@ public sealed class MainMenuSceneTests
 
     private static readonly string[] ExpectedComponents =
     [
-        "AnimatedTilesLoading", "ButtonAndTextAnimation", "CarSelection", "FPSCounter", "LevelSelectionScript", "LoadingPanel",
+        "AnimatedTilesLoading", "ButtonAndTextAnimation", "CarSelection", "DamagedSaveNotice", "FPSCounter", "LevelSelectionScript", "LoadingPanel",
         "MainMenuScript", "ModeSelectionScript", "PanelAnimations", "ScrollViewSelectionScript", "SettingPanelScript",
         "StartMenuScript", "SwitchPanels", "TermsOfService", "TopMenuScript", "TrailerSelection", "TruckUpgrades", "VehicleSelectionScript",
     ];
@@ -222,8 +223,10 @@ public sealed class MainMenuSceneTests
         Assert.True(Active("TrailerPanel"));
         Assert.False(Active("FreeTruckPanel"));
         Assert.False(Find("TrailerDriveButton").GetComponent<Button>()!.Interactable);
+        Assert.Equal(TrailerSelection.FreeNote, Find("TrailerPanel").Transform.Find("Subtitle")!.GameObject.GetComponent<Text>()!.Value);
 
         Click(game, "TrailerCard3");
+        Assert.Equal(TrailerKind.Container, TrailerChoice.Chosen);
         Assert.True(Active("TrailerCard3Picked"));
         Assert.False(Active("TrailerCard0Picked"));
         Assert.True(Find("TrailerDriveButton").GetComponent<Button>()!.Interactable);
@@ -235,6 +238,23 @@ public sealed class MainMenuSceneTests
         Assert.Equal(SceneIndex.FreeDrive, LoadingPanel.SceneLevel);
         Assert.True(Active("LoadingTruck0"));
         Assert.False(Active("LoadingTruck1"));
+    }
+
+    [Theory]
+    [InlineData("ParkingModeButton", "ParkingLevel1")]
+    [InlineData("CareerModeButton", "CareerLevel1")]
+    public void The_trailer_screen_says_parking_and_career_levels_go_without_a_trailer(string mode, string level)
+    {
+        using var game = new GameTestFixture();
+        Prefs.SetInt(TruckTable.Names[0], 1);
+        game.Load(SceneIndex.MainMenu);
+        Click(game, "StartGameButton");
+        Click(game, mode);
+        Click(game, level);
+        Click(game, "PlayTruckButton");
+
+        Assert.True(Active("TrailerPanel"));
+        Assert.Equal(TrailerSelection.SoloNote, Find("TrailerPanel").Transform.Find("Subtitle")!.GameObject.GetComponent<Text>()!.Value);
     }
 
     [Theory]

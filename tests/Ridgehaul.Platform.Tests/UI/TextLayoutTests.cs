@@ -78,6 +78,19 @@ public sealed class TextLayoutTests
     }
 
     /// <summary>Every glyph advances one font size; lines are the font size tall.</summary>
+    [Theory]
+    [InlineData("Hello", 50f, "Hello")]
+    [InlineData("Hello world", 60f, "Hello\u2026")]
+    [InlineData("Hello world", 70f, "Hello\u2026")]
+    [InlineData("Hello world", 80f, "Hello w\u2026")]
+    [InlineData("Hi", 5f, "\u2026")]
+    [InlineData("two\nlines", 1000f, "two lines")]
+    public void An_ellipsis_text_keeps_to_one_line_within_its_width(string text, float width, string shown)
+    {
+        Assert.Equal(shown, Text.Cut(text, 10f, width, new FixedMetrics()));
+        Assert.True(TextLayout.Measure(shown, 0, shown.Length, 10f, new FixedMetrics()) <= MathF.Max(width, 10f));
+    }
+
     private sealed class FixedMetrics : IGlyphMetrics
     {
         public int Calls { get; private set; }
