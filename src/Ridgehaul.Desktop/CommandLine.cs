@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ridgehaul.Game.Ads;
 
 namespace Ridgehaul.Desktop;
 
@@ -16,6 +17,7 @@ public sealed record CommandLine
           --width N --height N   window size (default 1280x720)
           --fullscreen           start in full screen (F11 toggles)
           --seed N               seed the game's random source
+          --ads house|none       the ad network: the game's own promotions (default) or none at all
           --help                 show this text
         """;
 
@@ -39,6 +41,8 @@ public sealed record CommandLine
 
     public int? Seed { get; init; }
 
+    public string Ads { get; init; } = AdNetworks.House;
+
     public bool Help { get; init; }
 
     /// <summary>Parses the arguments; a bad one throws <see cref="ArgumentException"/> with a message for the player.</summary>
@@ -61,6 +65,7 @@ public sealed record CommandLine
                 "--width" => options with { Width = (int)Number(args, ref i, 320f, 7680f) },
                 "--height" => options with { Height = (int)Number(args, ref i, 240f, 4320f) },
                 "--seed" => options with { Seed = (int)Number(args, ref i, int.MinValue, int.MaxValue) },
+                "--ads" => options with { Ads = AdNetworkName(args, ref i) },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
         }
@@ -76,6 +81,17 @@ public sealed record CommandLine
         }
 
         return args[++i];
+    }
+
+    private static string AdNetworkName(IReadOnlyList<string> args, ref int i)
+    {
+        string text = Value(args, ref i);
+        if (!AdNetworks.Names.Contains(text))
+        {
+            throw new ArgumentException($"Option '--ads' needs one of {string.Join(", ", AdNetworks.Names)}, not '{text}'.");
+        }
+
+        return text;
     }
 
     private static float Number(IReadOnlyList<string> args, ref int i, float min, float max)

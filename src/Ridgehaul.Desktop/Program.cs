@@ -1,5 +1,6 @@
 using Ridgehaul.Desktop;
 using Ridgehaul.Game;
+using Ridgehaul.Game.Ads;
 using Ridgehaul.Platform.Automation;
 using Ridgehaul.Platform.Core;
 
@@ -41,6 +42,7 @@ if (!options.Headless && headless)
     Console.Error.WriteLine("No display found (DISPLAY is not set); running headless.");
 }
 
+AdNetworks.Current = AdNetworks.Create(options.Ads);
 using GameSession session = GameSession.Start(options.DataDir, options.Seed, headless ? null : new SystemUrlOpener());
 int exitCode = headless
     ? HeadlessHost.Run(script, options.Fps)

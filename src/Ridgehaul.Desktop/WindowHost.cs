@@ -63,7 +63,7 @@ public static class WindowHost
             while (!Raylib.WindowShouldClose())
             {
                 input.Feed();
-                if (Input.GetKeyDown(Key.F11))
+                if (Input.GetKeyDownUncaptured(Key.F11))
                 {
                     Screen.FullScreen = !Screen.FullScreen;
                 }

@@ -1,3 +1,4 @@
+using Ridgehaul.Game.Ads;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
@@ -38,6 +39,8 @@ public sealed class GameSession : IDisposable
         Application.UrlOpener = urlOpener;
         SettingsStore store = SettingsStore.Open(dataFolder);
         Prefs.Store = store;
+        Analytics.Platform = new LocalAnalytics(dataFolder);
+        Log.Info($"Ads from the '{AdNetworks.Current.Name}' network.");
         GameScenes.Register(Engine.SceneManager);
         Engine.SceneManager.LoadScene(SceneIndex.Splash);
         return new GameSession(store, dataFolder);
