@@ -25,10 +25,15 @@ public sealed class GameTestFixture : IDisposable
         LoadingPanel.SceneLevel = SceneIndex.CompanySetup;
         LoadingPanel1.once = true;
         AdsController.isInitialized = false;
+        AdNetworks.Current = Ads = new ScriptedAdNetwork();
+        Analytics.Platform = new LocalAnalytics(DataFolder);
         GameScenes.Register(Engine.SceneManager);
     }
 
     public string DataFolder { get; }
+
+    /// <summary>The ad network of this test: scripted, so a test can tell it what to do and read what it was asked.</summary>
+    public ScriptedAdNetwork Ads { get; }
 
     /// <summary>Loads a scene and runs the frame in which it is built.</summary>
     public void Load(int sceneIndex)

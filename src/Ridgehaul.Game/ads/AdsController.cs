@@ -69,7 +69,7 @@ public sealed partial class AdsController : Component
 
     private static IAdNetwork Network => AdNetworks.Current;
 
-    /// <summary>Whether the player's store says banners and interstitials are off.</summary>
+    /// <summary>Whether the player's store says banners, rectangles and interstitials are off.</summary>
     private static bool AdsRemoved => Prefs.GetInt(StoredKeys.RemoveAds) == 1;
 
     /// <summary>Starts the ad network once per process; the first requests start when it reports ready.</summary>
@@ -100,7 +100,7 @@ public sealed partial class AdsController : Component
 
     public void ShowBanner()
     {
-        if (AdsRemoved)
+        if (!Enter(nameof(ShowBanner), suppressible: true))
         {
             return;
         }
@@ -124,6 +124,7 @@ public sealed partial class AdsController : Component
 
     public void HideBanner()
     {
+        Enter(nameof(HideBanner), suppressible: false);
         try
         {
             bannerView1?.Hide();
@@ -136,7 +137,7 @@ public sealed partial class AdsController : Component
 
     public void ShowBannerRectangle()
     {
-        if (AdsRemoved)
+        if (!Enter(nameof(ShowBannerRectangle), suppressible: true))
         {
             return;
         }
@@ -160,6 +161,7 @@ public sealed partial class AdsController : Component
 
     public void HideAdmobBannerRectangle()
     {
+        Enter(nameof(HideAdmobBannerRectangle), suppressible: false);
         try
         {
             rectBannerView?.Hide();
@@ -172,7 +174,7 @@ public sealed partial class AdsController : Component
 
     public void ShowAdmobInterstitial()
     {
-        if (AdsRemoved)
+        if (!Enter(nameof(ShowAdmobInterstitial), suppressible: true))
         {
             return;
         }
@@ -198,6 +200,7 @@ public sealed partial class AdsController : Component
     /// <summary>Shows a held rewarded interstitial; watching it pays nothing, it only brings the next one.</summary>
     public void ShowRewardedInterstitialAd()
     {
+        Enter(nameof(ShowRewardedInterstitialAd), suppressible: false);
         try
         {
             if (rewardedInterstitialAd is not null)
@@ -218,6 +221,7 @@ public sealed partial class AdsController : Component
     /// <summary>Remembers what the reward pays and shows the rewarded ad if there is one.</summary>
     public void ShowAdmobRewarded(RewardType type)
     {
+        Enter($"{nameof(ShowAdmobRewarded)}({type})", suppressible: false);
         rewardType = type;
         try
         {
@@ -272,6 +276,19 @@ public sealed partial class AdsController : Component
         {
             LogException(e);
         }
+    }
+
+    // one trace line per placement a screen asks for, so the log tells which screen asked for what
+    private static bool Enter(string operation, bool suppressible)
+    {
+        if (suppressible && AdsRemoved)
+        {
+            Log.Info($"{ObjectName}.{operation} skipped: ads removed");
+            return false;
+        }
+
+        Log.Info($"{ObjectName}.{operation}");
+        return true;
     }
 
     private void LogException(Exception e) => Log.Error($"Ad network exception in {this}: {e}");

@@ -4,16 +4,20 @@ using Ridgehaul.Platform.Core;
 namespace Ridgehaul.Game.Ads;
 
 /// <summary>
-/// The network's own thread: callbacks and events are raised here, one after another in the
-/// order they were queued, as a phone SDK raises them off the game's thread.
+/// The network's own thread: callbacks and events are raised there, one after another in the
+/// order they were queued, as a phone SDK raises them off the game's thread. The caller waits
+/// (a bounded time) until its event has been raised, so whatever the handlers hand to the game
+/// loop reaches it in the same frame, and a headless run at a fast fixed frame time repeats.
 /// </summary>
 public sealed class AdWorker
 {
-    private readonly BlockingCollection<Action> queue = new();
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(1);
+
+    private readonly BlockingCollection<(Action Work, ManualResetEventSlim Done)> queue = new();
     private readonly object gate = new();
     private Thread? thread;
 
-    /// <summary>Queues work for the worker thread, starting it on first use.</summary>
+    /// <summary>Raises the work on the worker thread, starting it on first use, and waits until it ran.</summary>
     public void Raise(Action work)
     {
         lock (gate)
@@ -25,12 +29,17 @@ public sealed class AdWorker
             }
         }
 
-        queue.Add(work);
+        using var done = new ManualResetEventSlim();
+        queue.Add((work, done));
+        if (!done.Wait(Patience))
+        {
+            Log.Warning("Ad network: an event handler took over a second; the game goes on without waiting for it.");
+        }
     }
 
     private void Run()
     {
-        foreach (Action work in queue.GetConsumingEnumerable())
+        foreach ((Action work, ManualResetEventSlim done) in queue.GetConsumingEnumerable())
         {
             try
             {
@@ -39,6 +48,17 @@ public sealed class AdWorker
             catch (Exception e)
             {
                 Log.Error($"Ad network: a callback threw: {e}");
+            }
+            finally
+            {
+                try
+                {
+                    done.Set();
+                }
+                catch (ObjectDisposedException)
+                {
+                    // the caller stopped waiting and let go of its signal
+                }
             }
         }
     }
