@@ -126,6 +126,8 @@ public sealed class AdsControllerTests
 
         // nothing loaded: the interstitial 0.5 s later, the rewarded interstitial 3 s later
         game.Ads.FailLoads = true;
+        ads.ShowAdmobInterstitial();
+        ads.ShowRewardedInterstitialAd();
         rig.Run(6.5);
         (Action Show, string Call, double Delay)[] missing =
         [
