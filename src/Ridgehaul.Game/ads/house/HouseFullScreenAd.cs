@@ -31,8 +31,6 @@ public sealed class HouseFullScreenAd : Component
     private Action? onReward;
     private Action? onClosed;
 
-    public bool IsRewarded => rewarded;
-
     /// <summary>Builds the ad and puts it up. <paramref name="onReward"/> runs once if the player watches to the end; <paramref name="onClosed"/> runs once when it goes.</summary>
     public static HouseFullScreenAd Open(HousePromotion promotion, string kind, float closableAfter, float rewardAfter, Action? onReward, Action onClosed)
     {
