@@ -75,7 +75,7 @@ public static class HouseAdViews
         shade.RaycastTarget = false;
 
         Badge(root, new Vector2(70f, -50f), new Vector2(0f, 1f));
-        UiFactory.Label(root, "Kind", kind, new Vector2(420f, -50f), new Vector2(560f, 50f), 30f, UiPalette.TextLight, TextAlignment.Left, bold: true, anchor: new Vector2(0f, 1f));
+        UiFactory.Label(root, "Kind", kind, new Vector2(620f, -50f), new Vector2(960f, 50f), 30f, UiPalette.TextLight, TextAlignment.Left, bold: true, anchor: new Vector2(0f, 1f)).Wrap = false;
 
         Image card = UiFactory.Card(root, "AdCard", new Vector2(0f, 10f), new Vector2(1180f, 560f), UiPalette.Panel, 36f);
         Transform c = card.Transform;
@@ -87,7 +87,7 @@ public static class HouseAdViews
         pill.RaycastTarget = false;
         UiFactory.Label(pill.Transform, "Caption", "PLAY NOW", Vector2.Zero, new Vector2(320f, 84f), 38f, UiPalette.Night, bold: true);
 
-        status = UiFactory.Label(root, "AdStatus", string.Empty, new Vector2(-330f, -60f), new Vector2(420f, 60f), 36f, UiPalette.TextLight, TextAlignment.Right, bold: true, anchor: new Vector2(1f, 1f));
+        status = UiFactory.Label(root, "AdStatus", string.Empty, new Vector2(-350f, -60f), new Vector2(420f, 60f), 36f, UiPalette.TextLight, TextAlignment.Right, bold: true, anchor: new Vector2(1f, 1f));
         close = UiFactory.IconButton(root, CloseButtonName, "Icons/Close", new Vector2(-70f, -60f), 92f, static () => { }, UiPalette.PanelLight, UiPalette.TextLight, new Vector2(1f, 1f));
 
         Image track = UiFactory.Panel(root, "AdProgressTrack", new Vector2(0f, 60f), new Vector2(1180f, 16f), UiPalette.Track, 8f, new Vector2(0.5f, 0f));
