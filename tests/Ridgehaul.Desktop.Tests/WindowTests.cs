@@ -50,10 +50,12 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    // scene-flow scripts walk the screens with no ads over them; the ad scripts meet the house ads
     [Theory]
-    [InlineData("first-run.script")]
-    [InlineData("returning-player.script")]
-    public void The_scene_flow_scripts_pass_in_the_window(string script)
+    [InlineData("first-run.script", "none")]
+    [InlineData("returning-player.script", "none")]
+    [InlineData("ads-rewarded-coins.script", "house")]
+    public void The_scene_flow_scripts_pass_in_the_window(string script, string ads)
     {
         if (!RequireWindow())
         {
@@ -61,7 +63,7 @@ public sealed class WindowTests : IDisposable
         }
 
         string path = Path.Combine(RepositoryRoot(), "scripts", script);
-        GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: true, TimeSpan.FromMinutes(3), "--script", path);
+        GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: true, TimeSpan.FromMinutes(3), "--script", path, "--ads", ads);
         Assert.True(result.ExitCode == 0, result.Output + result.Errors);
         Assert.Contains("Script passed", result.Output);
     }
