@@ -29,6 +29,13 @@ public sealed class AdWorker
             }
         }
 
+        // raised from one of its own events: run it now rather than wait on itself
+        if (Thread.CurrentThread == thread)
+        {
+            work();
+            return;
+        }
+
         using var done = new ManualResetEventSlim();
         queue.Add((work, done));
         if (!done.Wait(Patience))
