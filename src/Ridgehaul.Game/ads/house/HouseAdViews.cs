@@ -16,8 +16,8 @@ public static class HouseAdViews
     public const int FullScreenSortingOrder = 1000;
     public const string CloseButtonName = "AdCloseButton";
 
-    /// <summary>Interface units per density-independent unit, as on a phone of 1.5× density.</summary>
-    public const float UnitsPerDp = 1.5f;
+    /// <summary>Interface units per density-independent unit: the network's sizes in the game's own units, scaled with its UI.</summary>
+    public const float UnitsPerDp = 1f;
 
     private static readonly Color AdBadge = Color.FromHex("#F2C94C");
 
@@ -35,25 +35,26 @@ public static class HouseAdViews
         };
 
         // the face takes the pointer, as a banner view does: a click on it never reaches the game
-        Image face = UiFactory.Panel(canvas.Transform, "BannerFace", at, units, UiPalette.Card, 10f, anchor);
+        float k = UnitsPerDp;
+        Image face = UiFactory.Panel(canvas.Transform, "BannerFace", at, units, UiPalette.Card, 7f * k, anchor);
         Transform t = face.Transform;
-        UiFactory.Panel(t, "Accent", new Vector2(-units.X * 0.5f + 5f, 0f), new Vector2(10f, units.Y), promotion.Accent, 5f).RaycastTarget = false;
-        Badge(t, new Vector2(-units.X * 0.5f + 34f, units.Y * 0.5f - 14f));
-        if (units.Y < 200f)
+        UiFactory.Panel(t, "Accent", new Vector2((7f - size.Width) * 0.5f * k, 0f), new Vector2(7f * k, units.Y), promotion.Accent, 3.5f * k).RaycastTarget = false;
+        Badge(t, new Vector2((-size.Width * 0.5f + 22f) * k, (size.Height * 0.5f - 9f) * k), k);
+        if (size.Height < 100)
         {
-            UiFactory.Icon(t, "Icon", promotion.IconSprite, new Vector2(-units.X * 0.5f + 60f, -4f), new Vector2(units.Y * 0.62f, units.Y * 0.62f), promotion.Accent);
-            UiFactory.Label(t, "Title", promotion.Title, new Vector2(46f, 12f), new Vector2(units.X - 120f, 34f), 27f, promotion.Accent, TextAlignment.Left, bold: true);
-            Text line = UiFactory.Label(t, "Line", promotion.Line, new Vector2(46f, -18f), new Vector2(units.X - 120f, 26f), 16f, UiPalette.TextLight, TextAlignment.Left);
+            UiFactory.Icon(t, "Icon", promotion.IconSprite, new Vector2((-size.Width * 0.5f + 40f) * k, -3f * k), new Vector2(31f * k, 31f * k), promotion.Accent);
+            UiFactory.Label(t, "Title", promotion.Title, new Vector2(31f * k, 8f * k), new Vector2((size.Width - 80f) * k, 23f * k), 18f * k, promotion.Accent, TextAlignment.Left, bold: true);
+            Text line = UiFactory.Label(t, "Line", promotion.Line, new Vector2(31f * k, -12f * k), new Vector2((size.Width - 80f) * k, 17f * k), 10.5f * k, UiPalette.TextLight, TextAlignment.Left);
             line.Wrap = false;
         }
         else
         {
-            UiFactory.Icon(t, "Icon", promotion.IconSprite, new Vector2(0f, units.Y * 0.22f), new Vector2(units.Y * 0.36f, units.Y * 0.36f), promotion.Accent);
-            UiFactory.Label(t, "Title", promotion.Title, new Vector2(0f, -units.Y * 0.05f), new Vector2(units.X - 40f, 50f), 40f, promotion.Accent, bold: true);
-            UiFactory.Label(t, "Line", promotion.Line, new Vector2(0f, -units.Y * 0.2f), new Vector2(units.X - 60f, 80f), 24f, UiPalette.TextLight).Wrap = true;
-            Image pill = UiFactory.Panel(t, "PlayNow", new Vector2(0f, -units.Y * 0.39f), new Vector2(220f, 54f), promotion.Accent, 27f);
+            UiFactory.Icon(t, "Icon", promotion.IconSprite, new Vector2(0f, 55f * k), new Vector2(90f * k, 90f * k), promotion.Accent);
+            UiFactory.Label(t, "Title", promotion.Title, new Vector2(0f, -12f * k), new Vector2((size.Width - 26f) * k, 33f * k), 27f * k, promotion.Accent, bold: true);
+            UiFactory.Label(t, "Line", promotion.Line, new Vector2(0f, -50f * k), new Vector2((size.Width - 40f) * k, 53f * k), 16f * k, UiPalette.TextLight).Wrap = true;
+            Image pill = UiFactory.Panel(t, "PlayNow", new Vector2(0f, -97f * k), new Vector2(146f * k, 36f * k), promotion.Accent, 18f * k);
             pill.RaycastTarget = false;
-            UiFactory.Label(pill.Transform, "Caption", "PLAY NOW", Vector2.Zero, new Vector2(220f, 54f), 26f, UiPalette.Night, bold: true);
+            UiFactory.Label(pill.Transform, "Caption", "PLAY NOW", Vector2.Zero, new Vector2(146f * k, 36f * k), 17f * k, UiPalette.Night, bold: true);
         }
 
         canvas.SetActive(false);
@@ -74,7 +75,7 @@ public static class HouseAdViews
         Image shade = UiFactory.Backdrop(root, "AdShade", UiPalette.Night.WithAlpha(0.45f));
         shade.RaycastTarget = false;
 
-        Badge(root, new Vector2(70f, -50f), new Vector2(0f, 1f));
+        Badge(root, new Vector2(70f, -50f), 1.5f, new Vector2(0f, 1f));
         UiFactory.Label(root, "Kind", kind, new Vector2(620f, -50f), new Vector2(960f, 50f), 30f, UiPalette.TextLight, TextAlignment.Left, bold: true, anchor: new Vector2(0f, 1f)).Wrap = false;
 
         Image card = UiFactory.Card(root, "AdCard", new Vector2(0f, 10f), new Vector2(1180f, 560f), UiPalette.Panel, 36f);
@@ -99,10 +100,11 @@ public static class HouseAdViews
         return canvas;
     }
 
-    private static void Badge(Transform parent, Vector2 position, Vector2? anchor = null)
+    private static void Badge(Transform parent, Vector2 position, float scale, Vector2? anchor = null)
     {
-        Image badge = UiFactory.Panel(parent, "AdBadge", position, new Vector2(48f, 24f), AdBadge, 6f, anchor);
+        var size = new Vector2(32f * scale, 16f * scale);
+        Image badge = UiFactory.Panel(parent, "AdBadge", position, size, AdBadge, 4f * scale, anchor);
         badge.RaycastTarget = false;
-        UiFactory.Label(badge.Transform, "Caption", "AD", Vector2.Zero, new Vector2(48f, 24f), 18f, UiPalette.Night, bold: true);
+        UiFactory.Label(badge.Transform, "Caption", "AD", Vector2.Zero, size, 12f * scale, UiPalette.Night, bold: true);
     }
 }
