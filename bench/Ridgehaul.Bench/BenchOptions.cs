@@ -5,6 +5,12 @@ namespace Ridgehaul.Bench;
 /// <summary>Which scene to measure and with which stored keys.</summary>
 internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<string, int> Keys, int WarmupFrames, int Frames, float WindowSeconds, bool Drive)
 {
+    /// <summary>A house ad format to put on screen after the warm-up, or null for none.</summary>
+    public string? Ad { get; init; }
+
+    /// <summary>In the window, a PNG saved at the end of the measurement.</summary>
+    public string? ScreenshotPath { get; init; }
+
     public static BenchOptions Parse(string[] args)
     {
         int scene = 0;
@@ -13,6 +19,8 @@ internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<
         int warmup = 60;
         int frames = 200;
         float seconds = 5f;
+        string? ad = null;
+        string? screenshot = null;
         var keys = new Dictionary<string, int>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -36,6 +44,12 @@ internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<
                 case "--seconds":
                     seconds = float.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
+                case "--ad":
+                    ad = args[++i];
+                    break;
+                case "--screenshot":
+                    screenshot = Path.GetFullPath(args[++i]);
+                    break;
                 case "--set":
                     string[] pair = args[++i].Split('=', 2);
                     keys[pair[0]] = int.Parse(pair[1], CultureInfo.InvariantCulture);
@@ -45,6 +59,6 @@ internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<
             }
         }
 
-        return new BenchOptions(scene, window, keys, warmup, frames, seconds, drive);
+        return new BenchOptions(scene, window, keys, warmup, frames, seconds, drive) { Ad = ad, ScreenshotPath = screenshot };
     }
 }

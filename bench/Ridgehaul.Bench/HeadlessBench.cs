@@ -32,6 +32,11 @@ internal static class HeadlessBench
             Engine.Tick(Step);
         }
 
+        if (options.Ad is { } format)
+        {
+            ShowAd(new BenchAd(format));
+        }
+
         // time the physics phase on its own: the world stands in the frame behind a stopwatch
         TimedSystem? physics = null;
         if (Engine.ComponentsOfType<Collider>().Count > 0)
@@ -73,5 +78,29 @@ internal static class HeadlessBench
         Console.WriteLine($"audio per frame (sources, listener, the mix of 1/60 s at {AudioOutput.Mixer.SampleRate} Hz): median {audio.Median():F1} µs " +
             $"({audio.Median() / frameBudgetUs:P1} of an 8.3 ms frame), {audio.AllocatedBytes / (double)options.Frames:F1} bytes allocated per frame inside it");
         Console.WriteLine($"active scene at the end: {Engine.SceneManager.ActiveSceneIndex}, components: {Engine.ComponentCount}");
+    }
+
+    // loads and shows the ad, then lets it settle a second before the measured frames
+    private static void ShowAd(BenchAd ad)
+    {
+        ad.Load();
+        for (int i = 0; i < 120 && !ad.TryShow(); i++)
+        {
+            Input.BeginFrame();
+            Engine.Tick(Step);
+        }
+
+        if (!ad.Shown)
+        {
+            throw new InvalidOperationException("The bench ad did not load within 120 frames.");
+        }
+
+        for (int i = 0; i < 60; i++)
+        {
+            Input.BeginFrame();
+            Engine.Tick(Step);
+        }
+
+        Console.WriteLine($"with a house {ad} on screen");
     }
 }

@@ -12,7 +12,7 @@ internal static class WindowBench
     {
         using var game = new BenchGame(options);
         Application.TargetFrameRate = 0;
-        var hook = new CountingHook(options.WindowSeconds, options.WarmupFrames);
+        var hook = new CountingHook(options.WindowSeconds, options.WarmupFrames, options.Ad is { } format ? new BenchAd(format) : null, options.ScreenshotPath);
         WindowHost.Run(new HostOptions(), hook);
         TimeSpan startup = hook.FirstFrameAt - Process.GetCurrentProcess().StartTime;
         Console.WriteLine($"process start to first drawn frame: {startup.TotalMilliseconds:F0} ms");
@@ -20,7 +20,7 @@ internal static class WindowBench
         Console.WriteLine($"active scene at the end: {Engine.SceneManager.ActiveSceneIndex}");
     }
 
-    private sealed class CountingHook(float seconds, int warmupFrames) : IFrameDriver
+    private sealed class CountingHook(float seconds, int warmupFrames, BenchAd? ad, string? screenshotPath) : IFrameDriver
     {
         private readonly List<double> frameMs = new(4096);
         private long last;
@@ -47,7 +47,20 @@ internal static class WindowBench
         public double MeanFps => frameMs.Count == 0 ? 0 : 1000.0 / frameMs.Average();
 
         // scenes set their own frame-rate target; the bench measures what the machine can draw
-        public void BeforeFrame() => Application.TargetFrameRate = 0;
+        public void BeforeFrame()
+        {
+            Application.TargetFrameRate = 0;
+            if (ad is not null && frames == 1)
+            {
+                ad.Load();
+            }
+
+            // the ad goes up during the warm-up, so the measured frames all draw it
+            if (ad is not null && frames >= 2)
+            {
+                ad.TryShow();
+            }
+        }
 
         public void AfterDraw(IScreenCapture? capture)
         {
@@ -66,6 +79,10 @@ internal static class WindowBench
             {
                 frameMs.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                 IsDone = Stopwatch.GetElapsedTime(measureStart, now).TotalSeconds >= seconds;
+                if (IsDone && screenshotPath is not null && capture is not null)
+                {
+                    capture.Save(screenshotPath);
+                }
             }
 
             last = now;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ridgehaul.Game.Ads;
 
 namespace Ridgehaul.Desktop;
 
@@ -19,6 +20,7 @@ public sealed record CommandLine
           --fullscreen           start in full screen (F11 toggles)
           --seed N               seed the game's random source
           --record-audio FILE    write the mixed sound of the run to a WAV file
+          --ads house|none       the ad network: the game's own promotions (default) or none at all
           --help                 show this text
         """;
 
@@ -47,6 +49,7 @@ public sealed record CommandLine
     public int? Seed { get; init; }
 
     public string? RecordAudioPath { get; init; }
+    public string Ads { get; init; } = AdNetworks.House;
 
     public bool Help { get; init; }
 
@@ -73,6 +76,7 @@ public sealed record CommandLine
                 "--height" => options with { Height = Integer(args, ref i, 240, 4320) },
                 "--record-audio" => options with { RecordAudioPath = Value(args, ref i) },
                 "--seed" => options with { Seed = Integer(args, ref i, int.MinValue, int.MaxValue) },
+                "--ads" => options with { Ads = AdNetworkName(args, ref i) },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
         }
@@ -103,6 +107,17 @@ public sealed record CommandLine
         }
 
         return args[++i];
+    }
+
+    private static string AdNetworkName(IReadOnlyList<string> args, ref int i)
+    {
+        string text = Value(args, ref i);
+        if (!AdNetworks.Names.Contains(text))
+        {
+            throw new ArgumentException($"Option '--ads' needs one of {string.Join(", ", AdNetworks.Names)}, not '{text}'.");
+        }
+
+        return text;
     }
 
     private static int Integer(IReadOnlyList<string> args, ref int i, int min, int max)

@@ -1,5 +1,6 @@
 using Ridgehaul.Desktop;
 using Ridgehaul.Game;
+using Ridgehaul.Game.Ads;
 using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Automation;
 using Ridgehaul.Platform.Hosting;
@@ -47,6 +48,7 @@ if (options.ScriptPath is not null)
     }
 }
 
+AdNetworks.Current = AdNetworks.Create(options.Ads);
 using GameSession? session = GameSession.Start(options.DataDir, options.Seed, options.Headless ? null : new SystemUrlOpener());
 if (session is null)
 {

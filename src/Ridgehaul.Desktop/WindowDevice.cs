@@ -28,7 +28,7 @@ internal sealed class WindowDevice(SceneRenderer scene, UiRenderer ui, bool fixe
     {
         input.Feed();
         AudioMixer.HasFocus = Raylib.IsWindowFocused();
-        if (Input.GetKeyDown(Key.F11))
+        if (Input.GetKeyDownUncaptured(Key.F11))
         {
             Screen.FullScreen = !Screen.FullScreen;
         }

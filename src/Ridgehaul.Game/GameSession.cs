@@ -1,3 +1,4 @@
+using Ridgehaul.Game.Ads;
 using Ridgehaul.Game.Notices;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
@@ -62,6 +63,8 @@ public sealed class GameSession : IDisposable
         SettingsStore store = SettingsStore.Open(dataFolder);
         Prefs.Store = store;
         GameFonts.Install();
+        Analytics.Platform = new LocalAnalytics(dataFolder);
+        Log.Info($"Ads from the '{AdNetworks.Current.Name}' network.");
         GameScenes.Register(Engine.SceneManager);
         SaveProblemNotice.Create();
         Engine.SceneManager.LoadScene(SceneIndex.Splash);

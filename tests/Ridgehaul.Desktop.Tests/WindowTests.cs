@@ -46,14 +46,16 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    // scene-flow scripts walk the screens with no ads over them; the ad scripts meet the house ads
     [WindowTheory]
-    [InlineData("first-run.script")]
-    [InlineData("returning-player.script")]
-    public void The_scene_flow_scripts_pass_in_the_window(string script)
+    [InlineData("first-run.script", "none")]
+    [InlineData("returning-player.script", "none")]
+    [InlineData("ads-rewarded-coins.script", "house")]
+    public void The_scene_flow_scripts_pass_in_the_window(string script, string ads)
     {
         WindowRequirement.Assert();
         string path = Path.Combine(RepositoryRoot(), "scripts", script);
-        GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: true, TimeSpan.FromMinutes(3), "--script", path, "--fixed-step");
+        GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: true, TimeSpan.FromMinutes(3), "--script", path, "--fixed-step", "--ads", ads);
         Assert.True(result.ExitCode == 0, result.Output + result.Errors);
         Assert.Contains("Script passed", result.Output);
     }

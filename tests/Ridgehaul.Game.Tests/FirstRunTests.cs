@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.Ads;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Scenes;
@@ -103,6 +104,10 @@ public sealed class FirstRunTests
     public void A_new_player_goes_from_the_splash_through_the_three_tutorial_levels_back_to_the_menu()
     {
         using var game = new GameTestFixture();
+
+        // the run has no ads at all: every load fails, and that is all that happens
+        AdNetworks.Current = HouseAdNetwork.WithoutFill();
+        using LogCapture log = Log.Capture();
         VehicleSettings.ControlScheme = ControlSchemeType.TouchButtons;
         Engine.SceneManager.LoadScene(SceneIndex.Splash);
         Play(SetupToLevel1, "first run: setup to level 1");
@@ -153,6 +158,9 @@ public sealed class FirstRunTests
         Assert.Equal(1, Prefs.GetInt(StoredKeys.FirstTime));
         Assert.Equal(4, Prefs.GetInt(StoredKeys.UnlockParkingCurrentLevel));
         Assert.Equal(500 + 3 * GameManager.LevelReward, Prefs.GetInt(StoredKeys.Coins));
+        Assert.Contains("Interstitial ad failed to load with error: " + HouseAdNetwork.NoFill, log.Texts);
+        Assert.Contains("Banner ad failed to load with error: " + HouseAdNetwork.NoFill, log.Texts);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 
     // what each tutorial level shows as it opens

@@ -1,3 +1,4 @@
+using Ridgehaul.Game.Ads;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
@@ -21,10 +22,15 @@ public sealed class GameTestFixture : IDisposable
         DataFolder = Directory.CreateTempSubdirectory("ridgehaul-test-").FullName;
         Prefs.Store = SettingsStore.Open(DataFolder);
         GameFonts.Install();
+        AdNetworks.Current = Ads = new ScriptedAdNetwork();
+        Analytics.Platform = new LocalAnalytics(DataFolder);
         GameScenes.Register(Engine.SceneManager);
     }
 
     public string DataFolder { get; }
+
+    /// <summary>The ad network of this test: scripted, so a test can tell it what to do and read what it was asked.</summary>
+    public ScriptedAdNetwork Ads { get; }
 
     /// <summary>Loads a scene and runs the frame in which it is built.</summary>
     public void Load(int sceneIndex)

@@ -1,11 +1,19 @@
+using Ridgehaul.Game.Ads;
 using Ridgehaul.Platform.Automation;
+using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.Tests;
 
-/// <summary>Every automation script under scripts/ plays headless on a fresh data folder.</summary>
+/// <summary>
+/// Every automation script under scripts/ plays headless on a fresh data folder. Scripts
+/// named ads-* play with the house network's ads, as a player gets them; every other script
+/// plays with the network that fills nothing, so it also shows the game goes on without ads.
+/// </summary>
 [Collection("Engine")]
 public sealed class ScriptTests
 {
+    private const string AdScriptPrefix = "ads-";
+
     public static TheoryData<string> Scripts()
     {
         var data = new TheoryData<string>();
@@ -23,6 +31,9 @@ public sealed class ScriptTests
     {
         using var game = new GameTestFixture();
         Ridgehaul.Platform.Core.Engine.RethrowExceptions = false;
+        bool houseAds = name.StartsWith(AdScriptPrefix, StringComparison.Ordinal);
+        AdNetworks.Current = houseAds ? new HouseAdNetwork() : HouseAdNetwork.WithoutFill();
+        using LogCapture log = Log.Capture();
         Ridgehaul.Platform.Core.Engine.SceneManager.LoadScene(Ridgehaul.Game.State.SceneIndex.Splash);
         AutomationScript script = AutomationScript.Load(Path.Combine(ScriptsFolder(), name));
         using var player = new ScriptPlayer(script);
@@ -30,6 +41,20 @@ public sealed class ScriptTests
 
         Assert.True(player.IsDone, $"{name} did not finish within ten minutes of game time");
         Assert.True(player.ExitCode == 0, player.Failure);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        if (!houseAds)
+        {
+            // the failure comes from the network's thread: give it a moment of real time
+            string failed = "Interstitial ad failed to load with error: " + HouseAdNetwork.NoFill;
+            var patience = System.Diagnostics.Stopwatch.StartNew();
+            while (!log.Contains(failed) && patience.Elapsed < TimeSpan.FromSeconds(5))
+            {
+                Thread.Sleep(10);
+                Engine.Tick(GameTestFixture.Frame);
+            }
+
+            Assert.True(log.Contains(failed), "no interstitial load failed with the network that fills nothing");
+        }
     }
 
     [Fact]

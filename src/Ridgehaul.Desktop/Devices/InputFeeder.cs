@@ -84,7 +84,7 @@ internal sealed class InputFeeder
             if (queued[i])
             {
                 queued[i] = false;
-                if (Input.GetKey(key))
+                if (Input.GetKeyUncaptured(key))
                 {
                     // let go and pressed again between frames
                     Input.SetKey(key, false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.Ads;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
@@ -13,6 +14,7 @@ public static class SplashScene
 
     public static void Build(Scene scene)
     {
+        BuildServices();
         GameObject canvas = UiFactory.Canvas("SplashCanvas");
         UiFactory.Backdrop(canvas.Transform, "Background", UiPalette.Night, BackgroundSprite).Color = Color.White;
         Text title = UiFactory.Label(canvas.Transform, "Title", "RIDGEHAUL", new Vector2(0, 300), new Vector2(1600, 220), 180, UiPalette.Amber, bold: true);
@@ -27,5 +29,19 @@ public static class SplashScene
 
         var splash = canvas.AddComponent<FirstLoadingPanel>();
         splash.fillimages = segments;
+    }
+
+    // first in the scene, so the ad service is configured before the splash asks for its banner
+    private static void BuildServices()
+    {
+        var services = new GameObject("Services");
+        var ads = services.AddComponent<InitializeAdsController>();
+        ads.myBannerPosition = BannerPos.Bottom;
+        ads.myAdmobBannerID1 = HouseAdUnits.Banner;
+        ads.myAdmobBannerID2 = HouseAdUnits.Rectangle;
+        ads.myAdmobIntersID = HouseAdUnits.Interstitial;
+        ads.myAdmobRewardedIntersID = HouseAdUnits.RewardedInterstitial;
+        ads.myAdmobRewardedID = HouseAdUnits.Rewarded;
+        services.AddComponent<FirebaseInit>();
     }
 }

@@ -6,7 +6,9 @@ namespace Ridgehaul.Platform.Input;
 /// <summary>
 /// What the player did this frame. A host feeds it between frames (<see cref="BeginFrame"/>
 /// and the Set/Press calls); components read it. The pointer is in window pixels, origin top
-/// left; the mouse also acts as a single touch.
+/// left; the mouse also acts as a single touch. While <see cref="Captured"/> is set (a
+/// full-screen overlay has the player's attention) the game's reads see nothing held or
+/// pressed and a still pointer; the UI events and the overlay read past the capture.
 /// </summary>
 public static class Input
 {
@@ -19,43 +21,69 @@ public static class Input
     private static readonly bool[] PadPressed = new bool[Enum.GetValues<GamepadButton>().Length];
     private static readonly StringBuilder Typed = new();
 
+    private static bool pointerHeld;
+    private static bool pointerDown;
+    private static bool pointerUp;
+    private static float scrollDelta;
+    private static Vector2 pointerDelta;
+    private static string typedText = string.Empty;
+
+    /// <summary>Set while a full-screen overlay takes the pointer and the keyboard from the game.</summary>
+    public static bool Captured { get; set; }
+
     /// <summary>Pointer position in window pixels.</summary>
     public static Vector2 PointerPosition { get; private set; }
 
     /// <summary>Whether the primary button (or the touch) is held.</summary>
-    public static bool PointerHeld { get; private set; }
+    public static bool PointerHeld => !Captured && pointerHeld;
 
     /// <summary>Pressed in this frame.</summary>
-    public static bool PointerDown { get; private set; }
+    public static bool PointerDown => !Captured && pointerDown;
 
     /// <summary>Released in this frame.</summary>
-    public static bool PointerUp { get; private set; }
+    public static bool PointerUp => !Captured && pointerUp;
 
     /// <summary>Wheel notches this frame, positive away from the player.</summary>
-    public static float ScrollDelta { get; private set; }
+    public static float ScrollDelta => Captured ? 0f : scrollDelta;
 
     /// <summary>Pointer movement since the previous frame, in window pixels.</summary>
-    public static Vector2 PointerDelta { get; private set; }
+    public static Vector2 PointerDelta => Captured ? Vector2.Zero : pointerDelta;
 
     public static bool GamepadConnected { get; private set; }
 
     /// <summary>Characters typed this frame, in order.</summary>
-    public static string TypedText { get; private set; } = string.Empty;
+    public static string TypedText => Captured ? string.Empty : typedText;
 
     /// <summary>Number of touches: 1 while the pointer is held, else 0.</summary>
     public static int TouchCount => PointerHeld ? 1 : 0;
 
-    public static bool GetKey(Key key) => Held[(int)key];
+    public static bool GetKey(Key key) => !Captured && Held[(int)key];
 
-    public static bool GetKeyDown(Key key) => Pressed[(int)key];
+    public static bool GetKeyDown(Key key) => !Captured && Pressed[(int)key];
 
-    public static bool GetKeyUp(Key key) => Released[(int)key];
+    public static bool GetKeyUp(Key key) => !Captured && Released[(int)key];
 
-    public static float GetAxis(GamepadAxis axis) => Axes[(int)axis];
+    public static float GetAxis(GamepadAxis axis) => Captured ? 0f : Axes[(int)axis];
 
-    public static bool GetButton(GamepadButton button) => PadHeld[(int)button];
+    public static bool GetButton(GamepadButton button) => !Captured && PadHeld[(int)button];
 
-    public static bool GetButtonDown(GamepadButton button) => PadPressed[(int)button];
+    public static bool GetButtonDown(GamepadButton button) => !Captured && PadPressed[(int)button];
+
+    /// <summary>Whether the key is held, whatever holds the capture (hosts and overlays).</summary>
+    public static bool GetKeyUncaptured(Key key) => Held[(int)key];
+
+    /// <summary>Whether the key went down this frame, whatever holds the capture (hosts and overlays).</summary>
+    public static bool GetKeyDownUncaptured(Key key) => Pressed[(int)key];
+
+    internal static bool UncapturedPointerHeld => pointerHeld;
+
+    internal static bool UncapturedPointerDown => pointerDown;
+
+    internal static bool UncapturedPointerUp => pointerUp;
+
+    internal static float UncapturedScrollDelta => scrollDelta;
+
+    internal static Vector2 UncapturedPointerDelta => pointerDelta;
 
     /// <summary>Clears the per-frame edges; the host calls it before feeding a frame's events.</summary>
     public static void BeginFrame()
@@ -63,38 +91,38 @@ public static class Input
         Array.Clear(Pressed);
         Array.Clear(Released);
         Array.Clear(PadPressed);
-        PointerDown = false;
-        PointerUp = false;
-        ScrollDelta = 0f;
-        PointerDelta = Vector2.Zero;
+        pointerDown = false;
+        pointerUp = false;
+        scrollDelta = 0f;
+        pointerDelta = Vector2.Zero;
         if (Typed.Length > 0)
         {
             Typed.Clear();
-            TypedText = string.Empty;
+            typedText = string.Empty;
         }
     }
 
     public static void SetPointerPosition(Vector2 position)
     {
-        PointerDelta += position - PointerPosition;
+        pointerDelta += position - PointerPosition;
         PointerPosition = position;
     }
 
     public static void SetPointerButton(bool held)
     {
-        if (held && !PointerHeld)
+        if (held && !pointerHeld)
         {
-            PointerDown = true;
+            pointerDown = true;
         }
-        else if (!held && PointerHeld)
+        else if (!held && pointerHeld)
         {
-            PointerUp = true;
+            pointerUp = true;
         }
 
-        PointerHeld = held;
+        pointerHeld = held;
     }
 
-    public static void AddScroll(float notches) => ScrollDelta += notches;
+    public static void AddScroll(float notches) => scrollDelta += notches;
 
     public static void SetKey(Key key, bool held)
     {
@@ -119,7 +147,7 @@ public static class Input
         }
 
         Typed.Append(char.ConvertFromUtf32(codepoint));
-        TypedText = Typed.ToString();
+        typedText = Typed.ToString();
     }
 
     public static void SetGamepad(bool connected) => GamepadConnected = connected;
@@ -143,9 +171,10 @@ public static class Input
         Array.Clear(Held);
         Array.Clear(Axes);
         Array.Clear(PadHeld);
-        PointerHeld = false;
+        pointerHeld = false;
         PointerPosition = Vector2.Zero;
         GamepadConnected = false;
+        Captured = false;
         BeginFrame();
     }
 }

@@ -146,27 +146,28 @@ public sealed class EventSystem : IFrameSystem
         GameObject? hit = Raycast(position);
         pointerOverUi = hit is not null;
         pointer.Position = position;
-        pointer.Delta = PlayerInput.PointerDelta;
-        pointer.ScrollDelta = new Vector2(0f, PlayerInput.ScrollDelta);
+        // the UI reads past an overlay's capture: the overlay's own buttons are UI
+        pointer.Delta = PlayerInput.UncapturedPointerDelta;
+        pointer.ScrollDelta = new Vector2(0f, PlayerInput.UncapturedScrollDelta);
         pointer.CurrentHit = hit;
 
         UpdateHover(hit);
-        if (PlayerInput.PointerDown)
+        if (PlayerInput.UncapturedPointerDown)
         {
             Press(hit);
         }
 
-        if (PlayerInput.PointerHeld)
+        if (PlayerInput.UncapturedPointerHeld)
         {
             UpdateDrag();
         }
 
-        if (PlayerInput.PointerUp)
+        if (PlayerInput.UncapturedPointerUp)
         {
             Release(hit);
         }
 
-        if (PlayerInput.ScrollDelta != 0f && hit is not null)
+        if (PlayerInput.UncapturedScrollDelta != 0f && hit is not null)
         {
             ExecuteHierarchy<IScrollHandler>(hit, pointer, static (h, d) => h.OnScroll(d), "OnScroll");
         }

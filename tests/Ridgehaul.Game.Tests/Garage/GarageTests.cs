@@ -1,3 +1,4 @@
+using Ridgehaul.Game.Ads;
 using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Trucks;
@@ -291,24 +292,11 @@ public sealed class GarageTests
         Assert.Equal(TruckCatalogue.Count, TruckCatalogue.ModelNames.Distinct().Count());
     }
 
-    // what the ad service does with an earned UnlockTruck reward
+    // an earned UnlockTruck reward, as the ad service applies it
     private static void EarnUnlockReward()
     {
-        MainMenuScript? garage = MainMenuScript.vehicleInstance;
-        if (garage is null || garage.IsDestroyed)
-        {
-            return;
-        }
-
-        TruckInfo truck = garage.allTrucks[garage.currentIndex];
-        truck.watchIndex--;
-        if (truck.watchIndex > 0)
-        {
-            return;
-        }
-
-        Prefs.SetInt(truck.OwnershipKey!, 1);
-        garage.TruckNumberAndUpdateStatud(garage.currentIndex);
-        Prefs.Save();
+        AdsController ads = AdsController.Instance;
+        ads.rewardType = RewardType.UnlockTruck;
+        ads.GiveRewards();
     }
 }

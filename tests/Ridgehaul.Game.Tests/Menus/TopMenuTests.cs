@@ -73,7 +73,7 @@ public sealed class TopMenuTests
         top.WatchRewardedAd();
         top.OpenSettingsPanel();
 
-        Assert.Equal(["AdsController.ShowAdmobRewarded(DoubleReward)"], log.Texts);
+        Assert.Equal(["AdsController.ShowAdmobRewarded(DoubleReward)", "Rewarded ad is not ready yet."], log.Texts);
         Assert.Equal(RewardType.DoubleReward, AdsController.Instance.rewardType);
         Assert.True(settings.ActiveSelf);
     }

@@ -1,0 +1,25 @@
+namespace Ridgehaul.Game.Ads;
+
+/// <summary>A full-screen ad that grants a reward when watched to the end. Events may be raised on any thread.</summary>
+public interface IRewardedAd
+{
+    event Action? Loaded;
+
+    event Action<AdError>? LoadFailed;
+
+    event Action? Opening;
+
+    event Action<AdError>? ShowFailed;
+
+    event Action? Closed;
+
+    event Action<AdReward>? RewardEarned;
+
+    event Action? Impression;
+
+    event Action<AdValue>? Paid;
+
+    void Load(AdRequest request);
+
+    void Show();
+}
