@@ -127,9 +127,9 @@ public sealed class MainMenuSceneTests
         Assert.Equal("UpgradePanel", panels.rectTransform[9]!.Name);
         Assert.All(panels.canvasGroup, Assert.NotNull);
 
-        Click(game, "StartGameButton");
-        Click(game, "ParkingModeButton");
-        Click(game, "ParkingLevel1");
+        OpenPanel(game, "StartGameButton");
+        OpenPanel(game, "ParkingModeButton");
+        OpenPanel(game, "ParkingLevel1");
         Assert.True(Active("GarageScreen"));
 
         // 400 coins do not reach truck 0's 500
@@ -157,9 +157,9 @@ public sealed class MainMenuSceneTests
         Prefs.SetInt(TruckModels.Names[2], 1);
         Prefs.SetInt(StoredKeys.ForTruck(StoredKeys.UpgradeSpeedPrefix, 2), 3);
         game.Load(SceneIndex.MainMenu);
-        Click(game, "StartGameButton");
-        Click(game, "ParkingModeButton");
-        Click(game, "ParkingLevel1");
+        OpenPanel(game, "StartGameButton");
+        OpenPanel(game, "ParkingModeButton");
+        OpenPanel(game, "ParkingLevel1");
 
         Assert.Equal(TruckModels.Design(2).DisplayName.ToUpperInvariant(), Find("TruckName").GetComponent<Text>()!.Value);
         Assert.True(Find("TruckCard2").Transform.Find("Shown")!.GameObject.ActiveSelf);
@@ -185,8 +185,8 @@ public sealed class MainMenuSceneTests
     {
         using var game = new GameTestFixture();
         game.Load(SceneIndex.MainMenu);
-        Click(game, "StartGameButton");
-        Click(game, "FreeModeButton");
+        OpenPanel(game, "StartGameButton");
+        OpenPanel(game, "FreeModeButton");
         game.Frames(1);
 
         Assert.True(Active("FreeTruckPanel"));
@@ -194,7 +194,7 @@ public sealed class MainMenuSceneTests
         Assert.False(Active("FreeBuyButton"));
         Assert.True(Active(TruckModels.Names[0]));
 
-        Click(game, "FreeDriveButton");
+        OpenPanel(game, "FreeDriveButton");
         Assert.True(Active("TrailerPanel"));
         Assert.False(Active("FreeTruckPanel"));
         Assert.False(Find("TrailerDriveButton").GetComponent<Button>()!.Interactable);
@@ -221,7 +221,7 @@ public sealed class MainMenuSceneTests
     {
         using var game = new GameTestFixture();
         game.Load(SceneIndex.MainMenu);
-        Click(game, "SettingsButton");
+        OpenPanel(game, "SettingsButton");
         Assert.True(Active("SettingsPanel"));
         Assert.True(Active("TouchMarker"));
 
@@ -230,7 +230,7 @@ public sealed class MainMenuSceneTests
         Assert.Equal(1, Prefs.GetInt(key));
         Assert.Equal(1, new[] { "touch", "gyro", "steering" }.Sum(k => Prefs.GetInt(k)));
 
-        Click(game, "SettingsButton");
+        OpenPanel(game, "SettingsButton");
         Assert.Equal(new[] { marker }, new[] { "TouchMarker", "WheelMarker", "TiltMarker" }.Where(Active));
     }
 
@@ -239,7 +239,7 @@ public sealed class MainMenuSceneTests
     {
         using var game = new GameTestFixture();
         game.Load(SceneIndex.MainMenu);
-        Click(game, "SettingsButton");
+        OpenPanel(game, "SettingsButton");
         Assert.False(Active("FpsDisplay"));
 
         Click(game, "FpsToggle");
@@ -306,11 +306,12 @@ public sealed class MainMenuSceneTests
 
     private static bool Active(string name) => Engine.SceneManager.FindAll(name).Any(o => o.ActiveInHierarchy);
 
-    private static void Click(GameTestFixture game, string name)
+    private static void Click(GameTestFixture game, string name) => PlayerClick.On(name);
+
+    // a player waits out the one-second slide of the panel a click opens before clicking into it
+    private static void OpenPanel(GameTestFixture game, string name)
     {
-        GameObject? target = Engine.SceneManager.Find(name, includeInactive: false);
-        Assert.True(target is not null, $"'{name}' is not there to press");
-        Assert.True(EventSystem.SimulateClick(target!), $"'{name}' took no click");
-        game.Frames(1);
+        PlayerClick.On(name);
+        game.Frames(60);
     }
 }
