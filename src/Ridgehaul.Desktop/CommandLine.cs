@@ -91,6 +91,11 @@ public sealed record CommandLine
             throw new ArgumentException("--screenshot needs the window: a headless run draws nothing. Use --screenshot without --headless (under xvfb-run on a machine without a display).");
         }
 
+        if (options.ScriptPath is not null && options.ScreenshotPath is not null)
+        {
+            throw new ArgumentException("--screenshot does not go with --script: the script's own screenshot command takes the picture.");
+        }
+
         if (options.Headless && options.ScriptPath is null && options.Frames is null)
         {
             throw new ArgumentException("--headless needs --script FILE or --frames N, or it would never end.");

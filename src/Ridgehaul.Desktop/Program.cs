@@ -28,8 +28,8 @@ if (!options.Headless && !WindowHost.HasDisplay)
 {
     Console.Error.WriteLine("""
         No display found (neither DISPLAY nor WAYLAND_DISPLAY is set), so no window can open.
-        Run headless:            dotnet run --project src/Ridgehaul.Desktop -- --headless --script FILE (or --frames N)
-        Or under a virtual display: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project src/Ridgehaul.Desktop
+        Run headless:               dotnet run --project src/Ridgehaul.Desktop -- --headless --script FILE (or --frames N)
+        Or in a virtual display:    xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project src/Ridgehaul.Desktop
         """);
     return 2;
 }

@@ -30,6 +30,7 @@ public sealed class CommandLineTests
     [InlineData("--after -1", "'--after' needs a number of seconds")]
     [InlineData("--headless", "--headless needs --script FILE or --frames N")]
     [InlineData("--headless --frames 10 --screenshot a.png", "--screenshot needs the window")]
+    [InlineData("--script a.script --screenshot a.png", "--screenshot does not go with --script")]
     [InlineData("--fast", "Unknown option '--fast'.")]
     public void Bad_options_are_refused_with_a_reason(string line, string message)
     {

@@ -6,11 +6,5 @@ namespace Ridgehaul.Desktop.Tests;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
-    {
-        if (!WindowRequirement.Met && !WindowRequirement.OnCi)
-        {
-            Skip = WindowRequirement.Missing;
-        }
-    }
+    public WindowFactAttribute() => Skip = WindowRequirement.SkipReason;
 }

@@ -9,6 +9,9 @@ internal static class WindowRequirement
 
     public static string Missing => "xvfb-run or Xvfb is not on the PATH (Debian packages xvfb xauth).";
 
+    /// <summary>Why a window test is skipped here, or null when it runs (always on CI, where a missing Xvfb then fails it).</summary>
+    public static string? SkipReason => Met || OnCi ? null : Missing;
+
     /// <summary>Fails the running test when the window cannot run; only reached on CI, elsewhere the test is skipped.</summary>
     public static void Assert()
     {

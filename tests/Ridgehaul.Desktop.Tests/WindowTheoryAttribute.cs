@@ -3,11 +3,5 @@ namespace Ridgehaul.Desktop.Tests;
 /// <summary>The theory form of <see cref="WindowFactAttribute"/>: skipped without Xvfb, failed without it on CI.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
-    public WindowTheoryAttribute()
-    {
-        if (!WindowRequirement.Met && !WindowRequirement.OnCi)
-        {
-            Skip = WindowRequirement.Missing;
-        }
-    }
+    public WindowTheoryAttribute() => Skip = WindowRequirement.SkipReason;
 }

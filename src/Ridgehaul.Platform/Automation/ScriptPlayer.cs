@@ -217,8 +217,8 @@ public sealed class ScriptPlayer : IFrameDriver, IDisposable
             return error;
         }
 
-        // a text field is clicked like a button: that is how a player focuses it for `type`
-        Selectable? button = target!.GetComponent<Button>() ?? (Selectable?)target.GetComponent<InputField>();
+        // buttons, toggles and text fields alike: clicking a field is how a player focuses it for `type`
+        Selectable? button = target!.GetComponent<Selectable>();
         if (button is null)
         {
             return "the object has no button";

@@ -108,11 +108,11 @@ public sealed class DrivingHudTests
         Click("PauseButton");
         Click("MenuButton");
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(SceneIndex.MainMenu, Engine.SceneManager.PendingLoad);
+        Assert.Equal(SceneIndex.MainMenu, Engine.SceneManager.ActiveSceneIndex);
     }
 
     private static GameObject Find(string name) => GameObject.Find(name) ?? Engine.SceneManager.Find(name, includeInactive: true)
         ?? throw new InvalidOperationException($"no object '{name}'");
 
-    private static void Click(string name) => Assert.True(EventSystem.SimulateClick(Find(name)), $"'{name}' did not take the click");
+    private static void Click(string name) => PlayerClick.On(name);
 }

@@ -129,9 +129,9 @@ public sealed class MainMenuSceneTests
         Assert.Equal("UpgradePanel", panels.rectTransform[9]!.Name);
         Assert.All(panels.canvasGroup, Assert.NotNull);
 
-        Click(game, "StartGameButton");
-        Click(game, "ParkingModeButton");
-        Click(game, "ParkingLevel1");
+        OpenPanel(game, "StartGameButton");
+        OpenPanel(game, "ParkingModeButton");
+        OpenPanel(game, "ParkingLevel1");
         Assert.True(Active("GarageScreen"));
 
         // 400 coins do not reach truck 0's 500
@@ -159,9 +159,9 @@ public sealed class MainMenuSceneTests
         Prefs.SetInt(TruckTable.Names[2], 1);
         Prefs.SetInt(StoredKeys.ForTruck(StoredKeys.UpgradeSpeedPrefix, 2), 3);
         game.Load(SceneIndex.MainMenu);
-        Click(game, "StartGameButton");
-        Click(game, "ParkingModeButton");
-        Click(game, "ParkingLevel1");
+        OpenPanel(game, "StartGameButton");
+        OpenPanel(game, "ParkingModeButton");
+        OpenPanel(game, "ParkingLevel1");
 
         Assert.Equal(TruckTable.Spec(2).Design.DisplayName.ToUpperInvariant(), Find("TruckName").GetComponent<Text>()!.Value);
         Assert.True(Find("TruckCard2").Transform.Find("Shown")!.GameObject.ActiveSelf);
@@ -190,12 +190,12 @@ public sealed class MainMenuSceneTests
         Prefs.SetInt(StoredKeys.Truck, 0);
         Prefs.SetInt(TruckTable.Names[0], 1);
         game.Load(SceneIndex.MainMenu);
-        Click(game, "StartGameButton");
-        Click(game, "ParkingModeButton");
-        Click(game, "ParkingLevel1");
+        OpenPanel(game, "StartGameButton");
+        OpenPanel(game, "ParkingModeButton");
+        OpenPanel(game, "ParkingLevel1");
         string before = Find("TruckCard0Speed").GetComponent<Text>()!.Value;
 
-        Click(game, "UpgradeButton");
+        OpenPanel(game, "UpgradeButton");
         Click(game, "UpgradeSpeedButton");
         game.Frames(1);
 
@@ -210,8 +210,8 @@ public sealed class MainMenuSceneTests
     {
         using var game = new GameTestFixture();
         game.Load(SceneIndex.MainMenu);
-        Click(game, "StartGameButton");
-        Click(game, "FreeModeButton");
+        OpenPanel(game, "StartGameButton");
+        OpenPanel(game, "FreeModeButton");
         game.Frames(1);
 
         Assert.True(Active("FreeTruckPanel"));
@@ -219,7 +219,7 @@ public sealed class MainMenuSceneTests
         Assert.False(Active("FreeBuyButton"));
         Assert.True(Active(TruckTable.Names[0]));
 
-        Click(game, "FreeDriveButton");
+        OpenPanel(game, "FreeDriveButton");
         Assert.True(Active("TrailerPanel"));
         Assert.False(Active("FreeTruckPanel"));
         Assert.False(Find("TrailerDriveButton").GetComponent<Button>()!.Interactable);
@@ -248,10 +248,10 @@ public sealed class MainMenuSceneTests
         using var game = new GameTestFixture();
         Prefs.SetInt(TruckTable.Names[0], 1);
         game.Load(SceneIndex.MainMenu);
-        Click(game, "StartGameButton");
-        Click(game, mode);
-        Click(game, level);
-        Click(game, "PlayTruckButton");
+        OpenPanel(game, "StartGameButton");
+        OpenPanel(game, mode);
+        OpenPanel(game, level);
+        OpenPanel(game, "PlayTruckButton");
 
         Assert.True(Active("TrailerPanel"));
         Assert.Equal(TrailerSelection.SoloNote, Find("TrailerPanel").Transform.Find("Subtitle")!.GameObject.GetComponent<Text>()!.Value);
@@ -265,7 +265,7 @@ public sealed class MainMenuSceneTests
     {
         using var game = new GameTestFixture();
         game.Load(SceneIndex.MainMenu);
-        Click(game, "SettingsButton");
+        OpenPanel(game, "SettingsButton");
         Assert.True(Active("SettingsPanel"));
         Assert.True(Active("TouchMarker"));
 
@@ -274,7 +274,7 @@ public sealed class MainMenuSceneTests
         Assert.Equal(1, Prefs.GetInt(key));
         Assert.Equal(1, new[] { "touch", "gyro", "steering" }.Sum(k => Prefs.GetInt(k)));
 
-        Click(game, "SettingsButton");
+        OpenPanel(game, "SettingsButton");
         Assert.Equal(new[] { marker }, new[] { "TouchMarker", "WheelMarker", "TiltMarker" }.Where(Active));
     }
 
@@ -283,7 +283,7 @@ public sealed class MainMenuSceneTests
     {
         using var game = new GameTestFixture();
         game.Load(SceneIndex.MainMenu);
-        Click(game, "SettingsButton");
+        OpenPanel(game, "SettingsButton");
         Assert.False(Active("FpsDisplay"));
 
         Click(game, "FpsToggle");
@@ -350,11 +350,12 @@ public sealed class MainMenuSceneTests
 
     private static bool Active(string name) => Engine.SceneManager.FindAll(name).Any(o => o.ActiveInHierarchy);
 
-    private static void Click(GameTestFixture game, string name)
+    private static void Click(GameTestFixture game, string name) => PlayerClick.On(name);
+
+    // a player waits out the one-second slide of the panel a click opens before clicking into it
+    private static void OpenPanel(GameTestFixture game, string name)
     {
-        GameObject? target = Engine.SceneManager.Find(name, includeInactive: false);
-        Assert.True(target is not null, $"'{name}' is not there to press");
-        Assert.True(EventSystem.SimulateClick(target!), $"'{name}' took no click");
-        game.Frames(1);
+        PlayerClick.On(name);
+        game.Frames(60);
     }
 }

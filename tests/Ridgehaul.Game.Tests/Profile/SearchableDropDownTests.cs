@@ -179,7 +179,7 @@ public sealed class SearchableDropDownTests
         Assert.Equal(2, dropDown.initializedButtons.Count);
 
         // one tap on the toggle still opens the list (its listener is on once)
-        EventSystem.SimulateClick(dropDown.ddButton!.GameObject);
+        PlayerClick.On(dropDown.ddButton!.Name);
         Assert.False(dropDown.isContentHidden);
     }
 

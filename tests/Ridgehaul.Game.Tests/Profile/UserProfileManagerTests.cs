@@ -166,13 +166,13 @@ public sealed class UserProfileManagerTests
         Button collect = GameObject.Find("CollectGift")!.GetComponent<Button>()!;
         using LogCapture log = Log.Capture();
 
-        Assert.True(EventSystem.SimulateClick(collect.GameObject));
+        PlayerClick.On("CollectGift");
 
         Assert.Equal(UserProfileManager.WelcomeGiftCoins, Prefs.GetInt(StoredKeys.Coins));
         Assert.Equal(1, Prefs.GetInt(StoredKeys.CompanySetup));
         Assert.Contains("AdsController.ShowAdmobInterstitial", log.Texts);
         Assert.False(collect.Interactable);
-        game.Frames(178);
+        game.Frames(177);
         Assert.Equal(SceneIndex.CompanySetup, Engine.SceneManager.ActiveSceneIndex);
         game.Frames(4);
         Assert.Equal(SceneIndex.TutorialIntro, Engine.SceneManager.ActiveSceneIndex);

@@ -11,16 +11,17 @@ namespace Ridgehaul.Platform.Tests.Vehicles;
 [Collection("Engine")]
 public sealed class VehicleInputTests : IDisposable
 {
+    // not the game's keys: the engine drives with whatever table it is given
     private static readonly VehicleBindings Controls = new()
     {
-        Throttle = [Key.W, Key.Up],
-        Brake = [Key.S, Key.Down],
-        SteerLeft = [Key.A, Key.Left],
-        SteerRight = [Key.D, Key.Right],
-        Handbrake = [Key.Space],
+        Throttle = [Key.I, Key.Up],
+        Brake = [Key.K, Key.Down],
+        SteerLeft = [Key.J, Key.Left],
+        SteerRight = [Key.L, Key.Right],
+        Handbrake = [Key.B],
         Engine = [Key.E],
-        Gear = [Key.R],
-        Camera = [Key.C],
+        Gear = [Key.G],
+        Camera = [Key.V],
         SteerAxis = GamepadAxis.LeftX,
         ThrottleAxis = GamepadAxis.RightTrigger,
         BrakeAxis = GamepadAxis.LeftTrigger,
@@ -54,16 +55,16 @@ public sealed class VehicleInputTests : IDisposable
         var gears = new List<Gear>();
         for (int i = 0; i < 3; i++)
         {
-            Press(Key.R);
+            Press(Key.G);
             gears.Add(truck.Gear);
         }
 
         Assert.Equal(new[] { Gear.Drive, Gear.Reverse, Gear.Neutral }, gears);
 
-        Press(Key.C);
+        Press(Key.V);
         Assert.Equal(1, cameraRequests);
 
-        Hold(Key.W, Key.D, Key.Space);
+        Hold(Key.I, Key.L, Key.B);
         Assert.Equal((1f, 0f, 1f, true), (truck.Throttle, truck.BrakeInput, truck.Steer, truck.Handbrake));
 
         Hold(Key.Down, Key.Left);
@@ -79,7 +80,7 @@ public sealed class VehicleInputTests : IDisposable
         input.Bindings = VehicleBindings.None;
         InputState.SetAxis(GamepadAxis.RightTrigger, 1f);
         Press(Key.E);
-        Hold(Key.W, Key.D);
+        Hold(Key.I, Key.L);
         Assert.False(truck.EngineRunning);
         Assert.Equal((0f, 0f), (truck.Throttle, truck.Steer));
     }
@@ -126,8 +127,8 @@ public sealed class VehicleInputTests : IDisposable
         Frame();
         Assert.Equal((-0.4f, 0.3f), (truck.Steer, truck.Throttle));
 
-        InputState.SetKey(Key.D, true);
-        InputState.SetKey(Key.W, true);
+        InputState.SetKey(Key.L, true);
+        InputState.SetKey(Key.I, true);
         Frame();
         Assert.Equal((1f, 1f), (truck.Steer, truck.Throttle));
     }
