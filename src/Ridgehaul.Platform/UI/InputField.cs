@@ -17,7 +17,7 @@ namespace Ridgehaul.Platform.UI;
 /// other character is (the font shows a placeholder glyph for those it lacks). Text wider
 /// than the field scrolls to keep the caret in view and is clipped to the text's rect.
 /// </summary>
-public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed partial class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     private const double RepeatDelay = 0.5;
     private const double RepeatInterval = 1.0 / 30.0;
@@ -256,57 +256,6 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
         OnEndEdit.Invoke(value, this);
     }
 
-    /// <summary>Focuses the field and places the caret under the pointer; Shift extends the selection, a double click selects a word.</summary>
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        base.OnPointerDown(eventData);
-        if (!IsInteractable())
-        {
-            return;
-        }
-
-        // a field still selected after Enter gets no second select call
-        Activate(selectAll: false);
-        int index = IndexAt(eventData.Position);
-        double now = Time.UnscaledTotalTimeAsDouble;
-        bool doubleClick = now - lastPressTime <= DoubleClickSeconds && Vector2.Distance(eventData.Position, lastPressPosition) <= DoubleClickPixels;
-        lastPressTime = doubleClick ? double.NegativeInfinity : now;
-        lastPressPosition = eventData.Position;
-        if (doubleClick)
-        {
-            (anchor, caret) = TextEditing.WordAt(value, index);
-        }
-        else if (ShiftHeld())
-        {
-            caret = index;
-        }
-        else
-        {
-            anchor = index;
-            caret = index;
-        }
-
-        AfterCaretMoved();
-    }
-
-    /// <summary>Starts a drag selection on a focused field.</summary>
-    public void OnBeginDrag(PointerEventData eventData) => dragSelecting = focused && IsInteractable();
-
-    /// <summary>Moves the selection's moving end under the pointer.</summary>
-    public void OnDrag(PointerEventData eventData)
-    {
-        if (!dragSelecting || !focused)
-        {
-            return;
-        }
-
-        caret = IndexAt(eventData.Position);
-        AfterCaretMoved();
-    }
-
-    /// <summary>Ends the drag selection.</summary>
-    public void OnEndDrag(PointerEventData eventData) => dragSelecting = false;
-
     /// <summary>Focuses the field with all its text selected.</summary>
     public override void OnSelect()
     {
@@ -405,8 +354,6 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
         repeatKey = Key.None;
     }
 
-    private static bool ShiftHeld() => PlayerInput.GetKey(Key.LeftShift) || PlayerInput.GetKey(Key.RightShift);
-
     private void Activate(bool selectAll)
     {
         if (focused)
@@ -429,146 +376,6 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
         }
 
         AfterCaretMoved();
-    }
-
-    private void Shortcuts()
-    {
-        if (PlayerInput.GetKeyDown(Key.A))
-        {
-            anchor = 0;
-            caret = value.Length;
-            AfterCaretMoved();
-        }
-
-        if (PlayerInput.GetKeyDown(Key.C) && anchor != caret)
-        {
-            Clipboard.SetText(SelectedText);
-        }
-
-        if (PlayerInput.GetKeyDown(Key.X) && anchor != caret)
-        {
-            Clipboard.SetText(SelectedText);
-            Replace(SelectionStart, SelectionEnd, string.Empty);
-        }
-
-        if (PlayerInput.GetKeyDown(Key.V))
-        {
-            Replace(SelectionStart, SelectionEnd, Clipboard.GetText());
-        }
-    }
-
-    // a held key repeats after a short delay, like a system text box
-    private void EditingKeysWithRepeat(bool ctrl)
-    {
-        double now = Time.UnscaledTotalTimeAsDouble;
-        for (int i = 0; i < EditingKeys.Length; i++)
-        {
-            if (PlayerInput.GetKeyDown(EditingKeys[i]))
-            {
-                repeatKey = EditingKeys[i];
-                repeatAt = now + RepeatDelay;
-                Edit(repeatKey, ctrl);
-                return;
-            }
-        }
-
-        if (repeatKey == Key.None)
-        {
-            return;
-        }
-
-        if (!PlayerInput.GetKey(repeatKey))
-        {
-            repeatKey = Key.None;
-        }
-        else if (now >= repeatAt)
-        {
-            repeatAt = now + RepeatInterval;
-            Edit(repeatKey, ctrl);
-        }
-    }
-
-    private void Edit(Key key, bool ctrl)
-    {
-        bool shift = ShiftHeld();
-        bool selection = anchor != caret;
-        switch (key)
-        {
-            case Key.Left when selection && !shift:
-                MoveCaret(SelectionStart, extend: false);
-                break;
-            case Key.Left:
-                MoveCaret(ctrl ? TextEditing.WordStartBefore(value, caret) : TextEditing.Previous(value, caret), shift);
-                break;
-            case Key.Right when selection && !shift:
-                MoveCaret(SelectionEnd, extend: false);
-                break;
-            case Key.Right:
-                MoveCaret(ctrl ? TextEditing.WordStartAfter(value, caret) : TextEditing.Next(value, caret), shift);
-                break;
-            case Key.Home:
-                MoveCaret(0, shift);
-                break;
-            case Key.End:
-                MoveCaret(value.Length, shift);
-                break;
-            case Key.Backspace when selection:
-            case Key.Delete when selection:
-                Replace(SelectionStart, SelectionEnd, string.Empty);
-                break;
-            case Key.Backspace when caret > 0:
-                Replace(ctrl ? TextEditing.WordStartBefore(value, caret) : TextEditing.Previous(value, caret), caret, string.Empty);
-                break;
-            case Key.Delete when caret < value.Length:
-                Replace(caret, ctrl ? TextEditing.WordStartAfter(value, caret) : TextEditing.Next(value, caret), string.Empty);
-                break;
-        }
-    }
-
-    private void MoveCaret(int index, bool extend)
-    {
-        caret = index;
-        if (!extend)
-        {
-            anchor = index;
-        }
-
-        AfterCaretMoved();
-    }
-
-    // the one edit path: replaces [start, end) with the cleaned insert, within the character limit
-    private void Replace(int start, int end, string insert)
-    {
-        insert = TextEditing.SingleLine(insert);
-        if (characterLimit > 0)
-        {
-            int kept = TextEditing.CountCharacters(value) - CountBetween(start, end);
-            int room = Math.Max(0, characterLimit - kept);
-            insert = insert.Substring(0, TextEditing.LengthOf(insert, room));
-        }
-
-        if (insert.Length == 0 && start == end)
-        {
-            return;
-        }
-
-        value = string.Concat(value.AsSpan(0, start), insert, value.AsSpan(end));
-        caret = start + insert.Length;
-        anchor = caret;
-        UpdateLabel();
-        AfterCaretMoved();
-        OnValueChanged.Invoke(value, this);
-    }
-
-    private int CountBetween(int start, int end)
-    {
-        int count = 0;
-        for (int i = start; i < end; i = TextEditing.Next(value, i))
-        {
-            count++;
-        }
-
-        return count;
     }
 
     private void SetText(string? newText, bool notify)
@@ -653,35 +460,5 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
         }
 
         scroll = Math.Clamp(scroll, 0f, MathF.Max(0f, width - room));
-    }
-
-    // the caret index nearest a window pixel, along the line
-    private int IndexAt(Vector2 screenPoint)
-    {
-        if (textComponent is null)
-        {
-            return value.Length;
-        }
-
-        RectTransform rect = textComponent.RectTransform;
-        Vector2 pixelScale = Vector2.Abs(rect.PixelScale);
-        float x = (screenPoint.X - rect.ScreenRect.X) / MathF.Max(pixelScale.X, 1e-6f) - GetCaretOrigin(0).X;
-        IGlyphMetrics metrics = FontMetrics.For(textComponent);
-        float along = 0f;
-        int i = 0;
-        while (i < value.Length)
-        {
-            int units = TextLayout.UnitsAt(value, i, out int codepoint);
-            float advance = metrics.Advance(codepoint, textComponent.FontSize);
-            if (x < along + advance * 0.5f)
-            {
-                return i;
-            }
-
-            along += advance;
-            i += units;
-        }
-
-        return value.Length;
     }
 }
