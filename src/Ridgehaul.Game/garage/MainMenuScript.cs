@@ -112,28 +112,15 @@ public sealed class MainMenuScript : Component
             return;
         }
 
-        if (IsCatalogued(currentIndex))
-        {
-            allTrucks[currentIndex].truckModel?.SetActive(false);
-        }
-
+        TruckInfo? previous = IsCatalogued(currentIndex) ? allTrucks[currentIndex] : null;
         currentIndex = n;
         TruckInfo truck = allTrucks[n];
-        truck.truckModel?.SetActive(true);
+        bool bought = TruckOfferView.Show(truck, previous, playButton, buyButton, watchVideoButton, priceText, watchText, this);
         SelectScrollButton(n);
-
-        bool bought = truck.isBought;
-        SceneFields.SetActive(playButton, bought, this, nameof(playButton));
-        SceneFields.SetActive(buyButton, !bought, this, nameof(buyButton));
-        SceneFields.SetActive(watchVideoButton, !bought, this, nameof(watchVideoButton));
         if (bought)
         {
             Prefs.SetInt(StoredKeys.Truck, n);
         }
-
-        priceText?.GameObject.SetActive(!bought);
-        SceneFields.SetText(priceText, Plain(truck.cost), this, nameof(priceText));
-        SceneFields.SetText(watchText, Plain(truck.watchIndex), this, nameof(watchText));
 
         foreach (Button button in upgradeButtons)
         {
@@ -344,7 +331,7 @@ public sealed class MainMenuScript : Component
         SceneFields.SetActive(Particles, false, this, nameof(Particles));
     }
 
-    private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Plain(int value) => TruckOfferView.Plain(value);
 
     // up to seven significant digits, no trailing zeros: 20 shows as 20, 22.5 as 22.5
     private static string General(float value) => value.ToString("G7", CultureInfo.InvariantCulture);

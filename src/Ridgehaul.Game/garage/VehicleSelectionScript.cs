@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ridgehaul.Game.Ads;
 using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.State;
@@ -60,22 +59,9 @@ public sealed class VehicleSelectionScript : Component
             return;
         }
 
-        if (IsCatalogued(currentIndex))
-        {
-            allTrucks[currentIndex].truckModel?.SetActive(false);
-        }
-
+        TruckInfo? previous = IsCatalogued(currentIndex) ? allTrucks[currentIndex] : null;
         currentIndex = truckIndex;
-        TruckInfo truck = allTrucks[truckIndex];
-        truck.truckModel?.SetActive(true);
-
-        bool bought = truck.isBought;
-        SceneFields.SetActive(playButton, bought, this, nameof(playButton));
-        SceneFields.SetActive(buyButton, !bought, this, nameof(buyButton));
-        SceneFields.SetActive(watchVideoButton, !bought, this, nameof(watchVideoButton));
-        priceText?.GameObject.SetActive(!bought);
-        SceneFields.SetText(priceText, Plain(truck.cost), this, nameof(priceText));
-        SceneFields.SetText(watchText, Plain(truck.watchIndex), this, nameof(watchText));
+        TruckOfferView.Show(allTrucks[truckIndex], previous, playButton, buyButton, watchVideoButton, priceText, watchText, this);
         ShowBalance();
     }
 
@@ -175,7 +161,7 @@ public sealed class VehicleSelectionScript : Component
 
     private void ShowBalance() => SceneFields.SetText(coinText, Plain(Prefs.GetInt(StoredKeys.Coins)), this, nameof(coinText));
 
-    private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Plain(int value) => TruckOfferView.Plain(value);
 
     private bool IsCatalogued(int index) => index >= 0 && index < allTrucks.Length;
 
