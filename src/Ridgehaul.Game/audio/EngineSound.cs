@@ -19,9 +19,6 @@ public sealed class EngineSound : Component
     private EngineRevs? revs;
     private EngineSynth? synth;
 
-    /// <summary>The revs the note plays now, for tests and the bench.</summary>
-    public EngineRevs? Revs => revs;
-
     protected override void Awake()
     {
         EngineNote note = EngineNotes.For(truckIndex);
