@@ -60,6 +60,31 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Script passed", result.Output);
     }
 
+    [WindowFact]
+    public void The_window_records_its_sound_with_or_without_a_sound_device()
+    {
+        WindowRequirement.Assert();
+        string script = Path.Combine(RepositoryRoot(), "scripts", "parking-sound.script");
+        string wav = Path.Combine(dataDir, "parking.wav");
+        GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: true, TimeSpan.FromMinutes(2), "--script", script, "--ads", "none", "--record-audio", wav);
+        Assert.True(result.ExitCode == 0, result.Output + result.Errors);
+
+        // Xvfb has no sound card: one line says so, and the mix goes on in memory
+        int device = Count(result.Errors, "Sound plays through the audio device");
+        int none = Count(result.Errors, "No audio device (");
+        Assert.True(device + none == 1, result.Errors);
+
+        var clip = Ridgehaul.Platform.Audio.AudioClip.FromWav("parking", File.ReadAllBytes(wav));
+        Assert.InRange(clip.Length, 2.5f, 10f);
+        double sum = 0;
+        foreach (float sample in clip.Samples)
+        {
+            sum += sample * sample;
+        }
+
+        Assert.True(Math.Sqrt(sum / clip.SampleCount) > 0.005, "the yard's background is in the recording");
+    }
+
     [Fact]
     public void Headless_scripts_report_the_failing_line_and_exit_1()
     {
@@ -90,6 +115,17 @@ public sealed class WindowTests : IDisposable
     }
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    private static int Count(string text, string part)
+    {
+        int count = 0;
+        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
+    }
 
     private static string RepositoryRoot()
     {

@@ -42,7 +42,8 @@ public sealed class ScriptTests
         Assert.True(player.IsDone, $"{name} did not finish within ten minutes of game time");
         Assert.True(player.ExitCode == 0, player.Failure);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
-        if (!houseAds)
+        // a script that jumps straight into a level never meets the menus' interstitial
+        if (!houseAds && log.Contains("Scene 3 'MainMenu' loaded."))
         {
             // the failure comes from the network's thread: give it a moment of real time
             string failed = "Interstitial ad failed to load with error: " + HouseAdNetwork.NoFill;

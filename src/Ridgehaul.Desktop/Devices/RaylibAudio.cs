@@ -19,6 +19,8 @@ internal sealed unsafe class RaylibAudio : IDisposable
     // about 23 ms a buffer: short enough for the horn to answer the key, long enough not to starve
     private const int BufferFrames = 1024;
 
+    private static int failureLogged;
+
     private readonly AudioStream stream;
     private readonly bool open;
 
@@ -108,6 +110,4 @@ internal sealed unsafe class RaylibAudio : IDisposable
             Log.Error($"The sound mix failed on the device thread; playing silence: {e}");
         }
     }
-
-    private static int failureLogged;
 }

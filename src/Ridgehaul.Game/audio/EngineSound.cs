@@ -19,9 +19,6 @@ public sealed class EngineSound : Component
     private EngineRevs? revs;
     private EngineSynth? synth;
 
-    /// <summary>The revs the note plays now, for tests and the bench.</summary>
-    public EngineRevs? Revs => revs;
-
     protected override void Awake()
     {
         EngineNote note = EngineNotes.For(truckIndex);
@@ -32,7 +29,8 @@ public sealed class EngineSound : Component
         source.Bus = AudioBus.Engine;
         source.Spatial = true;
         source.MinDistance = 8f;
-        source.Volume = 0.8f;
+        // under the effects, so a hit or the horn is heard over a working engine
+        source.Volume = 0.55f;
     }
 
     // the synth keeps its state across a pause, so a truck switched back on hums on at once

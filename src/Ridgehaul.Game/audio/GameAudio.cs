@@ -12,6 +12,7 @@ public static class GameAudio
     /// <summary>Call after an engine reset, when the scenes are registered.</summary>
     public static void Install()
     {
+        Engine.SceneLoaded -= SoundSettings.Apply;
         Engine.SceneLoaded += SoundSettings.Apply;
         if (!interfaceHooked)
         {

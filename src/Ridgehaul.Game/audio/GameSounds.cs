@@ -30,8 +30,20 @@ public static class GameSounds
     public const string AmbientRoad = "ambient_road_loop";
     public const string MenuMusic = "menu_music_loop";
 
+    // by name, so a sound played again costs a lookup and no new path string
+    private static readonly Dictionary<string, AudioClip?> Known = new(StringComparer.Ordinal);
+
     /// <summary>The clip, read once; null (with a log line) when its file is missing.</summary>
-    public static AudioClip? Clip(string name) => AudioClips.Load("Audio/" + name);
+    public static AudioClip? Clip(string name)
+    {
+        if (!Known.TryGetValue(name, out AudioClip? clip))
+        {
+            clip = AudioClips.Load("Audio/" + name);
+            Known[name] = clip;
+        }
+
+        return clip;
+    }
 
     /// <summary>Plays a clip once in both ears.</summary>
     public static void Play(string name, AudioBus bus, float volume = 1f) => AudioSource.PlayClip(Clip(name), bus, volume);

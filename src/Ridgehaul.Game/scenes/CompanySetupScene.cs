@@ -44,6 +44,7 @@ public static class CompanySetupScene
         UiFactory.Backdrop(canvas.Transform, "BackgroundShade", UiPalette.Night.WithAlpha(0.62f));
 
         SoundWhileActive.Add(canvas, GameSounds.MenuMusic, AudioBus.Music, volume: 0.6f);
+        canvas.AddComponent<CoinChime>();
         var manager = canvas.AddComponent<UserProfileManager>();
         var steps = canvas.AddComponent<SetupSteps>();
         steps.doneColor = UiPalette.Teal;

@@ -98,6 +98,11 @@ public static class AudioOutput
 
         DrainRecording();
         Log.Info($"Sound recording closed: {recorder.Seconds:0.0} s in {recorder.Path}.");
+        if (recordRing is { Dropped: > 0 } ring)
+        {
+            Log.Warning($"The recording missed {ring.Dropped} samples: the game thread fell behind the mix.");
+        }
+
         recorder.Dispose();
         recorder = null;
         recordRing = null;

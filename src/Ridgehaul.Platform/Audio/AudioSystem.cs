@@ -47,15 +47,6 @@ internal sealed class AudioSystem : IFrameSystem
 
     public Vector3 ListenerRight { get; private set; } = Vector3.UnitX;
 
-    public SoftwareMixer Mixer
-    {
-        get
-        {
-            SyncMixer();
-            return mixer;
-        }
-    }
-
     public void RunFrame()
     {
         SyncMixer();

@@ -10,7 +10,7 @@ internal sealed class SampleRing(int capacity)
     private long written;
     private long read;
 
-    /// <summary>Samples the producer could not fit because the consumer fell behind.</summary>
+    /// <summary>Samples the producer could not fit because the consumer fell behind (read once both have stopped).</summary>
     public long Dropped { get; private set; }
 
     public void Write(ReadOnlySpan<float> samples)

@@ -45,6 +45,29 @@ public sealed class RecordedSoundTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_starter_cranks_before_the_engine_catches_and_switching_off_runs_it_down_to_silence()
+    {
+        using SoundRecording recording = SoundRecording.Start();
+        using DrivingSession session = DrivingSession.Parking(1, 0);
+        SoundSettings.SetVolume(AudioBus.Effects, 0f);
+        VehicleInput.PressEngine();
+        session.Game.Frames(3 * PerSecond);
+        VehicleInput.PressEngine();
+        session.Game.Frames(3 * PerSecond);
+        float[] sound = recording.Stop();
+
+        float[] cranking = Measure.Between(sound, 0.1, 0.7);
+        float[] idling = Measure.Between(sound, 2, 3);
+        double starterWhileCranking = Measure.Magnitude(cranking, 118);
+        double starterWhileIdling = Measure.Magnitude(idling, 118);
+        double tail = Measure.Peak(Measure.Between(sound, 5, 6));
+        output.WriteLine($"starter tone cranking {starterWhileCranking}, idling {starterWhileIdling}; after switching off {tail}");
+        Assert.True(starterWhileCranking > starterWhileIdling * 5, "the starter motor is heard first, then not");
+        Assert.True(Measure.Rms(Measure.Between(sound, 3.0, 3.3)) > Measure.Rms(Measure.Between(sound, 4.0, 4.3)), "the note fades as it runs down");
+        Assert.True(tail < 0.001, $"silent two seconds after switching off ({tail})");
+    }
+
+    [Fact]
     public void Two_trucks_idle_on_different_notes()
     {
         double[] idle = new double[2];

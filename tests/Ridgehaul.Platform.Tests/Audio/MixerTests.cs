@@ -52,6 +52,21 @@ public sealed class MixerTests : IDisposable
         Assert.Equal(peak, Peak(left[1024..]), 2);
     }
 
+    [Fact]
+    public void Losing_the_focus_turns_everything_down_to_the_background_level()
+    {
+        AudioMixer.BackgroundLevel = 0.25f;
+        AudioSource source = NewSource("bed", Tone(441f, 1f));
+        source.Loop = true;
+        AudioMixer.HasFocus = false;
+        float[] background = Record(() => source.Play(), 20, out _);
+        AudioMixer.HasFocus = true;
+        float[] focused = Record(() => { }, 20, out _);
+
+        Assert.Equal(0.25, Peak(background[1024..]), 2);
+        Assert.Equal(1.0, Peak(focused[1024..]), 2);
+    }
+
     [Theory]
     [InlineData(1f, 441.0)]
     [InlineData(2f, 882.0)]
@@ -175,6 +190,7 @@ public sealed class MixerTests : IDisposable
 
         AudioMixer.Mute = false;
         AudioMixer.HasFocus = true;
+        AudioMixer.BackgroundLevel = 1f;
     }
 
     private static AudioSource NewSource(string name, AudioClip? clip)
