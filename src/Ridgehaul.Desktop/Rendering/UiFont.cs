@@ -51,6 +51,12 @@ internal sealed class UiFont : IGlyphMetrics, IDisposable
             return BuiltIn(codepoints);
         }
 
+        if (FontFileCheck.FindFault(path) is { } fault)
+        {
+            Log.Error($"UI font {path} cannot be used ({fault}); text falls back to the built-in font.");
+            return BuiltIn(codepoints);
+        }
+
         Font font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font))
         {

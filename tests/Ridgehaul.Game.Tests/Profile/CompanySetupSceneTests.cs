@@ -1,4 +1,5 @@
 using Ridgehaul.Game.Profile;
+using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
@@ -49,6 +50,18 @@ public sealed class CompanySetupSceneTests
         Assert.Contains("UserAvatar7", names);
         Assert.Contains("CompanyColor8", names);
         Assert.Contains("Berlin", names);
+    }
+
+    [Fact]
+    public void A_null_or_blank_country_entry_is_skipped_with_a_line_and_the_rest_are_offered()
+    {
+        using var game = new GameTestFixture();
+        using LogCapture log = Log.Capture();
+        CountryList? listed = Ridgehaul.Platform.Content.JsonRecords.Parse<CountryList>("{ \"countries\": [null, \"Norway\", \"\", \"Germany\"] }", "test list");
+
+        Assert.Equal(["Norway", "Germany"], CountryList.Usable(listed?.countries));
+        Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains("skipped it")));
+        Assert.Empty(CountryList.Usable(null));
     }
 
     [Fact]
