@@ -12,7 +12,8 @@ namespace Ridgehaul.Soak;
 /// The process the kill soak kills: plays purchases, upgrades and level completions through
 /// the game's own handlers, headless, for ever. Before each step it prints
 /// <c>I seq kind keys</c> (the keys the step must change together) and after it
-/// <c>A seq snapshot</c>, so the parent knows what was acknowledged when the kill came.
+/// <c>A seq snapshot</c>, so the parent knows what was acknowledged when the kill came. Each
+/// line ends with <see cref="KillSoak.LineEnd"/>: a line the kill cut short says nothing.
 /// </summary>
 public static class KillChild
 {
@@ -30,7 +31,7 @@ public static class KillChild
         SettingsStore store = SettingsStore.Open(folder);
         Prefs.Store = store;
         GameScenes.Register(Engine.SceneManager);
-        Console.Out.WriteLine("R " + StoreSnapshot.Format(StoreSnapshot.Take(store)));
+        Console.Out.WriteLine("R " + StoreSnapshot.Format(StoreSnapshot.Take(store)) + KillSoak.LineEnd);
         Console.Out.Flush();
 
         Set(StoredKeys.FirstTime, 1);
@@ -140,7 +141,7 @@ public static class KillChild
     {
         int seq = ++sequence;
         Dictionary<string, string> before = StoreSnapshot.Take(Prefs.Store);
-        Console.Out.WriteLine($"I {seq.ToString(CultureInfo.InvariantCulture)} {kind} {string.Join(',', group)}");
+        Console.Out.WriteLine($"I {seq.ToString(CultureInfo.InvariantCulture)} {kind} {string.Join(',', group)}{KillSoak.LineEnd}");
         Console.Out.Flush();
         action();
         Dictionary<string, string> after = StoreSnapshot.Take(Prefs.Store);
@@ -152,7 +153,7 @@ public static class KillChild
             Console.Out.WriteLine($"X {seq.ToString(CultureInfo.InvariantCulture)} {kind} left {string.Join(',', unchanged)} unchanged");
         }
 
-        Console.Out.WriteLine($"A {seq.ToString(CultureInfo.InvariantCulture)} {StoreSnapshot.Format(after)}");
+        Console.Out.WriteLine($"A {seq.ToString(CultureInfo.InvariantCulture)} {StoreSnapshot.Format(after)}{KillSoak.LineEnd}");
         Console.Out.Flush();
     }
 

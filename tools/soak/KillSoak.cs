@@ -13,6 +13,9 @@ namespace Ridgehaul.Soak;
 /// </summary>
 public static class KillSoak
 {
+    /// <summary>Ends every line the child prints; a line without it was cut short by the kill.</summary>
+    public const string LineEnd = " $";
+
     private const int KillsPerFolder = 10;
 
     public static SoakResult Run(int kills, int seed, TextWriter progress)
@@ -102,8 +105,16 @@ public static class KillSoak
     {
         Dictionary<string, string>? acknowledged = null;
         string[]? underWay = null;
-        foreach (string line in lines)
+        foreach (string whole in lines)
         {
+            if (!whole.EndsWith(LineEnd, StringComparison.Ordinal))
+            {
+                // cut short: an acknowledgement not fully printed acknowledges nothing, and a
+                // step announced in part had not started
+                continue;
+            }
+
+            string line = whole[..^LineEnd.Length];
             if (line.StartsWith("R ", StringComparison.Ordinal))
             {
                 acknowledged = StoreSnapshot.Parse(line[2..]);
