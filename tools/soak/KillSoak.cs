@@ -8,15 +8,13 @@ namespace Ridgehaul.Soak;
 /// <summary>
 /// Starts <see cref="KillChild"/>, kills it at a random moment, and checks the store it left:
 /// every acknowledged step must be there, the step under way must have landed whole or not at
-/// all, and the store must open without being kept aside. The folder is kept for ten kills, so
-/// each child also opens a store a kill left behind.
+/// all, and the store must open without being kept aside. A folder is kept until every truck in
+/// it is owned (purchases cannot be undone), so most children open a store a kill left behind.
 /// </summary>
 public static class KillSoak
 {
     /// <summary>Ends every line the child prints; a line without it was cut short by the kill.</summary>
     public const string LineEnd = " $";
-
-    private const int KillsPerFolder = 10;
 
     public static SoakResult Run(int kills, int seed, TextWriter progress)
     {
@@ -26,10 +24,10 @@ public static class KillSoak
         var clock = Stopwatch.StartNew();
         try
         {
-            string folder = root;
+            string folder = Path.Combine(root, "1");
             for (int kill = 1; kill <= kills; kill++)
             {
-                if ((kill - 1) % KillsPerFolder == 0)
+                if (AllTrucksOwned(folder))
                 {
                     folder = Path.Combine(root, kill.ToString(CultureInfo.InvariantCulture));
                 }
@@ -172,6 +170,17 @@ public static class KillSoak
             result.PartialSteps++;
             result.Failures.Add($"{context}: the step under way landed in part: {changedInGroup} of {string.Join(',', group)}");
         }
+    }
+
+    private static bool AllTrucksOwned(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return false;
+        }
+
+        using SettingsStore store = SettingsStore.Open(folder);
+        return Ridgehaul.Game.Garage.TruckCatalogue.ModelNames.Skip(1).All(store.HasKey);
     }
 
     private static bool HasLine(List<string> lines, string prefix)
