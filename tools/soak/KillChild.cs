@@ -31,13 +31,16 @@ public static class KillChild
         SettingsStore store = SettingsStore.Open(folder);
         Prefs.Store = store;
         GameScenes.Register(Engine.SceneManager);
+
+        // the garage seeds the rating values key by key the first time it starts; that is no
+        // step of ours, so the soak follows the store from the first menu on
+        LoadMenu();
         Console.Out.WriteLine("R " + StoreSnapshot.Format(StoreSnapshot.Take(store)) + KillSoak.LineEnd);
         Console.Out.Flush();
 
         Set(StoredKeys.FirstTime, 1);
         Set(StoredKeys.CompanySetup, 1);
         Set(StoredKeys.ParkingMode, 1);
-        LoadMenu();
         while (true)
         {
             if (Prefs.GetInt(StoredKeys.Coins) < RichEnough)
