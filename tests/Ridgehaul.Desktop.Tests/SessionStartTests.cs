@@ -29,6 +29,20 @@ public sealed class SessionStartTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_used_still_starts_the_game_and_the_closing_line_says_nothing_was_saved()
+    {
+        string notAFolder = Path.Combine(root, "data");
+        File.WriteAllText(notAFolder, "a file where the folder should be");
+
+        GameProcess.Result result = GameProcess.Run(notAFolder, underXvfb: false, TimeSpan.FromMinutes(1), "--headless", "--script", Script("frames 5\nset-key coins int 250\nframes 5\n"));
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("Progress cannot be saved: the data folder", result.Errors);
+        Assert.Contains("Ridgehaul closed; the latest progress could not be saved", result.Errors);
+        Assert.DoesNotContain("progress saved", result.Errors);
+    }
+
+    [Fact]
     public void An_empty_data_folder_variable_counts_as_unset_for_the_store_and_the_log()
     {
         string home = Path.Combine(root, "home");

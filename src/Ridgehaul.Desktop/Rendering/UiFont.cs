@@ -37,6 +37,12 @@ internal sealed class UiFont : IGlyphMetrics, IDisposable
             return BuiltIn(metrics);
         }
 
+        if (FontFileCheck.FindFault(path) is { } fault)
+        {
+            Log.Error($"UI font {path} cannot be used ({fault}); text is drawn in the built-in font.");
+            return BuiltIn(metrics);
+        }
+
         int[] codepoints = UiGlyphSet.Codepoints;
         Font font = Raylib.LoadFontEx(path, TrueTypeMetrics.AtlasPixelSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font))

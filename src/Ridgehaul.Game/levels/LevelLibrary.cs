@@ -20,6 +20,9 @@ public static class LevelLibrary
     /// <summary>Resource path of the road map.</summary>
     public const string RoadMapPath = "Levels/Career/roadmap";
 
+    /// <summary>Largest level file read, in characters; the bundled ones are a few kilobytes.</summary>
+    public const int MaxFileChars = 512 * 1024;
+
     /// <summary>Resource path of a parking level's file.</summary>
     public static string ParkingPath(int level) => "Levels/Parking/parking-" + level.ToString("00", CultureInfo.InvariantCulture);
 
@@ -77,6 +80,12 @@ public static class LevelLibrary
         if (json is null)
         {
             Log.Error($"Level file '{path}' is missing; playing {fallback} instead.");
+            return null;
+        }
+
+        if (json.Length > MaxFileChars)
+        {
+            Log.Error($"Level file '{path}' is larger than {MaxFileChars} characters; playing {fallback} instead.");
             return null;
         }
 

@@ -6,6 +6,15 @@ public static class LevelRules
     /// <summary>How far outside a yard's paving a point may lie (gates and walls stand on its edge).</summary>
     private const float YardMargin = 10f;
 
+    /// <summary>Most entries a list of a level file may have: each becomes objects and colliders, so millions would stall the build.</summary>
+    public const int MaxEntries = 500;
+
+    /// <summary>Most points one road or river may have.</summary>
+    public const int MaxLinePoints = 500;
+
+    /// <summary>Most buildings or trees all the areas of one list may ask for together.</summary>
+    public const int MaxAreaItems = 10_000;
+
     /// <summary>Checks a parking yard.</summary>
     public static void Check(ParkingLevelData level, LevelCheck check)
     {
@@ -262,6 +271,12 @@ public static class LevelRules
                 continue;
             }
 
+            if (r.Points.Length > MaxLinePoints)
+            {
+                check.Fail(f + ".points", $"must list at most {MaxLinePoints} points, has {r.Points.Length}");
+                continue;
+            }
+
             for (int k = 0; k < r.Points.Length; k++)
             {
                 check.Point($"{f}.points[{k}]", r.Points[k], hw, hd);
@@ -271,6 +286,17 @@ public static class LevelRules
 
     private static void CheckAreas(string field, AreaData[] areas, LevelCheck check, float hw, float hd)
     {
+        long items = 0;
+        for (int i = 0; i < areas.Length; i++)
+        {
+            items += Math.Max(0, areas[i].Count);
+        }
+
+        if (items > MaxAreaItems)
+        {
+            check.Fail(field, $"must ask for at most {MaxAreaItems} items in all, asks for {items}");
+        }
+
         for (int i = 0; i < areas.Length; i++)
         {
             AreaData a = areas[i];
@@ -302,6 +328,11 @@ public static class LevelRules
             if (items is null)
             {
                 check.Fail(field, "must be a list");
+                ok = false;
+            }
+            else if (items.Length > MaxEntries)
+            {
+                check.Fail(field, $"must list at most {MaxEntries} entries, has {items.Length}");
                 ok = false;
             }
         }

@@ -11,7 +11,8 @@ namespace Ridgehaul.Game.Profile;
 /// A text field over a scrolling list of option buttons. Tapping an option puts it in the
 /// field and stores it as the player's city; typing narrows the list to the options that
 /// contain the text, in any case. A second after a choice or the end of typing the field is
-/// checked: text that is not an option is cleared, and the owner hears the final text. The
+/// checked: text that is not an option is cleared, a whole option typed is stored as the city
+/// as a tap would store it, and the owner hears the final text. The
 /// scene routes the field's text-changed event to <see cref="OnInputvalueChange"/> and its
 /// end-of-edit event to <see cref="OnEndEditing"/>.
 /// </summary>

@@ -10,7 +10,7 @@ namespace Ridgehaul.Game.Profile;
 /// <summary>
 /// Walks the player through the setup one panel at a time: shows the current step in the
 /// progress bar, slides the panel in, and holds a step's Next until that step is answered
-/// (a country chosen; a city tapped, when the country has cities). The top bar's company
+/// (a country chosen; a city tapped or typed whole, when the country has cities). The top bar's company
 /// card mirrors the name fields as they are typed and shows the flag once there is one.
 /// </summary>
 public sealed class SetupSteps : Component
@@ -38,7 +38,7 @@ public sealed class SetupSteps : Component
     /// <summary>The country panel's Next, held until a country is chosen.</summary>
     public Button? countryNext;
 
-    /// <summary>The city panel's Next, held until a city is tapped (when there are cities).</summary>
+    /// <summary>The city panel's Next, held until a city is stored (when there are cities).</summary>
     public Button? cityNext;
 
     /// <summary>The city chooser.</summary>

@@ -199,7 +199,7 @@ public static class CompanySetupScene
     private static GameObject BuildCountry(Transform card, UserProfileManager manager, SetupSteps steps)
     {
         Transform panel = Panel(card, "CountryPanel", "Where is your head office?", "Your country decides the cities you can start from.");
-        List<string> countries = Resources.LoadJson<CountryList>("Countries/countries")?.countries ?? [];
+        List<string> countries = CountryList.Load();
         if (countries.Count == 0)
         {
             Log.Error("The country list Countries/countries is missing or empty; the setup offers no country.");

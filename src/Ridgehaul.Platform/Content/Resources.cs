@@ -6,13 +6,20 @@ namespace Ridgehaul.Platform.Content;
 /// Files under the game's Resources folder, by a path relative to it, with forward slashes
 /// and without extension: sprites are <c>path.png</c>, texts <c>path.json</c> or else
 /// <c>path.txt</c>. A path that could leave the folder (a <c>..</c> part, an absolute or
-/// rooted path, a backslash or a colon) is refused with a warning line and reads as missing.
-/// A missing file reads as null without a line; the caller says what it missed.
+/// rooted path, a backslash, a colon, or a symbolic link that points outside) is refused with
+/// a warning line and reads as missing. A missing file reads as null without a line; the
+/// caller says what it missed. Texts longer than <see cref="MaxTextBytes"/> are refused too.
 /// </summary>
 public static class Resources
 {
     /// <summary>Extensions <see cref="LoadText"/> tries, in order.</summary>
     public static readonly IReadOnlyList<string> TextExtensions = [".json", ".txt"];
+
+    /// <summary>Largest text resource read; a file linked to an endless device must not take all memory.</summary>
+    public const int MaxTextBytes = 8 * 1024 * 1024;
+
+    // links followed before a path is given up as a loop
+    private const int MaxLinkDepth = 40;
 
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
@@ -92,7 +99,7 @@ public static class Resources
             {
                 if (File.Exists(file))
                 {
-                    return File.ReadAllText(file);
+                    return ReadCapped(path, file);
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -103,6 +110,39 @@ public static class Resources
         }
 
         return null;
+    }
+
+    // reads one byte past the cap, so a larger file (or an endless one) is told apart and refused
+    private static string? ReadCapped(string path, string file)
+    {
+        using FileStream stream = File.OpenRead(file);
+        byte[] buffer = new byte[Math.Min(MaxTextBytes + 1L, stream.CanSeek && stream.Length > 0 ? stream.Length + 1 : 64 * 1024)];
+        int length = 0;
+        while (true)
+        {
+            if (length == buffer.Length)
+            {
+                if (buffer.Length > MaxTextBytes)
+                {
+                    Log.Error($"Resource '{path}' is larger than {MaxTextBytes} bytes; refused: {file}");
+                    return null;
+                }
+
+                Array.Resize(ref buffer, (int)Math.Min(MaxTextBytes + 1L, buffer.Length * 2L));
+            }
+
+            int read = stream.Read(buffer, length, buffer.Length - length);
+            if (read == 0)
+            {
+                break;
+            }
+
+            length += read;
+        }
+
+        // as File.ReadAllText: a byte-order mark picks the encoding, UTF-8 otherwise
+        using var reader = new StreamReader(new MemoryStream(buffer, 0, length), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>The JSON text at the path read as <typeparamref name="T"/>; null when missing, refused or invalid (the last with a line).</summary>
@@ -123,7 +163,7 @@ public static class Resources
         }
 
         string folder = root;
-        if (!IsPlainRelative(path) || !IsInside(folder, Path.Combine(folder, path + extension), out file))
+        if (!IsPlainRelative(path) || !IsInside(folder, Path.Combine(folder, path + extension), out file) || !StaysInsideThroughLinks(folder, file))
         {
             Log.Warning($"Refused the resource path '{path}': it leaves the Resources folder.");
             file = string.Empty;
@@ -149,6 +189,46 @@ public static class Resources
         }
 
         return true;
+    }
+
+    // a link anywhere on the way (a folder or the file itself) must land inside the real Resources folder
+    private static bool StaysInsideThroughLinks(string folder, string file)
+    {
+        try
+        {
+            string realFolder = RealPath(folder, 0);
+            string realFile = RealPath(file, 0);
+            return realFile.StartsWith(Path.TrimEndingDirectorySeparator(realFolder) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    // the path with every symbolic link on it resolved; parts that do not exist are kept as they are
+    private static string RealPath(string path, int depth)
+    {
+        string full = Path.GetFullPath(path);
+        string current = Path.GetPathRoot(full)!;
+        foreach (string part in full[current.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string next = Path.Combine(current, part);
+            FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
+            if (info.LinkTarget is { } target)
+            {
+                if (depth >= MaxLinkDepth)
+                {
+                    throw new IOException($"too many symbolic links at {next}");
+                }
+
+                next = RealPath(Path.IsPathRooted(target) ? target : Path.Combine(current, target), depth + 1);
+            }
+
+            current = next;
+        }
+
+        return current;
     }
 
     private static bool IsInside(string folder, string candidate, out string full)

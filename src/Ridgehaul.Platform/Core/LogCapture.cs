@@ -29,6 +29,15 @@ public sealed class LogCapture : IDisposable
 
     public int Count(string text) => Lines.Count(l => l.Text == text);
 
+    /// <summary>Forgets the lines captured so far, for long runs that read them in turns.</summary>
+    public void Clear()
+    {
+        lock (gate)
+        {
+            lines.Clear();
+        }
+    }
+
     internal void Add(LogLine line)
     {
         lock (gate)

@@ -36,6 +36,8 @@ public sealed class LevelFilesTests
         { "target row missing", Yard(target: "{ \"row\": 2, \"bay\": 0 }"), "target.row must name one of the 1 bay rows" },
         { "no target", Yard().Replace("\"target\": { \"row\": 0, \"bay\": 1 }, ", string.Empty, StringComparison.Ordinal), "target is missing" },
         { "null target", Yard(target: "null"), "target is missing" },
+        { "a thousand cones", Yard(extra: ", \"cones\": [" + string.Join(", ", Enumerable.Repeat("[1, 1]", 1000)) + "]"), "cones must list at most 500 entries, has 1000" },
+        { "millions of cones", Yard(extra: ", \"cones\": [" + string.Join(",", Enumerable.Repeat("[1,1]", 2_000_000)) + "]"), "is larger than" },
         { "null list", Yard(extra: ", \"cones\": null"), "cones must be a list" },
         { "point off the yard", Yard(extra: ", \"cones\": [[500, 0]]"), "cones[0][0] must be between" },
         { "a point with one number", Yard(extra: ", \"walls\": [{ \"from\": [1], \"to\": [5, 5] }]"), "walls[0].from must be a point" },
@@ -62,6 +64,19 @@ public sealed class LevelFilesTests
         Assert.True(
             log.Lines.Any(l => l.Level == LogLevel.Error && l.Text.Contains("parking-03", StringComparison.Ordinal) && l.Text.Contains(expected, StringComparison.Ordinal)),
             $"{what}: no line names the file and '{expected}': {string.Join(" | ", log.Lines.Select(l => l.Text))}");
+    }
+
+    [Theory]
+    [InlineData("{ \"width\": 640, \"depth\": 640, \"roads\": [{ \"points\": [POINTS], \"width\": 12 }] }", "roads[0].points must list at most 500 points")]
+    [InlineData("{ \"width\": 640, \"depth\": 640, \"forests\": [{ \"x\": 0, \"z\": 0, \"width\": 100, \"depth\": 100, \"count\": 2000 }, { \"x\": 0, \"z\": 0, \"width\": 100, \"depth\": 100, \"count\": 2000 }, { \"x\": 0, \"z\": 0, \"width\": 100, \"depth\": 100, \"count\": 2000 }, { \"x\": 0, \"z\": 0, \"width\": 100, \"depth\": 100, \"count\": 2000 }, { \"x\": 0, \"z\": 0, \"width\": 100, \"depth\": 100, \"count\": 2000 }, { \"x\": 0, \"z\": 0, \"width\": 100, \"depth\": 100, \"count\": 2000 }] }", "forests must ask for at most 10000 items in all, asks for 12000")]
+    public void An_inflated_road_map_is_refused_and_the_plain_map_is_played(string json, string expected)
+    {
+        using var resources = new TempResources();
+        resources.Write("Levels/Career/roadmap.json", json.Replace("POINTS", string.Join(", ", Enumerable.Range(0, 600).Select(i => $"[{i % 300 - 150}, {i / 300}]")), StringComparison.Ordinal));
+        using LogCapture log = Log.Capture();
+
+        Assert.Same(FallbackLevels.RoadMap, LevelLibrary.LoadRoadMap());
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(expected, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -52,6 +52,18 @@ public sealed class CompanySetupSceneTests
     }
 
     [Fact]
+    public void A_null_or_blank_country_entry_is_skipped_with_a_line_and_the_rest_are_offered()
+    {
+        using var game = new GameTestFixture();
+        using LogCapture log = Log.Capture();
+        CountryList? listed = Ridgehaul.Platform.Content.JsonRecords.Parse<CountryList>("{ \"countries\": [null, \"Norway\", \"\", \"Germany\"] }", "test list");
+
+        Assert.Equal(["Norway", "Germany"], CountryList.Usable(listed?.countries));
+        Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains("skipped it")));
+        Assert.Empty(CountryList.Usable(null));
+    }
+
+    [Fact]
     public void Next_waits_for_a_country_and_for_a_tapped_city()
     {
         using var game = new GameTestFixture();

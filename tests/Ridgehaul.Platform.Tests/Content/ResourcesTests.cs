@@ -57,6 +57,44 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Theory]
+    // a link to a file outside, a linked folder that leads outside, a link inside that stays inside
+    [InlineData("leak", false)]
+    [InlineData("Outside/secret", false)]
+    [InlineData("alias", true)]
+    public void A_symbolic_link_is_followed_only_while_it_stays_inside_the_folder(string path, bool allowed)
+    {
+        string resources = Path.Combine(folder, "Resources");
+        File.CreateSymbolicLink(Path.Combine(resources, "leak.json"), Path.Combine(folder, "secret.json"));
+        Directory.CreateSymbolicLink(Path.Combine(resources, "Outside"), folder);
+        File.CreateSymbolicLink(Path.Combine(resources, "alias.txt"), Path.Combine(resources, "notes.txt"));
+        using LogCapture log = Log.Capture();
+
+        string? text = Resources.LoadText(path);
+
+        Assert.Equal(allowed ? "just text" : null, text);
+        Assert.Equal(allowed ? 0 : 1, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains("leaves the Resources folder")));
+        if (!allowed)
+        {
+            Assert.Null(Resources.LoadSprite(path.Replace("leak", "../secret", StringComparison.Ordinal)));
+        }
+    }
+
+    [Fact]
+    public void A_text_past_the_cap_or_linked_to_an_endless_device_is_refused_with_a_line()
+    {
+        string resources = Path.Combine(folder, "Resources");
+        File.CreateSymbolicLink(Path.Combine(resources, "zero.json"), "/dev/zero");
+        Assert.Null(Resources.LoadText("zero"));
+
+        File.WriteAllText(Path.Combine(resources, "big.json"), new string(' ', Resources.MaxTextBytes + 1));
+        File.WriteAllText(Path.Combine(resources, "fits.json"), new string(' ', Resources.MaxTextBytes - 1) + "x");
+        using LogCapture log = Log.Capture();
+        Assert.Null(Resources.LoadText("big"));
+        Assert.Equal(Resources.MaxTextBytes, Resources.LoadText("fits")!.Length);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("'big' is larger than"));
+    }
+
+    [Theory]
     [InlineData("../secret")]
     [InlineData("Countries/../../secret")]
     [InlineData("Countries/../flag")]
