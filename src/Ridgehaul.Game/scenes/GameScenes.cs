@@ -13,5 +13,6 @@ public static class GameScenes
         scenes.Register(SceneIndex.TutorialIntro, "TutorialIntro", TutorialIntroScene.Build);
         scenes.Register(SceneIndex.MainMenu, "MainMenu", MainMenuScene.Build);
         DrivingScenes.Register(scenes);
+        scenes.Register(SceneIndex.Puzzle, "Puzzle", PuzzleScene.Build);
     }
 }

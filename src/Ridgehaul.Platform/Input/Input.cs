@@ -94,6 +94,19 @@ public static class Input
         PointerHeld = held;
     }
 
+    /// <summary>
+    /// Puts the pointer where an automation script holds it, over whatever the host fed this
+    /// frame; the press and release edges follow the script's own previous state.
+    /// </summary>
+    public static void OverridePointer(Vector2 position, bool held, bool previouslyHeld)
+    {
+        PointerDelta = position - PointerPosition;
+        PointerPosition = position;
+        PointerDown = held && !previouslyHeld;
+        PointerUp = !held && previouslyHeld;
+        PointerHeld = held;
+    }
+
     public static void AddScroll(float notches) => ScrollDelta += notches;
 
     public static void SetKey(Key key, bool held)
