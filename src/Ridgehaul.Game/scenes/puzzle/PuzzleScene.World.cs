@@ -188,7 +188,8 @@ public static partial class PuzzleScene
                 Vector3 at = grid.Center(x, z);
                 // the wall stands on the side of its cell facing the car park
                 Vector3 inward = new(x == left ? 1f : x == right ? -1f : 0f, 0f, z == top ? 1f : z == bottom ? -1f : 0f);
-                if (edgeX)
+                // a corner carries only the run across it, which meets the side run's end
+                if (edgeX && !edgeZ)
                 {
                     b.AddMesh(wall, Matrix4x4.CreateTranslation(at + new Vector3(inward.X * 0.7f, 0f, 0f)), Color.White);
                 }
