@@ -21,6 +21,18 @@ NAMES = [
 COLORS = ["#C81F1F", "#2659BF", "#EBEBE6", "#9EA3AD", "#FFB547", "#37C6B0", "#8A6CF0", "#33804D", "#E5535B"]
 
 
+def road_for(kind, w, d):
+    return ring(w, d) if kind == "ring" else corner(w, d)
+
+
+def corner(w, d):
+    """The road along the north and east sides only, leaving to the east past the north-east corner; kerbs close the others."""
+    pieces = [((x, -1), "+x") for x in range(-1, w)]
+    pieces += [((w, z), "-z") for z in range(0, d)]
+    pieces += [((w, -1), "+x"), ((w + 1, -1), "+x"), ((w + 2, -1), "+x")]
+    return pieces
+
+
 def ring(w, d):
     """The road round the grid, both halves running to the bottom-right corner, then off to the east."""
     pieces = []
@@ -44,9 +56,9 @@ def cells_of(car):
     return [(x + i, z) if axis == "x" else (x, z + i) for i in range(length)]
 
 
-def solve(w, d, cars, walls, limit=150000):
+def solve(w, d, cars, walls, kind, limit=150000):
     """Fewest slides that clear the board, or None."""
-    road = {p for p, _ in ring(w, d)}
+    road = {p for p, _ in road_for(kind, w, d)}
     n = len(cars)
     start = tuple(c["cell"][0] if c["axis"] == "x" else c["cell"][1] for c in cars)
     seen = {start: 0}
@@ -137,7 +149,7 @@ PLAN = [
     (3, 3, 1, 0, 0.0, 1), (3, 3, 2, 0, 0.0, 1), (3, 4, 3, 0, 0.2, 2), (4, 4, 4, 0, 0.2, 2),
     (4, 4, 6, 1, 0.2, 2), (4, 5, 7, 1, 0.3, 2), (5, 5, 8, 1, 0.3, 3), (5, 5, 10, 2, 0.3, 3),
     (5, 6, 11, 1, 0.3, 3), (6, 6, 12, 2, 0.3, 3), (6, 6, 14, 1, 0.3, 3), (6, 6, 15, 1, 0.25, 3),
-    (6, 6, 16, 1, 0.2, 3), (6, 7, 17, 2, 0.2, 3),
+    (6, 6, 16, 1, 0.2, 3),
 ]
 
 
@@ -152,11 +164,12 @@ def main():
             cars, walls = random_board(rng, w, d, count, wall_count, long_share)
             if len(cars) < count:
                 continue
-            fewest = solve(w, d, cars, walls)
-            # past the first boards, one car at least has to make way before another can leave
-            if fewest is None or (4 <= count <= 10 and fewest <= count and attempts < 40):
+            # every other board from six cars on is open on the north and east sides only
+            kind = "corner" if count >= 6 and len(found) % 2 == 1 else "ring"
+            fewest = solve(w, d, cars, walls, kind)
+            if fewest is None:
                 continue
-            found.append((fewest, w, d, cars, walls))
+            found.append((fewest, w, d, cars, walls, kind))
             print(f"{w}x{d} {count} cars: fewest {fewest} after {attempts} tries", flush=True)
         boards.extend(sorted(found, key=lambda b: b[0]))
         write(boards[len(boards) - len(found):], len(boards) - len(found) + 1)
@@ -164,7 +177,7 @@ def main():
 
 def write(boards, first):
     os.makedirs(OUT, exist_ok=True)
-    for i, (fewest, w, d, cars, walls) in enumerate(boards, start=first):
+    for i, (fewest, w, d, cars, walls, kind) in enumerate(boards, start=first):
         data = {
             "name": NAMES[(i - 1) % len(NAMES)],
             "width": w,
@@ -173,7 +186,7 @@ def write(boards, first):
             "cars": [{"cell": list(c["cell"]), "length": c["length"], "axis": c["axis"], "direction": c["direction"],
                       "color": COLORS[(k * 5 + i) % len(COLORS)]} for k, c in enumerate(cars)],
             "walls": [list(c) for c in walls],
-            "exitRoad": [{"cell": list(p), "forward": f} for p, f in ring(w, d)],
+            "exitRoad": [{"cell": list(p), "forward": f} for p, f in road_for(kind, w, d)],
         }
         with open(os.path.join(OUT, f"board-{i:02d}.json"), "w") as f:
             json.dump(data, f, indent=1)

@@ -1,3 +1,4 @@
+using Ridgehaul.Game.Puzzle;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
@@ -20,6 +21,7 @@ internal sealed class BenchGame : IDisposable
         }
 
         GameRandom.Seed(7);
+        PuzzleProgress.CurrentBoard = options.Board;
         GameScenes.Register(Engine.SceneManager);
         Engine.SceneManager.LoadScene(options.Scene);
     }

@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Ridgehaul.Bench;
 
-/// <summary>Which scene to measure and with which stored keys.</summary>
-internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<string, int> Keys, int WarmupFrames, int Frames, float WindowSeconds)
+/// <summary>Which scene to measure, with which stored keys and (for the car-out puzzle) which board.</summary>
+internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<string, int> Keys, int WarmupFrames, int Frames, float WindowSeconds, int Board)
 {
     public static BenchOptions Parse(string[] args)
     {
@@ -12,6 +12,7 @@ internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<
         int warmup = 60;
         int frames = 200;
         float seconds = 5f;
+        int board = 0;
         var keys = new Dictionary<string, int>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -32,6 +33,9 @@ internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<
                 case "--seconds":
                     seconds = float.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
+                case "--board":
+                    board = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
                 case "--set":
                     string[] pair = args[++i].Split('=', 2);
                     keys[pair[0]] = int.Parse(pair[1], CultureInfo.InvariantCulture);
@@ -41,6 +45,6 @@ internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<
             }
         }
 
-        return new BenchOptions(scene, window, keys, warmup, frames, seconds);
+        return new BenchOptions(scene, window, keys, warmup, frames, seconds, board);
     }
 }

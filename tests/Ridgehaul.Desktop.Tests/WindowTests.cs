@@ -53,6 +53,7 @@ public sealed class WindowTests : IDisposable
     [Theory]
     [InlineData("first-run.script")]
     [InlineData("returning-player.script")]
+    [InlineData("car-park-puzzle.script")]
     public void The_scene_flow_scripts_pass_in_the_window(string script)
     {
         if (!RequireWindow())

@@ -12,7 +12,7 @@ namespace Ridgehaul.Game.Scenes;
 public static class PuzzleBoardLibrary
 {
     /// <summary>Boards the choice offers (1 to this).</summary>
-    public const int BoardCount = 36;
+    public const int BoardCount = 31;
 
     /// <summary>Resource path of a board's file.</summary>
     public static string BoardPath(int board) => "Puzzles/board-" + board.ToString("00", CultureInfo.InvariantCulture);

@@ -46,7 +46,7 @@ public static partial class PuzzleScene
         AddTarmac(b, grid);
         BuildCells(world.Transform, grid, walls, b);
         BuildRoad(world.Transform, grid, road, b);
-        BuildKerbs(world.Transform, grid, road);
+        BuildKerbs(world.Transform, grid, road, b);
         BuildOuterWall(world.Transform, grid, road, b);
         AddScenery(b, grid, road);
 
@@ -140,24 +140,25 @@ public static partial class PuzzleScene
     }
 
     // a grid edge with no road beyond it is closed by a kerb wall: a car slides up to it and stops
-    private static void BuildKerbs(Transform world, PuzzleGrid grid, Dictionary<(int, int), string> road)
+    private static void BuildKerbs(Transform world, PuzzleGrid grid, Dictionary<(int, int), string> road, MeshBuilder b)
     {
+        Mesh barrier = PropMeshes.BarrierRun(PuzzleGrid.Cell);
         var root = new GameObject("Kerbs");
         root.Transform.SetParent(world, worldPositionStays: false);
         for (int x = 0; x < grid.Width; x++)
         {
-            KerbIfClosed(root.Transform, grid, road, (x, -1), x, 0);
-            KerbIfClosed(root.Transform, grid, road, (x, grid.Depth), x, grid.Depth - 1);
+            KerbIfClosed(root.Transform, b, barrier, grid, road, (x, -1), x, 0);
+            KerbIfClosed(root.Transform, b, barrier, grid, road, (x, grid.Depth), x, grid.Depth - 1);
         }
 
         for (int z = 0; z < grid.Depth; z++)
         {
-            KerbIfClosed(root.Transform, grid, road, (-1, z), 0, z);
-            KerbIfClosed(root.Transform, grid, road, (grid.Width, z), grid.Width - 1, z);
+            KerbIfClosed(root.Transform, b, barrier, grid, road, (-1, z), 0, z);
+            KerbIfClosed(root.Transform, b, barrier, grid, road, (grid.Width, z), grid.Width - 1, z);
         }
     }
 
-    private static void KerbIfClosed(Transform root, PuzzleGrid grid, Dictionary<(int, int), string> road, (int X, int Z) outside, int x, int z)
+    private static void KerbIfClosed(Transform root, MeshBuilder b, Mesh barrier, PuzzleGrid grid, Dictionary<(int, int), string> road, (int X, int Z) outside, int x, int z)
     {
         if (road.ContainsKey(outside))
         {
@@ -165,7 +166,11 @@ public static partial class PuzzleScene
         }
 
         Vector3 edge = (grid.Center(outside.X, outside.Z) + grid.Center(x, z)) * 0.5f;
-        Blocker(root, string.Create(CultureInfo.InvariantCulture, $"Kerb_{outside.X}_{outside.Z}"), edge, new Vector3(1.9f, 1.2f, 1.9f) * new Vector3(outside.Z == z ? 0.2f : 1f, 1f, outside.Z == z ? 1f : 0.2f));
+        // a barrier just outside the bays, across the way a car would leave
+        Vector3 away = Vector3.Normalize(grid.Center(outside.X, outside.Z) - grid.Center(x, z));
+        Matrix4x4 turn = outside.Z == z ? Matrix4x4.Identity : Matrix4x4.CreateRotationY(MathF.PI * 0.5f);
+        b.AddMesh(barrier, turn * Matrix4x4.CreateTranslation(edge + away * 0.4f), Color.White);
+        Blocker(root, string.Create(CultureInfo.InvariantCulture, $"Kerb_{outside.X}_{outside.Z}"), edge + away * 0.4f, new Vector3(1.9f, 1.2f, 1.9f) * new Vector3(outside.Z == z ? 0.2f : 1f, 1f, outside.Z == z ? 1f : 0.2f));
     }
 
     // the wall runs round the road on the ring of cells outside it; where a road piece stands in that ring the wall has its gap
@@ -212,7 +217,7 @@ public static partial class PuzzleScene
         // the exit road runs on past the gap and off towards the east
         foreach (((int x, int z), string forward) in road)
         {
-            if (x > grid.Width + 1)
+            if (x > grid.Width + 2)
             {
                 Vector3 start = grid.Center(x, z);
                 b.AddPlane(start + new Vector3(60f, 0.012f, 0f), 120f, PuzzleGrid.Cell, RoadSurface);
@@ -230,8 +235,9 @@ public static partial class PuzzleScene
             float angle = (float)(random.NextDouble() * Math.PI * 2);
             float radius = 1f + (float)random.NextDouble() * 0.9f;
             var at = new Vector3(MathF.Cos(angle) * hx * radius, 0f, MathF.Sin(angle) * hz * radius);
-            // keep the exit road's lane clear
-            if (at.X > 0f && MathF.Abs(at.Z - grid.Center(0, grid.Depth).Z) < 4f)
+            // keep the exit roads' lanes clear, and the camera's side, where a tree would hide the bays
+            bool onExitLane = at.X > 0f && (MathF.Abs(at.Z - grid.Center(0, grid.Depth).Z) < 4f || MathF.Abs(at.Z - grid.Center(0, -1).Z) < 4f);
+            if (onExitLane || (at.Z > 0f && MathF.Abs(at.X) < hx * 1.4f))
             {
                 continue;
             }
