@@ -5,13 +5,16 @@ namespace Ridgehaul.Game.Tests.Puzzle;
 /// <summary>
 /// Breadth-first search over slides: a slide moves one car along its axis through every free
 /// cell, and off the board when the cells end at a road piece. Gives the fewest slides that
-/// clear a board, or null when no order of slides does.
+/// clear a board and one way to clear it in that many, or null when no order of slides does.
 /// </summary>
 public static class SlideSolver
 {
     private const int Out = 15;
 
-    public static int? FewestSlides(PuzzleBoardData board, int stateLimit = 2_000_000)
+    public static int? FewestSlides(PuzzleBoardData board) => Solve(board)?.Count;
+
+    /// <summary>The slides of a shortest clear, in order: which car (0-based) and which way (+1 towards +X or +Z, −1 back).</summary>
+    public static List<(int Car, int Step)>? Solve(PuzzleBoardData board, int stateLimit = 2_000_000)
     {
         int n = board.Cars.Length;
         if (n > 32)
@@ -27,16 +30,15 @@ public static class SlideSolver
             start[i] = Along(board.Cars[i]);
         }
 
-        var seen = new Dictionary<UInt128, int> { [Pack(start)] = 0 };
+        var cameFrom = new Dictionary<UInt128, (UInt128 Before, int Car, int Step)> { [Pack(start)] = (0, -1, 0) };
         var queue = new Queue<int[]>();
         queue.Enqueue(start);
         while (queue.Count > 0)
         {
             int[] state = queue.Dequeue();
-            int depth = seen[Pack(state)];
             if (state.All(s => s == Out))
             {
-                return depth;
+                return PathTo(Pack(state), cameFrom);
             }
 
             bool[,] taken = Occupancy(board, state, walls);
@@ -57,9 +59,9 @@ public static class SlideSolver
 
                     int[] next = (int[])state.Clone();
                     next[i] = moved;
-                    if (seen.TryAdd(Pack(next), depth + 1))
+                    if (cameFrom.TryAdd(Pack(next), (Pack(state), i, step)))
                     {
-                        if (seen.Count > stateLimit)
+                        if (cameFrom.Count > stateLimit)
                         {
                             throw new InvalidOperationException($"more than {stateLimit} states");
                         }
@@ -71,6 +73,18 @@ public static class SlideSolver
         }
 
         return null;
+    }
+
+    private static List<(int Car, int Step)> PathTo(UInt128 end, Dictionary<UInt128, (UInt128 Before, int Car, int Step)> cameFrom)
+    {
+        var path = new List<(int Car, int Step)>();
+        for (UInt128 at = end; cameFrom[at].Car >= 0; at = cameFrom[at].Before)
+        {
+            path.Add((cameFrom[at].Car, cameFrom[at].Step));
+        }
+
+        path.Reverse();
+        return path;
     }
 
     private static int Along(PuzzleCarData car) => car.Axis == "x" ? car.Cell[0] : car.Cell[1];

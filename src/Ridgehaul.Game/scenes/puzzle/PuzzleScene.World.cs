@@ -108,8 +108,9 @@ public static partial class PuzzleScene
         }
     }
 
-    // each piece is thin along its forward, so the ray from a car's front, one unit short of
-    // a piece's centre, starts clear of that piece and meets the next one
+    // each piece is a thin post at its cell's centre: the ray from a car's front, one unit short
+    // of a piece's centre and up to 1.85 units past it, starts clear of that piece and of the
+    // next one, whichever side the next one is met from, and meets it
     private static void BuildRoad(Transform world, PuzzleGrid grid, Dictionary<(int, int), string> road, MeshBuilder b)
     {
         var root = new GameObject("ExitRoad");
@@ -121,7 +122,7 @@ public static partial class PuzzleScene
             Vector3 heading = PuzzleGrid.Direction(forward);
             GameObject piece = SceneryKit.Node(root.Transform, "Road" + index.ToString(CultureInfo.InvariantCulture), at, PuzzleGrid.Yaw(heading));
             var box = piece.AddComponent<BoxCollider>();
-            box.Size = new Vector3(1f, 1f, 0.2f);
+            box.Size = new Vector3(0.24f, 1f, 0.24f);
             box.Center = new Vector3(0f, 0.5f, 0f);
             piece.AddComponent<ID_ExitWay>();
             (int X, int Z) next = PuzzleBoardRules.Step((x, z), forward);
