@@ -59,7 +59,12 @@ public static partial class PuzzleScene
     private static void AddTarmac(MeshBuilder b, PuzzleGrid grid)
     {
         float w = grid.Width * PuzzleGrid.Cell, d = grid.Depth * PuzzleGrid.Cell;
-        b.AddPlane(new Vector3(0f, 0.01f, 0f), w + 2f * PuzzleGrid.Cell, d + 2f * PuzzleGrid.Cell, RoadSurface);
+        // the ring round the bays as four strips and the bays on their own: software drawing pays for every layer
+        float ring = PuzzleGrid.Cell;
+        b.AddPlane(new Vector3(0f, 0.01f, -(d + ring) * 0.5f), w + 2f * ring, ring, RoadSurface);
+        b.AddPlane(new Vector3(0f, 0.01f, (d + ring) * 0.5f), w + 2f * ring, ring, RoadSurface);
+        b.AddPlane(new Vector3(-(w + ring) * 0.5f, 0.01f, 0f), ring, d, RoadSurface);
+        b.AddPlane(new Vector3((w + ring) * 0.5f, 0.01f, 0f), ring, d, RoadSurface);
         b.AddPlane(new Vector3(0f, 0.02f, 0f), w, d, Tarmac);
 
         // painted bays: a white line on every cell edge, and a kerb round the bays
@@ -131,7 +136,12 @@ public static partial class PuzzleScene
                 piece.AddComponent<ID_ExitWayCorner>();
             }
 
-            b.AddPlane(at + new Vector3(0f, 0.012f, 0f), PuzzleGrid.Cell, PuzzleGrid.Cell, RoadSurface);
+            bool beyondRing = x < -1 || x > grid.Width || z < -1 || z > grid.Depth;
+            if (beyondRing)
+            {
+                b.AddPlane(at + new Vector3(0f, 0.012f, 0f), PuzzleGrid.Cell, PuzzleGrid.Cell, RoadSurface);
+            }
+
             // a dash along the lane, pointing the way out
             Vector3 dash = at + new Vector3(0f, 0.03f, 0f);
             Vector3 side = new(heading.Z, 0f, -heading.X);
@@ -231,7 +241,7 @@ public static partial class PuzzleScene
             }
         }
 
-        for (int i = 0; i < 70; i++)
+        for (int i = 0; i < 40; i++)
         {
             float angle = (float)(random.NextDouble() * Math.PI * 2);
             float radius = 1f + (float)random.NextDouble() * 0.9f;
