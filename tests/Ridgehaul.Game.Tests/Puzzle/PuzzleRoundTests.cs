@@ -121,7 +121,7 @@ public sealed class PuzzleRoundTests
     }
 
     [Fact]
-    public void Keys_pick_a_car_with_an_outline_and_W_A_S_D_slide_it()
+    public void Keys_pick_a_car_with_an_outline_and_W_A_S_D_or_the_stick_slide_it()
     {
         using var rig = new PuzzleRig(TwoCars);
         rig.Open(1);
@@ -135,12 +135,18 @@ public sealed class PuzzleRoundTests
         Press(rig, Ridgehaul.Platform.Input.Key.Up);
         Assert.True(first.Transform.Find("Outline")!.GameObject.ActiveSelf);
 
-        // W is a swipe up the screen: car 1 leaves north
-        Press(rig, Ridgehaul.Platform.Input.Key.W);
+        // S is a swipe down the screen: car 1 slides south until car 2 stops it; the stick pushed up takes it back north and out
+        Vector3 start = first.Transform.Position;
+        Press(rig, Ridgehaul.Platform.Input.Key.S);
+        rig.Seconds(0.5f);
+        Assert.Equal(start + new Vector3(0f, 0f, 2f), first.Transform.Position);
+        Ridgehaul.Platform.Input.Input.SetAxis(Ridgehaul.Platform.Input.GamepadAxis.LeftY, -1f);
+        rig.Frames(1);
+        Ridgehaul.Platform.Input.Input.SetAxis(Ridgehaul.Platform.Input.GamepadAxis.LeftY, 0f);
         rig.Game.FramesUntil(() => first.IsOut, 600, "car 1 out");
         rig.Frames(1);
         Assert.False(first.Transform.Find("Outline")!.GameObject.ActiveSelf);
-        Assert.Equal(1, rig.Round.Slides);
+        Assert.Equal(2, rig.Round.Slides);
     }
 
     private static void Press(PuzzleRig rig, Ridgehaul.Platform.Input.Key key)
