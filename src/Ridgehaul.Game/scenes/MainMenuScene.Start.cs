@@ -35,7 +35,7 @@ public static partial class MainMenuScene
         parts.Animations.PlayButtonAnimation = play.GameObject;
 
         // the car-out puzzle opens on its board choice, through the loading screen
-        ActionButton(t, "PuzzleButton", "Car Park Puzzle", "Icons/Parking", new Vector2(0f, -225f), new Vector2(440f, 84f),
+        ActionButton(t, "PuzzleButton", "Car Park Puzzle", "Icons/Parking", new Vector2(0f, -482f), new Vector2(400f, 64f),
             UiPalette.Teal, UiPalette.Night, () =>
             {
                 PuzzleProgress.CurrentBoard = 0;
@@ -43,7 +43,7 @@ public static partial class MainMenuScene
                 parts.LoadingDestination.Value = "CAR PARK PUZZLE";
                 parts.TopBar.SetActive(false);
                 parts.LoadingScreen.SetActive(true);
-            }, 34f);
+            }, 30f);
 
         ActionButton(t, "TermsButton", "Terms of service", "Icons/Info", new Vector2(-180f, 70f), new Vector2(300f, 64f),
             UiPalette.PanelLight.WithAlpha(0.9f), UiPalette.TextLight, () => Show(parts, MainMenuSceneParts.TermsIndex), 26f, new Vector2(1f, 0f));

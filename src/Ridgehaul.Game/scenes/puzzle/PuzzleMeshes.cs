@@ -55,18 +55,18 @@ public static class PuzzleMeshes
         return points;
     }
 
-    /// <summary>A flat frame on the ground round a car's footprint.</summary>
+    /// <summary>A bright frame floating just over a car's roof, round its footprint, with an arrow head at the front.</summary>
     public static Mesh Outline(int cells)
     {
-        float h = HalfLength(cells) + 0.25f, w = BodyWidth * 0.5f + 0.25f;
-        const float bar = 0.18f, y = 0.06f;
+        float h = HalfLength(cells) + 0.1f, w = BodyWidth * 0.5f + 0.1f;
+        const float bar = 0.22f;
+        float y = cells >= 3 ? 2.45f : 1.65f;
         var b = new MeshBuilder();
-        b.AddBox(new Vector3(0f, y, -h), new Vector3(w * 2f + bar, 0.06f, bar), OutlineColor);
-        b.AddBox(new Vector3(0f, y, h), new Vector3(w * 2f + bar, 0.06f, bar), OutlineColor);
-        b.AddBox(new Vector3(-w, y, 0f), new Vector3(bar, 0.06f, h * 2f), OutlineColor);
-        b.AddBox(new Vector3(w, y, 0f), new Vector3(bar, 0.06f, h * 2f), OutlineColor);
-        // a small arrow head at the front says which way the car points
-        b.AddTriangle(new Vector3(-0.35f, y + 0.04f, -h - 0.15f), new Vector3(0.35f, y + 0.04f, -h - 0.15f), new Vector3(0f, y + 0.04f, -h - 0.7f), OutlineColor);
+        b.AddBox(new Vector3(0f, y, -h), new Vector3(w * 2f + bar, 0.08f, bar), OutlineColor);
+        b.AddBox(new Vector3(0f, y, h), new Vector3(w * 2f + bar, 0.08f, bar), OutlineColor);
+        b.AddBox(new Vector3(-w, y, 0f), new Vector3(bar, 0.08f, h * 2f), OutlineColor);
+        b.AddBox(new Vector3(w, y, 0f), new Vector3(bar, 0.08f, h * 2f), OutlineColor);
+        b.AddTriangle(new Vector3(-0.4f, y, -h - 0.1f), new Vector3(0.4f, y, -h - 0.1f), new Vector3(0f, y, -h - 0.75f), OutlineColor);
         return b.Build("Pick outline");
     }
 
