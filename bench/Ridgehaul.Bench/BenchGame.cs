@@ -1,3 +1,4 @@
+using Ridgehaul.Game.Puzzle;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
@@ -10,11 +11,11 @@ internal sealed class BenchGame : IDisposable
     private readonly string folder;
 
     public BenchGame(BenchOptions options)
-        : this(options.Scene, options.Keys)
+        : this(options.Scene, options.Keys, options.Board)
     {
     }
 
-    public BenchGame(int scene, IReadOnlyDictionary<string, int> keys)
+    public BenchGame(int scene, IReadOnlyDictionary<string, int> keys, int board = 0)
     {
         Log.EchoToStandardError = false;
         folder = Directory.CreateTempSubdirectory("ridgehaul-bench-").FullName;
@@ -25,6 +26,7 @@ internal sealed class BenchGame : IDisposable
         }
 
         GameRandom.Seed(7);
+        PuzzleProgress.CurrentBoard = board;
         GameScenes.Register(Engine.SceneManager);
         Engine.SceneManager.LoadScene(scene);
     }

@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Ridgehaul.Bench;
 
-/// <summary>Which scene to measure and with which stored keys.</summary>
-internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<string, int> Keys, int WarmupFrames, int Frames, float WindowSeconds, bool Drive)
+/// <summary>Which scene to measure, with which stored keys and (for the car-out puzzle) which board.</summary>
+internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<string, int> Keys, int WarmupFrames, int Frames, float WindowSeconds, bool Drive, int Board)
 {
     /// <summary>A house ad format to put on screen after the warm-up, or null for none.</summary>
     public string? Ad { get; init; }
@@ -21,6 +21,7 @@ internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<
         float seconds = 5f;
         string? ad = null;
         string? screenshot = null;
+        int board = 0;
         var keys = new Dictionary<string, int>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -50,6 +51,9 @@ internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<
                 case "--screenshot":
                     screenshot = Path.GetFullPath(args[++i]);
                     break;
+                case "--board":
+                    board = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
                 case "--set":
                     string[] pair = args[++i].Split('=', 2);
                     keys[pair[0]] = int.Parse(pair[1], CultureInfo.InvariantCulture);
@@ -59,6 +63,6 @@ internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<
             }
         }
 
-        return new BenchOptions(scene, window, keys, warmup, frames, seconds, drive) { Ad = ad, ScreenshotPath = screenshot };
+        return new BenchOptions(scene, window, keys, warmup, frames, seconds, drive, board) { Ad = ad, ScreenshotPath = screenshot };
     }
 }

@@ -51,6 +51,7 @@ public sealed class WindowTests : IDisposable
     [InlineData("first-run.script", "none")]
     [InlineData("returning-player.script", "none")]
     [InlineData("ads-rewarded-coins.script", "house")]
+    [InlineData("car-park-puzzle.script", "none")]
     public void The_scene_flow_scripts_pass_in_the_window(string script, string ads)
     {
         WindowRequirement.Assert();

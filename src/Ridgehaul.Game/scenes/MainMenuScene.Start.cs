@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ridgehaul.Game.Menus;
+using Ridgehaul.Game.Puzzle;
+using Ridgehaul.Game.State;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
@@ -32,6 +34,17 @@ public static partial class MainMenuScene
         play.OnClick.AddListener(() => Show(parts, MainMenuSceneParts.ModeIndex));
         Pulse(play.GameObject, 1.05f, 1.4f);
         parts.Animations.PlayButtonAnimation = play.GameObject;
+
+        // the car-out puzzle opens on its board choice, through the loading screen
+        ActionButton(t, "PuzzleButton", "Car Park Puzzle", "Icons/Parking", new Vector2(0f, -482f), new Vector2(400f, 64f),
+            UiPalette.Teal, UiPalette.Night, () =>
+            {
+                PuzzleProgress.CurrentBoard = 0;
+                LoadingPanel.SceneLevel = SceneIndex.Puzzle;
+                parts.LoadingDestination.Value = "CAR PARK PUZZLE";
+                parts.TopBar.SetActive(false);
+                parts.LoadingScreen.SetActive(true);
+            }, 30f);
 
         ActionButton(t, "TermsButton", "Terms of service", "Icons/Info", new Vector2(-180f, 70f), new Vector2(300f, 64f),
             UiPalette.PanelLight.WithAlpha(0.9f), UiPalette.TextLight, () => Show(parts, MainMenuSceneParts.TermsIndex), 26f, new Vector2(1f, 0f));

@@ -12,4 +12,7 @@ public static class SceneIndex
 
     /// <summary>Free driving on the road map with no objective.</summary>
     public const int FreeDrive = 6;
+
+    /// <summary>The car-out puzzle: the board choice and the boards.</summary>
+    public const int Puzzle = 7;
 }

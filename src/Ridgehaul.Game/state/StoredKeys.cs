@@ -53,6 +53,9 @@ public static class StoredKeys
     public const string RemoveAds = "RemoveAds";
     public const string ShowEvent = "ShowEvent";
 
+    /// <summary>Best stars of a car-out board: the prefix and the board number ("PuzzleStars1").</summary>
+    public const string PuzzleStarsPrefix = "PuzzleStars";
+
     /// <summary>A per-truck key: the prefix and the index with no separator.</summary>
     public static string ForTruck(string prefix, int truckIndex) =>
         prefix + truckIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);

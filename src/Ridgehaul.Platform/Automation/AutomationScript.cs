@@ -7,7 +7,8 @@ namespace Ridgehaul.Platform.Automation;
 /// frames N, click NAME, invoke NAME, key NAME, hold KEY SECONDS, type TEXT,
 /// set-key KEY int|float|string VALUE, expect-key KEY VALUE, expect-key-absent KEY,
 /// expect-active NAME true|false, expect-text NAME TEXT, expect-near NAME X Y Z TOLERANCE,
-/// expect-scene INDEX, expect-log TEXT, load-scene INDEX, screenshot FILE.
+/// expect-scene INDEX, expect-log TEXT, load-scene INDEX, screenshot FILE; pointer commands in 1920x1080 canvas units: press X Y, move X Y, release X Y,
+/// drag X1 Y1 X2 Y2 SECONDS, drag-object NAME DX DY SECONDS, expect-screen NAME X Y TOLERANCE.
 /// </summary>
 public sealed class AutomationScript
 {
@@ -30,6 +31,12 @@ public sealed class AutomationScript
         ["expect-log"] = (1, 1),
         ["load-scene"] = (1, 1),
         ["screenshot"] = (1, 1),
+        ["press"] = (2, 2),
+        ["move"] = (2, 2),
+        ["release"] = (2, 2),
+        ["drag"] = (5, 5),
+        ["drag-object"] = (4, 4),
+        ["expect-screen"] = (4, 4),
     };
 
     private AutomationScript(string name, IReadOnlyList<ScriptCommand> commands)
@@ -79,6 +86,9 @@ public sealed class AutomationScript
         return new AutomationScript(name, commands);
     }
 
+    private static bool IsNumber(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value);
+
     private static void ValidateNumbers(string name, int lineNumber, string verb, string[] args)
     {
         bool ok = verb switch
@@ -89,6 +99,9 @@ public sealed class AutomationScript
             "frames" or "expect-scene" or "load-scene" => int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0,
             "set-key" => args[1] is "int" or "float" or "string",
             "expect-active" => args[1] is "true" or "false",
+            "press" or "move" or "release" or "drag" => args.All(IsNumber) && (verb != "drag" || float.Parse(args[4], CultureInfo.InvariantCulture) >= 0),
+            "drag-object" => args.Skip(1).All(IsNumber) && float.Parse(args[3], CultureInfo.InvariantCulture) >= 0,
+            "expect-screen" => args.Skip(1).All(IsNumber) && float.Parse(args[3], CultureInfo.InvariantCulture) >= 0,
             _ => true,
         };
         if (!ok)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Hosting;
 using Ridgehaul.Platform.Input;
+using Ridgehaul.Platform.Rendering;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.UI;
 
@@ -29,6 +30,7 @@ public sealed class ScriptPlayer : IFrameDriver, IDisposable
     private Key heldKey = Key.None;
     private Vector2? pressedAt;
     private string? pendingScreenshot;
+    private readonly ScriptPointer pointer = new();
 
     public ScriptPlayer(AutomationScript script)
     {
@@ -60,8 +62,20 @@ public sealed class ScriptPlayer : IFrameDriver, IDisposable
             heldKey = Key.None;
         }
 
+        RunCommands();
+        pointer.Apply(Time.UnscaledTotalTimeAsDouble);
+    }
+
+    private void RunCommands()
+    {
         while (!IsDone)
         {
+            if (pointer.IsDragging)
+            {
+                framesToWait = 1;
+                return;
+            }
+
             if (framesToWait > 0)
             {
                 framesToWait--;
@@ -167,6 +181,25 @@ public sealed class ScriptPlayer : IFrameDriver, IDisposable
                 pendingScreenshot = a[0];
                 framesToWait = 1;
                 return null;
+            case "press":
+                pointer.Press(Point(a, 0));
+                framesToWait = 1;
+                return null;
+            case "move":
+                pointer.Move(Point(a, 0));
+                framesToWait = 1;
+                return null;
+            case "release":
+                pointer.Release(Point(a, 0));
+                framesToWait = 1;
+                return null;
+            case "drag":
+                pointer.Drag(Point(a, 0), Point(a, 2), Number(a[4]));
+                return null;
+            case "drag-object":
+                return DragObject(a[0], Point(a, 1), Number(a[3]));
+            case "expect-screen":
+                return ExpectScreen(a[0], Point(a, 1), Number(a[3]));
             default:
                 return "unknown command";
         }
@@ -187,7 +220,9 @@ public sealed class ScriptPlayer : IFrameDriver, IDisposable
         }
 
         // pressed for this frame, let go at the same place in the next, then one frame for what
-        // the click set off (a scene load or a component's start happens a frame later)
+        // the click set off (a scene load or a component's start happens a frame later); the
+        // script's own pointer hands the pointer back so it does not hold it over the click
+        pointer.HandBack();
         Input.Input.SetPointerPosition(point);
         Input.Input.SetPointerButton(true);
         pressedAt = point;
@@ -249,6 +284,64 @@ public sealed class ScriptPlayer : IFrameDriver, IDisposable
 
         target = active[0];
         return null;
+    }
+
+    private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
+
+    private static Vector2 Point(IReadOnlyList<string> a, int first) => new(Number(a[first]), Number(a[first + 1]));
+
+    // where a world object stands on the canvas, as a player sees it through the main camera
+    private static string? ScreenPoint(string name, out Vector2 canvas)
+    {
+        canvas = default;
+        List<GameObject> active = Engine.SceneManager.FindAll(name).Where(o => !o.IsDestroyed && o.ActiveInHierarchy).ToList();
+        if (active.Count != 1)
+        {
+            return active.Count == 0 ? "no such active object" : $"ambiguous: {active.Count} active objects match";
+        }
+
+        if (Camera.Main is not { } camera)
+        {
+            return "no camera is drawing";
+        }
+
+        Vector3 screen = camera.WorldToScreenPoint(active[0].Transform.Position);
+        canvas = ScriptPointer.ToCanvas(new Vector2(screen.X, screen.Y));
+        if (screen.Z <= 0f)
+        {
+            return "the object is behind the camera";
+        }
+
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{name} is at {canvas.X:0.#} {canvas.Y:0.#} on the canvas."));
+        return null;
+    }
+
+    private string? DragObject(string name, Vector2 offset, float seconds)
+    {
+        if (ScreenPoint(name, out Vector2 from) is { } error)
+        {
+            return error;
+        }
+
+        if (from.X < 0f || from.Y < 0f || from.X > ScriptPointer.CanvasWidth || from.Y > ScriptPointer.CanvasHeight)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"the object is off screen at {from.X:0.#} {from.Y:0.#}");
+        }
+
+        pointer.Drag(from, from + offset, seconds);
+        return null;
+    }
+
+    private static string? ExpectScreen(string name, Vector2 expected, float tolerance)
+    {
+        if (ScreenPoint(name, out Vector2 actual) is { } error)
+        {
+            return error;
+        }
+
+        return Vector2.Distance(actual, expected) <= tolerance
+            ? null
+            : string.Create(CultureInfo.InvariantCulture, $"the object is at {actual.X:0.#} {actual.Y:0.#}");
     }
 
     private string? PressKey(string name, float seconds)

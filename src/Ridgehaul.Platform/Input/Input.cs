@@ -122,6 +122,19 @@ public static class Input
         pointerHeld = held;
     }
 
+    /// <summary>
+    /// Puts the pointer where an automation script holds it, over whatever the host fed this
+    /// frame; the press and release edges follow the script's own previous state.
+    /// </summary>
+    public static void OverridePointer(Vector2 position, bool held, bool previouslyHeld)
+    {
+        pointerDelta = position - PointerPosition;
+        PointerPosition = position;
+        pointerDown = held && !previouslyHeld;
+        pointerUp = !held && previouslyHeld;
+        pointerHeld = held;
+    }
+
     public static void AddScroll(float notches) => scrollDelta += notches;
 
     public static void SetKey(Key key, bool held)
