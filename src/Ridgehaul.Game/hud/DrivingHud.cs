@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Profile;
 using Ridgehaul.Game.Ui;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 using Ridgehaul.Platform.Vehicles;
@@ -80,6 +82,7 @@ public static class DrivingHud
             ("ResumeButton", "RESUME", manager.ResumeGame), ("RestartButton", "RESTART", manager.RestartGame), ("MenuButton", "MENU", manager.GoToMainMenu));
         GameObject complete = BuildPanel(root, "CompletePanel", "LEVEL COMPLETE", $"+{GameManager.LevelReward} COINS", UiPalette.Success,
             ("NextButton", "NEXT", manager.NextLevel), ("RestartButton", "RESTART", manager.RestartGame), ("MenuButton", "MENU", manager.GoToMainMenu));
+        AddCompanyBadge(complete.Transform.Find("Card")!);
         GameObject fail = BuildPanel(root, "FailPanel", "LEVEL FAILED", "Too many hits. Try again!", UiPalette.Danger,
             ("RestartButton", "RESTART", manager.RestartGame), ("MenuButton", "MENU", manager.GoToMainMenu));
         settings.Transform.SetAsLastSibling();
@@ -181,6 +184,17 @@ public static class DrivingHud
         UiFactory.Label(card.Transform, "Praise", "Right on time. Great driving!", new Vector2(0, -70), new Vector2(900, 50), 36, UiPalette.TextLight);
         card.GameObject.SetActive(false);
         return card.GameObject;
+    }
+
+    // the company that made the delivery, between the reward line and the buttons
+    private static void AddCompanyBadge(Transform card)
+    {
+        var badge = card.GameObject.AddComponent<CompanyBadge>();
+        badge.plate = UiFactory.Panel(card, "CompanyPlate", new Vector2(-330, -22), new Vector2(64, 64), CompanyBadge.LightPlate, 32f);
+        badge.plate.RaycastTarget = false;
+        badge.emblem = UiFactory.Icon(card, "CompanyEmblem", CompanyDecal.EmblemPath(0), new Vector2(-330, -22), new Vector2(50, 50), Color.White);
+        badge.nameText = UiFactory.Label(card, "CompanyName", string.Empty, new Vector2(36, -22), new Vector2(660, 56), 34, UiPalette.TextMuted, TextAlignment.Left, bold: true);
+        badge.nameText.Ellipsis = true;
     }
 
     private static GameObject BuildPanel(Transform root, string name, string heading, string line, Color accent, params (string Name, string Caption, Action Click)[] buttons)
