@@ -200,7 +200,7 @@ public static partial class MainMenuScene
         back.OnClick.AddListener(() => Show(parts, MainMenuSceneParts.LevelIndex));
 
         // the halo sits under the upgrade button it rings
-        parts.GarageHints[3] = Glow(panel, "GarageTutorial3", CornerUpgrade, new Vector2(282f, 116f));
+        parts.GarageHints[3] = Glow(panel, "GarageTutorial3", CornerUpgrade, new Vector2(266f, 108f));
         ActionButton(panel, "UpgradeButton", "UPGRADE", "Icons/Wrench", CornerUpgrade, new Vector2(250f, 84f),
             UiPalette.Teal, UiPalette.Night, () =>
             {
@@ -238,7 +238,12 @@ public static partial class MainMenuScene
 
         // the hints slide with the panel whose buttons they point at
         parts.GarageHints[1] = Hint(panel, "GarageTutorial1", "Buy your first truck!", new Vector2(-115f, -300f), 400f, "Icons/ArrowDown", new Vector2(0f, -74f));
-        parts.GarageHints[2] = Hint(panel, "GarageTutorial2", "Now make it faster: UPGRADE.", CornerUpgrade + new Vector2(115f, 152f), 460f, "Icons/ArrowDown", new Vector2(-115f, -74f), BottomLeft);
+        var onBuy = parts.GarageHints[1].AddComponent<HintTarget>();
+        onBuy.target = garage.buyButton;
+        onBuy.group = parts.GarageHints[1].AddComponent<CanvasGroup>();
+
+        // above the upgrade button lies the fleet list, so this hint sits over the showroom; the halo marks the button
+        parts.GarageHints[2] = Hint(panel, "GarageTutorial2", "Now make it faster: tap the glowing UPGRADE.", new Vector2(0f, -190f), 640f, null, Vector2.Zero);
         parts.GarageHints[5] = Hint(panel, "GarageTutorial5", "All set: DRIVE it!", new Vector2(0f, -300f), 420f, "Icons/ArrowDown", new Vector2(0f, -74f));
     }
 }
