@@ -43,12 +43,13 @@ public static class DrivingHud
         status.trucks = trucks;
         if (showHits)
         {
-            Image hits = UiFactory.Panel(root, "HitsCard", new Vector2(310, -150), new Vector2(280, 56), Glass, 16f, TopLeft);
+            Image hits = UiFactory.Panel(root, "HitsCard", new Vector2(320, -150), new Vector2(300, 56), Glass, 16f, TopLeft);
             status.hitsText = UiFactory.Label(hits.Transform, "HitsText", "HITS LEFT", new Vector2(-34, 0), new Vector2(200, 40), 24, UiPalette.TextLight, bold: true);
             var pips = new Image[4];
             for (int i = 0; i < pips.Length; i++)
             {
-                pips[i] = UiFactory.Panel(hits.Transform, $"HitPip{i}", new Vector2(72 + i * 20, 0), new Vector2(14, 14), UiPalette.Danger, 7f);
+                // the pips keep a margin inside the pill's rounded end
+                pips[i] = UiFactory.Panel(hits.Transform, $"HitPip{i}", new Vector2(56 + i * 22, 0), new Vector2(14, 14), UiPalette.Danger, 7f);
             }
 
             status.hitPips = pips;

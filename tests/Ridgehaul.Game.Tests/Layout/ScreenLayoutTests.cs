@@ -72,9 +72,29 @@ public sealed class ScreenLayoutTests
             Screen.SetSize(width, height);
             game.Frames(3);
             problems.AddRange(LayoutAudit.Problems($"{screen} at {width}x{height}"));
+            if (screen == "parking")
+            {
+                problems.AddRange(PipsOutsideTheirPill($"{screen} at {width}x{height}"));
+            }
         }
 
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+    }
+
+    // the hit pips sit inside their pill, clear of its rounded ends
+    private static IEnumerable<string> PipsOutsideTheirPill(string where)
+    {
+        RectTransform pill = Engine.SceneManager.Find("HitsCard", includeInactive: false)!.GetComponent<RectTransform>()!;
+        Rect inner = pill.ScreenRect;
+        float radius = inner.Height * 0.5f * 16f / 28f;
+        for (int i = 0; i < 4; i++)
+        {
+            Rect pip = Engine.SceneManager.Find($"HitPip{i}", includeInactive: false)!.GetComponent<RectTransform>()!.ScreenRect;
+            if (pip.X < inner.X + radius || pip.XMax > inner.XMax - radius || pip.Y < inner.Y || pip.YMax > inner.YMax)
+            {
+                yield return $"{where}: HitPip{i} pokes out of its pill";
+            }
+        }
     }
 
     private static void Reach(GameTestFixture game, string screen)
