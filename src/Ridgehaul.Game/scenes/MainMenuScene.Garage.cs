@@ -174,7 +174,8 @@ public static partial class MainMenuScene
         view.priceTags = prices;
         view.priceIcons = coins;
 
-        // a pager beside the list: top, two places between, bottom
+        // a jump rail beside the list: its thumb shows where the list is, its stops jump to the top,
+        // two places between and the bottom
         var pager = viewport.GameObject.AddComponent<ScrollViewSelectionScript>();
         pager.scrollRect = scroll;
         Action[] jumps = [pager.ScrollToPos1, pager.ScrollToPos2, pager.ScrollToPos3, pager.ScrollToPos4];
@@ -189,6 +190,13 @@ public static partial class MainMenuScene
             jump.OnClick.AddListener(jumps[i]);
         }
 
+        Image thumb = UiFactory.Panel(body, "PagerThumb", new Vector2(196f, 150f), new Vector2(14f, 46f), UiPalette.Amber, 7f);
+        thumb.RaycastTarget = false;
+        var rider = card.GameObject.AddComponent<JumpRailThumb>();
+        rider.list = scroll;
+        rider.thumb = thumb.RectTransform;
+        rider.top = 150f;
+        rider.bottom = 150f - 3 * 106.67f;
         return markers;
     }
 
@@ -243,7 +251,7 @@ public static partial class MainMenuScene
         onBuy.group = parts.GarageHints[1].AddComponent<CanvasGroup>();
 
         // above the upgrade button lies the fleet list, so this hint sits over the showroom; the halo marks the button
-        parts.GarageHints[2] = Hint(panel, "GarageTutorial2", "Now make it faster: tap the glowing UPGRADE.", new Vector2(0f, -190f), 640f, null, Vector2.Zero);
+        parts.GarageHints[2] = Hint(panel, "GarageTutorial2", "Make it faster: tap the glowing UPGRADE.", new Vector2(0f, -310f), 720f, null, Vector2.Zero);
         parts.GarageHints[5] = Hint(panel, "GarageTutorial5", "All set: DRIVE it!", new Vector2(0f, -300f), 420f, "Icons/ArrowDown", new Vector2(0f, -74f));
     }
 }
