@@ -41,8 +41,9 @@ public static class WindowHost
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Clipboard.Current = new RaylibClipboard();
-        int targetFps = Application.TargetFrameRate;
+        int targetFps = Display.EffectiveFrameRate;
         Raylib.SetTargetFPS(Math.Max(0, targetFps));
+        bool vsync = false;
         Screen.FullScreen = options.FullScreen;
         Log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL {Rlgl.GetVersion()}.");
 
@@ -68,7 +69,7 @@ public static class WindowHost
                     Screen.FullScreen = !Screen.FullScreen;
                 }
 
-                SyncWindow(ref targetFps);
+                SyncWindow(ref targetFps, ref vsync);
                 hook?.BeforeFrame();
                 Engine.Tick(Raylib.GetFrameTime());
 
@@ -112,18 +113,37 @@ public static class WindowHost
         return exitCode;
     }
 
-    // window state the game can change: full screen and the frame-rate target
-    private static void SyncWindow(ref int targetFps)
+    // window state the game can change: full screen, the window's size, vertical sync and the frame-rate target
+    private static void SyncWindow(ref int targetFps, ref bool vsync)
     {
         if (Screen.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
-        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (Application.TargetFrameRate != targetFps)
+        if (Display.RequestedWindowSize is { } size && !Screen.FullScreen)
         {
-            targetFps = Application.TargetFrameRate;
+            Display.RequestedWindowSize = null;
+            Raylib.SetWindowSize(Math.Max(320, size.Width), Math.Max(240, size.Height));
+        }
+
+        if (Display.VSync != vsync)
+        {
+            vsync = Display.VSync;
+            if (vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (Display.EffectiveFrameRate != targetFps)
+        {
+            targetFps = Display.EffectiveFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, targetFps));
         }
     }

@@ -1,3 +1,4 @@
+using Ridgehaul.Game.Options;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
@@ -38,6 +39,7 @@ public sealed class GameSession : IDisposable
         Application.UrlOpener = urlOpener;
         SettingsStore store = SettingsStore.Open(dataFolder);
         Prefs.Store = store;
+        PlayerSettings.ApplyStored();
         GameScenes.Register(Engine.SceneManager);
         Engine.SceneManager.LoadScene(SceneIndex.Splash);
         return new GameSession(store, dataFolder);

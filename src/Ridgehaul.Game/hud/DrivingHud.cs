@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Options;
 using Ridgehaul.Game.Profile;
+using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
@@ -86,6 +88,7 @@ public static class DrivingHud
         AddCompanyBadge(complete.Transform.Find("Card")!);
         GameObject fail = BuildPanel(root, "FailPanel", "LEVEL FAILED", "Too many hits. Try again!", UiPalette.Danger,
             ("RestartButton", "RESTART", manager.RestartGame), ("MenuButton", "MENU", manager.GoToMainMenu));
+        FrameRateDisplay.Build(root, new Vector2(960, -62), TopLeft).SetActive(PlayerSettings.ShowFrameRate);
         settings.Transform.SetAsLastSibling();
         return new DrivingHudParts(pause, complete, fail, settings, congratulation, settingsMarkers, inPlayMarkers);
     }
@@ -158,7 +161,7 @@ public static class DrivingHud
     {
         Image dial = UiFactory.Panel(root, "Speedometer", new Vector2(0, 100), new Vector2(280, 150), Glass, 24f, Bottom);
         status.speedText = UiFactory.Label(dial.Transform, "Speed", "0", new Vector2(0, 14), new Vector2(260, 90), 82, UiPalette.TextLight, bold: true);
-        UiFactory.Label(dial.Transform, "Unit", "km/h", new Vector2(0, -48), new Vector2(200, 30), 24, UiPalette.TextMuted);
+        UiFactory.Label(dial.Transform, "Unit", PlayerSettings.Miles ? "mph" : "km/h", new Vector2(0, -48), new Vector2(200, 30), 24, UiPalette.TextMuted);
 
         Button engine = UiFactory.Button(root, "EngineButton", string.Empty, new Vector2(-265, 90), new Vector2(230, 100), VehicleInput.PressEngine, UiPalette.PanelLight, 28, Bottom);
         status.engineText = engine.GetComponentInChildren<Text>()!;

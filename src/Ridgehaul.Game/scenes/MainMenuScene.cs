@@ -39,6 +39,9 @@ public static partial class MainMenuScene
         BuildTerms(parts);
         BuildNotEnoughCoins(parts);
         BuildTopBar(parts);
+
+        // the frame-rate counter lies in the top bar's free stretch, over the bar
+        parts.TopCanvas.Find(FrameRateDisplay.ObjectName)?.SetAsLastSibling();
         LinkScreens(parts);
         NoticeDialog.BuildDamagedSave();
     }

@@ -46,6 +46,16 @@ public static class StoredKeys
     public const string RemoveAds = "RemoveAds";
     public const string ShowEvent = "ShowEvent";
 
+    // the desktop settings: window, frame pacing, drawing, camera, units, frame-rate counter
+    public const string WindowSize = "WindowSize";
+    public const string FullScreen = "FullScreen";
+    public const string VSync = "VSync";
+    public const string FrameCap = "FrameCap";
+    public const string RenderQuality = "RenderQuality";
+    public const string InvertCameraDrag = "InvertCameraDrag";
+    public const string SpeedUnits = "SpeedUnits";
+    public const string ShowFrameRate = "ShowFrameRate";
+
     /// <summary>A per-truck key: the prefix and the index with no separator.</summary>
     public static string ForTruck(string prefix, int truckIndex) =>
         prefix + truckIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -169,8 +169,8 @@ public sealed class ScriptPlayer : IDisposable
         }
 
         GameObject target = active[0];
-        // a text field is clicked like a button: that is how a player focuses it for `type`
-        Selectable? button = target.GetComponent<Button>() ?? (Selectable?)target.GetComponent<InputField>();
+        // a text field is clicked like a button: that is how a player focuses it for `type`; a switch flips
+        Selectable? button = target.GetComponent<Button>() ?? target.GetComponent<InputField>() ?? (Selectable?)target.GetComponent<Toggle>();
         if (button is null)
         {
             return "the object has no button";

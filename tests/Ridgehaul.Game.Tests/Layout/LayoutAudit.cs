@@ -7,7 +7,7 @@ namespace Ridgehaul.Game.Tests.Layout;
 /// <summary>
 /// Looks at what a window of the current size shows: every visible text must fit its rect
 /// (with the bundled font's real advances), no two controls the pointer can reach may overlap,
-/// and no tutorial card may lie over a control the pointer can reach.
+/// and no tutorial card (nor the frame-rate counter) may lie over a control the pointer can reach.
 /// </summary>
 internal static class LayoutAudit
 {
@@ -152,6 +152,11 @@ internal static class LayoutAudit
         for (Transform? at = t; at is not null; at = at.Parent)
         {
             string name = at.GameObject.Name;
+            if (name == "FpsDisplay")
+            {
+                return at;
+            }
+
             // "Tutroial" is the brake prompt's own spelling
             // a card says something; a text-less halo only rings its button
             if ((name.Contains("Tutorial", StringComparison.Ordinal) || name.Contains("Tutroial", StringComparison.Ordinal)) && !name.Contains("Canvas", StringComparison.Ordinal)

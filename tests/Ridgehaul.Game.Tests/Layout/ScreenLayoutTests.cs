@@ -25,7 +25,7 @@ public sealed class ScreenLayoutTests
     [
         "splash", "setup names", "setup driver", "setup badge", "setup country", "setup city", "setup city list", "setup gift", "damaged notice",
         "intro",
-        "start", "quit", "terms", "mode", "parking levels", "career levels", "garage", "upgrade", "coins dialog", "settings", "free trucks", "trailers",
+        "start", "quit", "terms", "mode", "parking levels", "career levels", "garage", "upgrade", "coins dialog", "settings", "options", "frame rate", "free trucks", "trailers",
         "tutorial mode", "tutorial parking levels", "tutorial career levels", "tutorial garage", "tutorial bought", "tutorial upgrade", "tutorial upgraded",
         "tutorial back", "tutorial trailers", "tutorial drive",
         "parking", "pause", "complete", "fail", "complete over prompts", "fail over prompts", "driving settings", "career", "free drive",
@@ -175,6 +175,8 @@ public sealed class ScreenLayoutTests
             "tutorial drive" => tour,
             "coins dialog" => ["StartGameButton", "ParkingModeButton", "ParkingLevel1", "NextTruckButton", "BuyTruckButton"],
             "settings" => ["SettingsButton"],
+            "options" => ["SettingsButton", "MoreSettingsButton"],
+            "frame rate" => ["SettingsButton", "FpsToggle", "SettingsCloseButton", "StartGameButton", "ParkingModeButton", "ParkingLevel1"],
             "free trucks" => ["StartGameButton", "FreeModeButton"],
             "trailers" => [.. garage, "PlayTruckButton"],
             _ => throw new ArgumentException($"no way to {screen}"),
@@ -195,6 +197,7 @@ public sealed class ScreenLayoutTests
         Prefs.SetInt(scene == SceneIndex.Career ? StoredKeys.CareerMode : scene == SceneIndex.Parking ? StoredKeys.ParkingMode : StoredKeys.FreeMode, 1);
         Prefs.SetInt(StoredKeys.ParkingCurrentLevel, 1);
         Prefs.SetInt(StoredKeys.CareerCurrentLevel, 1);
+        Prefs.SetInt(StoredKeys.ShowFrameRate, 1);
         TrailerChoice.Chosen = TrailerKind.Tanker;
         game.Load(scene);
         game.Frames(Settle);
