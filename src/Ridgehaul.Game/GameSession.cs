@@ -40,6 +40,7 @@ public sealed class GameSession : IDisposable
         SettingsStore store = SettingsStore.Open(dataFolder);
         Prefs.Store = store;
         PlayerSettings.ApplyStored();
+        KeyBindings.ApplyStored();
         GameScenes.Register(Engine.SceneManager);
         Engine.SceneManager.LoadScene(SceneIndex.Splash);
         return new GameSession(store, dataFolder);

@@ -56,6 +56,10 @@ public static class StoredKeys
     public const string SpeedUnits = "SpeedUnits";
     public const string ShowFrameRate = "ShowFrameRate";
 
+    // driving keys and gamepad buttons the player rebound: the prefix and the action's name
+    public const string KeyBindingPrefix = "BindKey";
+    public const string PadBindingPrefix = "BindPad";
+
     /// <summary>A per-truck key: the prefix and the index with no separator.</summary>
     public static string ForTruck(string prefix, int truckIndex) =>
         prefix + truckIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);

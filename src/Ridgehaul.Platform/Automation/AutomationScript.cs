@@ -20,6 +20,7 @@ public sealed class AutomationScript
         ["set-key"] = (3, 3),
         ["expect-key"] = (2, 2),
         ["expect-active"] = (2, 2),
+        ["expect-text"] = (2, 2),
         ["expect-scene"] = (1, 1),
         ["expect-log"] = (1, 1),
         ["load-scene"] = (1, 1),

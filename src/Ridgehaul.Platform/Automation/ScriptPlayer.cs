@@ -125,6 +125,8 @@ public sealed class ScriptPlayer : IDisposable
                 return ExpectKey(a[0], a[1]);
             case "expect-active":
                 return ExpectActive(a[0], a[1] == "true");
+            case "expect-text":
+                return ExpectText(a[0], a[1]);
             case "expect-scene":
                 int scene = int.Parse(a[0], CultureInfo.InvariantCulture);
                 return Engine.SceneManager.ActiveSceneIndex == scene ? null : $"the active scene is {Engine.SceneManager.ActiveSceneIndex}";
@@ -244,6 +246,24 @@ public sealed class ScriptPlayer : IDisposable
 
         bool actual = matches.Any(o => o.ActiveInHierarchy);
         return actual == expected ? null : $"the object is {(actual ? "active" : "inactive")}";
+    }
+
+    // what a player reads: the text of an active object (or of the first text below it)
+    private static string? ExpectText(string name, string expected)
+    {
+        GameObject? shown = Engine.SceneManager.FindAll(name).FirstOrDefault(o => !o.IsDestroyed && o.ActiveInHierarchy);
+        if (shown is null)
+        {
+            return "no such active object";
+        }
+
+        Text? text = shown.GetComponent<Text>() ?? shown.GetComponentInChildren<Text>();
+        if (text is null)
+        {
+            return "the object shows no text";
+        }
+
+        return text.Value == expected ? null : $"it reads \"{text.Value}\"";
     }
 
     private void Finish(int exitCode, string? failure)

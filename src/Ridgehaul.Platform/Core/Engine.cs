@@ -116,6 +116,7 @@ public static class Engine
         Time.Reset();
         Application.Reset();
         Display.Reset();
+        Vehicles.DrivingKeys.Reset();
         MainThread.Clear();
         Input.Input.Reset();
     }

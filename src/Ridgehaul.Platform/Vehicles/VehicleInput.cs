@@ -100,27 +100,27 @@ public sealed class VehicleInput : Component
             _ => touchSteer,
         };
 
-        float keySteer = (Held(Key.D, Key.Right) ? 1f : 0f) - (Held(Key.A, Key.Left) ? 1f : 0f);
+        float keySteer = (Held(DrivingKeys.SteerRight, Key.Right) ? 1f : 0f) - (Held(DrivingKeys.SteerLeft, Key.Left) ? 1f : 0f);
         float padSteer = WithDeadZone(InputState.GetAxis(GamepadAxis.LeftX));
         Vehicle.Steer = Largest(Largest(keySteer, padSteer), screenSteer);
 
         float screenThrottle = joystick ? MathF.Max(0f, joystickY) : touchThrottle;
         float screenBrake = joystick ? MathF.Max(0f, -joystickY) : touchBrake;
-        Vehicle.Throttle = MathF.Max(Held(Key.W, Key.Up) ? 1f : 0f, MathF.Max(InputState.GetAxis(GamepadAxis.RightTrigger), screenThrottle));
-        Vehicle.BrakeInput = MathF.Max(Held(Key.S, Key.Down) ? 1f : 0f, MathF.Max(InputState.GetAxis(GamepadAxis.LeftTrigger), screenBrake));
-        Vehicle.Handbrake = InputState.GetKey(Key.Space) || InputState.GetButton(GamepadButton.South) || touchHandbrake;
+        Vehicle.Throttle = MathF.Max(Held(DrivingKeys.Accelerate, Key.Up) ? 1f : 0f, MathF.Max(InputState.GetAxis(GamepadAxis.RightTrigger), screenThrottle));
+        Vehicle.BrakeInput = MathF.Max(Held(DrivingKeys.Brake, Key.Down) ? 1f : 0f, MathF.Max(InputState.GetAxis(GamepadAxis.LeftTrigger), screenBrake));
+        Vehicle.Handbrake = InputState.GetKey(DrivingKeys.Handbrake) || InputState.GetButton(DrivingKeys.PadHandbrake) || touchHandbrake;
 
-        if (InputState.GetKeyDown(Key.E) || InputState.GetButtonDown(GamepadButton.North) || enginePressed)
+        if (InputState.GetKeyDown(DrivingKeys.Engine) || InputState.GetButtonDown(DrivingKeys.PadEngine) || enginePressed)
         {
             Vehicle.ToggleEngine();
         }
 
-        if (InputState.GetKeyDown(Key.R) || InputState.GetButtonDown(GamepadButton.West) || gearPressed)
+        if (InputState.GetKeyDown(DrivingKeys.Gear) || InputState.GetButtonDown(DrivingKeys.PadGear) || gearPressed)
         {
             Vehicle.ShiftGear();
         }
 
-        if (InputState.GetKeyDown(Key.C) || cameraPressed)
+        if (InputState.GetKeyDown(DrivingKeys.Camera) || cameraPressed)
         {
             CameraSwitchRequested?.Invoke();
         }

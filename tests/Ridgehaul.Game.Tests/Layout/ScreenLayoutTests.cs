@@ -25,7 +25,7 @@ public sealed class ScreenLayoutTests
     [
         "splash", "setup names", "setup driver", "setup badge", "setup country", "setup city", "setup city list", "setup gift", "damaged notice",
         "intro",
-        "start", "quit", "terms", "mode", "parking levels", "career levels", "garage", "upgrade", "coins dialog", "settings", "options", "frame rate", "free trucks", "trailers",
+        "start", "quit", "terms", "mode", "parking levels", "career levels", "garage", "upgrade", "coins dialog", "settings", "options", "bindings", "frame rate", "free trucks", "trailers",
         "tutorial mode", "tutorial parking levels", "tutorial career levels", "tutorial garage", "tutorial bought", "tutorial upgrade", "tutorial upgraded",
         "tutorial back", "tutorial trailers", "tutorial drive",
         "parking", "pause", "complete", "fail", "complete over prompts", "fail over prompts", "driving settings", "career", "free drive",
@@ -176,6 +176,7 @@ public sealed class ScreenLayoutTests
             "coins dialog" => ["StartGameButton", "ParkingModeButton", "ParkingLevel1", "NextTruckButton", "BuyTruckButton"],
             "settings" => ["SettingsButton"],
             "options" => ["SettingsButton", "MoreSettingsButton"],
+            "bindings" => ["SettingsButton", "MoreSettingsButton", "KeyBindingsButton", "BindKeyGearButton"],
             "frame rate" => ["SettingsButton", "FpsToggle", "SettingsCloseButton", "StartGameButton", "ParkingModeButton", "ParkingLevel1"],
             "free trucks" => ["StartGameButton", "FreeModeButton"],
             "trailers" => [.. garage, "PlayTruckButton"],
