@@ -17,6 +17,7 @@ internal sealed class WindowDevice(SceneRenderer scene, UiRenderer ui, bool fixe
     private readonly Action drawScene = scene.Draw;
     private readonly Action drawUi = ui.Draw;
     private int targetFps = int.MinValue;
+    private bool vsync;
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -45,7 +46,8 @@ internal sealed class WindowDevice(SceneRenderer scene, UiRenderer ui, bool fixe
 
     public void Present() => Raylib.EndDrawing();
 
-    // window state the game can change: full screen and the frame-rate target (a fixed step draws as fast as it can)
+    // window state the game can change: full screen, the window's size, vertical sync and the
+    // frame-rate target (a fixed step draws as fast as it can)
     private void SyncWindow()
     {
         if (Screen.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
@@ -53,8 +55,27 @@ internal sealed class WindowDevice(SceneRenderer scene, UiRenderer ui, bool fixe
             Raylib.ToggleBorderlessWindowed();
         }
 
+        if (Display.RequestedWindowSize is { } size && !Screen.FullScreen)
+        {
+            Display.RequestedWindowSize = null;
+            Raylib.SetWindowSize(Math.Max(320, size.Width), Math.Max(240, size.Height));
+        }
+
+        if (Display.VSync != vsync)
+        {
+            vsync = Display.VSync;
+            if (vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        int wanted = fixedStep ? 0 : Application.TargetFrameRate;
+        int wanted = fixedStep ? 0 : Display.EffectiveFrameRate;
         if (wanted != targetFps)
         {
             targetFps = wanted;

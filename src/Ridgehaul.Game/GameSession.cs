@@ -1,5 +1,6 @@
 using Ridgehaul.Game.Ads;
 using Ridgehaul.Game.Notices;
+using Ridgehaul.Game.Options;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
@@ -65,6 +66,8 @@ public sealed class GameSession : IDisposable
         GameFonts.Install();
         Analytics.Platform = new LocalAnalytics(dataFolder);
         Log.Info($"Ads from the '{AdNetworks.Current.Name}' network.");
+        PlayerSettings.ApplyStored();
+        KeyBindings.ApplyStored();
         GameScenes.Register(Engine.SceneManager);
         SaveProblemNotice.Create();
         Engine.SceneManager.LoadScene(SceneIndex.Splash);

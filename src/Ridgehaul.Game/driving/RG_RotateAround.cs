@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.Options;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using PointerInput = Ridgehaul.Platform.Input.Input;
@@ -189,8 +190,9 @@ public sealed class RG_RotateAround : Component
         if (isDrag && my_input)
         {
             // window y grows downwards; the mouse axis grows upwards
-            float mouseX = PointerInput.PointerDelta.X * MouseAxisPerPixel;
-            float mouseY = -PointerInput.PointerDelta.Y * MouseAxisPerPixel;
+            float invert = PlayerSettings.InvertCameraDrag ? -1f : 1f;
+            float mouseX = PointerInput.PointerDelta.X * MouseAxisPerPixel * invert;
+            float mouseY = -PointerInput.PointerDelta.Y * MouseAxisPerPixel * invert;
             x += mouseX * xSpeed * 0.02f;
             y -= mouseY * ySpeed * 0.02f;
         }

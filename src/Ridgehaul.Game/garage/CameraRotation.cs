@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.Options;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Rendering;
 using PlayerInput = Ridgehaul.Platform.Input.Input;
@@ -52,7 +53,7 @@ public sealed class CameraRotation : Component
         }
 
         // the mouse also reports as a single touch, so a moving drag runs both steps
-        Vector2 delta = PlayerInput.PointerDelta;
+        Vector2 delta = PlayerInput.PointerDelta * (PlayerSettings.InvertCameraDrag ? -1f : 1f);
         if (PlayerInput.TouchCount == 1 && delta != Vector2.Zero)
         {
             Orbit(delta.X * rotationSpeed * Time.DeltaTime);

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.MenuViews;
+using Ridgehaul.Game.Options;
+using Ridgehaul.Game.Profile;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.Ui;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 using Ridgehaul.Platform.Vehicles;
@@ -43,12 +47,13 @@ public static class DrivingHud
         status.trucks = trucks;
         if (showHits)
         {
-            Image hits = UiFactory.Panel(root, "HitsCard", new Vector2(310, -150), new Vector2(280, 56), Glass, 16f, TopLeft);
+            Image hits = UiFactory.Panel(root, "HitsCard", new Vector2(320, -150), new Vector2(300, 56), Glass, 16f, TopLeft);
             status.hitsText = UiFactory.Label(hits.Transform, "HitsText", "HITS LEFT", new Vector2(-34, 0), new Vector2(200, 40), 24, UiPalette.TextLight, bold: true);
             var pips = new Image[4];
             for (int i = 0; i < pips.Length; i++)
             {
-                pips[i] = UiFactory.Panel(hits.Transform, $"HitPip{i}", new Vector2(72 + i * 20, 0), new Vector2(14, 14), UiPalette.Danger, 7f);
+                // the pips keep a margin inside the pill's rounded end
+                pips[i] = UiFactory.Panel(hits.Transform, $"HitPip{i}", new Vector2(56 + i * 22, 0), new Vector2(14, 14), UiPalette.Danger, 7f);
             }
 
             status.hitPips = pips;
@@ -83,8 +88,10 @@ public static class DrivingHud
             ("ResumeButton", "RESUME", manager.ResumeGame), ("RestartButton", "RESTART", manager.RestartGame), ("MenuButton", "MENU", manager.GoToMainMenu));
         GameObject complete = BuildPanel(root, "CompletePanel", "LEVEL COMPLETE", $"+{GameManager.LevelReward} COINS", UiPalette.Success,
             ("NextButton", "NEXT", manager.NextLevel), ("RestartButton", "RESTART", manager.RestartGame), ("MenuButton", "MENU", manager.GoToMainMenu));
+        AddCompanyBadge(complete.Transform.Find("Card")!);
         GameObject fail = BuildPanel(root, "FailPanel", "LEVEL FAILED", "Too many hits. Try again!", UiPalette.Danger,
             ("RestartButton", "RESTART", manager.RestartGame), ("MenuButton", "MENU", manager.GoToMainMenu));
+        FrameRateDisplay.Build(root, new Vector2(960, -62), TopLeft).SetActive(PlayerSettings.ShowFrameRate);
         settings.Transform.SetAsLastSibling();
         return new DrivingHudParts(pause, complete, fail, settings, congratulation, settingsMarkers, inPlayMarkers);
     }
@@ -157,7 +164,7 @@ public static class DrivingHud
     {
         Image dial = UiFactory.Panel(root, "Speedometer", new Vector2(0, 100), new Vector2(280, 150), Glass, 24f, Bottom);
         status.speedText = UiFactory.Label(dial.Transform, "Speed", "0", new Vector2(0, 14), new Vector2(260, 90), 82, UiPalette.TextLight, bold: true);
-        UiFactory.Label(dial.Transform, "Unit", "km/h", new Vector2(0, -48), new Vector2(200, 30), 24, UiPalette.TextMuted);
+        UiFactory.Label(dial.Transform, "Unit", PlayerSettings.Miles ? "mph" : "km/h", new Vector2(0, -48), new Vector2(200, 30), 24, UiPalette.TextMuted);
 
         Button engine = UiFactory.Button(root, "EngineButton", string.Empty, new Vector2(-265, 90), new Vector2(230, 100), VehicleInput.PressEngine, UiPalette.PanelLight, 28, Bottom);
         status.engineText = engine.GetComponentInChildren<Text>()!;
@@ -192,6 +199,17 @@ public static class DrivingHud
         UiFactory.Label(card.Transform, "Praise", "Right on time. Great driving!", new Vector2(0, -70), new Vector2(900, 50), 36, UiPalette.TextLight);
         card.GameObject.SetActive(false);
         return card.GameObject;
+    }
+
+    // the company that made the delivery, between the reward line and the buttons
+    private static void AddCompanyBadge(Transform card)
+    {
+        var badge = card.GameObject.AddComponent<CompanyBadge>();
+        badge.plate = UiFactory.Panel(card, "CompanyPlate", new Vector2(-330, -22), new Vector2(64, 64), CompanyBadge.LightPlate, 32f);
+        badge.plate.RaycastTarget = false;
+        badge.emblem = UiFactory.Icon(card, "CompanyEmblem", CompanyDecal.EmblemPath(0), new Vector2(-330, -22), new Vector2(50, 50), Color.White);
+        badge.nameText = UiFactory.Label(card, "CompanyName", string.Empty, new Vector2(36, -22), new Vector2(660, 56), 34, UiPalette.TextMuted, TextAlignment.Left, bold: true);
+        badge.nameText.Ellipsis = true;
     }
 
     private static GameObject BuildPanel(Transform root, string name, string heading, string line, Color accent, params (string Name, string Caption, Action Click)[] buttons)

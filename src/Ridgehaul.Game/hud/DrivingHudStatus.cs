@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ridgehaul.Game.Options;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 using Ridgehaul.Platform.Vehicles;
@@ -20,7 +21,7 @@ public sealed class DrivingHudStatus : Component
     /// <summary>Which truck is being driven.</summary>
     public ActiveTruckTracker? trucks;
 
-    /// <summary>Speed in km/h.</summary>
+    /// <summary>Speed in the chosen units.</summary>
     public Text? speedText;
 
     /// <summary>D, N or R.</summary>
@@ -56,7 +57,7 @@ public sealed class DrivingHudStatus : Component
             return;
         }
 
-        int speed = Math.Clamp((int)MathF.Round(vehicle.SpeedKmh), 0, FastestShown);
+        int speed = Math.Clamp((int)MathF.Round(PlayerSettings.InUnits(vehicle.SpeedKmh)), 0, FastestShown);
         if (speed != shownSpeed && speedText is not null)
         {
             shownSpeed = speed;

@@ -90,21 +90,21 @@ public static class CompanySetupScene
 
         steps.chips = chips;
 
-        // the company card: badge, names (clipped, so any name keeps its box), country, driver
+        // the company card: badge, names (cut short with an ellipsis, so any name keeps its box), country, driver
         Image badgeBack = UiFactory.Panel(bar.Transform, "BadgeTopBack", new Vector2(600, 0), new Vector2(108, 108), BadgePlate, 24f);
         manager.companyAvatarImageTop = UiFactory.Panel(badgeBack.Transform, "BadgeTop", Vector2.Zero, new Vector2(92, 92), Color.White);
         manager.companyAvatarImageTop.RaycastTarget = false;
         RectTransform names = UiFactory.Rect(bar.Transform, "CompanyCard", new Vector2(758, 0), new Vector2(190, 120));
         names.GameObject.AddComponent<RectMask2D>();
         steps.companyPreview = UiFactory.Label(names.Transform, "CompanyPreview", string.Empty, new Vector2(0, 34), new Vector2(190, 40), 26, UiPalette.TextLight, TextAlignment.Left, bold: true);
-        steps.companyPreview.Wrap = false;
+        steps.companyPreview.Ellipsis = true;
         steps.ownerPreview = UiFactory.Label(names.Transform, "OwnerPreview", string.Empty, new Vector2(0, 0), new Vector2(190, 32), 22, UiPalette.TextMuted, TextAlignment.Left);
-        steps.ownerPreview.Wrap = false;
+        steps.ownerPreview.Ellipsis = true;
         manager.userSelectedCountry = UiFactory.Panel(names.Transform, "FlagTop", new Vector2(-76, -36), new Vector2(38, 28), Color.White, 4f);
         manager.userSelectedCountry.RaycastTarget = false;
         steps.flagPreview = manager.userSelectedCountry;
         manager.countryName = UiFactory.Label(names.Transform, "CountryTop", string.Empty, new Vector2(24, -36), new Vector2(142, 30), 20, UiPalette.TextMuted, TextAlignment.Left);
-        manager.countryName.Wrap = false;
+        manager.countryName.Ellipsis = true;
         Image avatarRing = UiFactory.Panel(bar.Transform, "AvatarTopRing", new Vector2(912, 0), new Vector2(100, 100), UiPalette.Amber, 50f);
         manager.selectedAvatarTop = UiFactory.Panel(avatarRing.Transform, "AvatarTop", Vector2.Zero, new Vector2(92, 92), Color.White);
         manager.selectedAvatarTop.RaycastTarget = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Options;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Rendering;
 using Ridgehaul.Platform.Vehicles;
@@ -19,16 +20,17 @@ public static class DrivingCameras
     /// <summary>Depth of the finish camera.</summary>
     public const float FinishDepth = 5f;
 
-    /// <summary>Sky, haze and clipping shared by every driving camera.</summary>
+    /// <summary>Sky, haze and clipping shared by every driving camera; how far they see follows the quality setting.</summary>
     public static void Style(Camera camera)
     {
         // a plain clear: a gradient sky costs a full-screen pass, and the haze meets the sky anyway
         camera.BackgroundColor = new Color(0.56f, 0.73f, 0.9f);
         camera.FogColor = new Color(0.7f, 0.8f, 0.9f);
-        camera.FogStart = 90f;
-        camera.FogEnd = 280f;
+        float sight = PlayerSettings.ViewDistance;
+        camera.FogStart = sight * 0.31f;
+        camera.FogEnd = sight - 10f;
         camera.NearClip = 0.3f;
-        camera.FarClip = 290f;
+        camera.FarClip = sight;
     }
 
     /// <summary>The follow camera, "DriveCam".</summary>

@@ -165,7 +165,8 @@ public static partial class MainMenuScene
         view.speedTexts = speeds;
         view.priceIcons = coins;
 
-        // a pager beside the list: top, two places between, bottom
+        // a jump rail beside the list: its thumb shows where the list is, its stops jump to the top,
+        // two places between and the bottom
         var pager = viewport.GameObject.AddComponent<ScrollViewSelectionScript>();
         pager.scrollRect = scroll;
         Action[] jumps = [pager.ScrollToPos1, pager.ScrollToPos2, pager.ScrollToPos3, pager.ScrollToPos4];
@@ -180,6 +181,13 @@ public static partial class MainMenuScene
             jump.OnClick.AddListener(jumps[i]);
         }
 
+        Image thumb = UiFactory.Panel(body, "PagerThumb", new Vector2(196f, 150f), new Vector2(14f, 46f), UiPalette.Amber, 7f);
+        thumb.RaycastTarget = false;
+        var rider = card.GameObject.AddComponent<JumpRailThumb>();
+        rider.list = scroll;
+        rider.thumb = thumb.RectTransform;
+        rider.top = 150f;
+        rider.bottom = 150f - 3 * 106.67f;
         return markers;
     }
 
@@ -191,7 +199,7 @@ public static partial class MainMenuScene
         back.OnClick.AddListener(() => Show(parts, MainMenuSceneParts.LevelIndex));
 
         // the halo sits under the upgrade button it rings
-        parts.GarageHints[3] = Glow(panel, "GarageTutorial3", CornerUpgrade, new Vector2(282f, 116f));
+        parts.GarageHints[3] = Glow(panel, "GarageTutorial3", CornerUpgrade, new Vector2(266f, 108f));
         ActionButton(panel, "UpgradeButton", "UPGRADE", "Icons/Wrench", CornerUpgrade, new Vector2(250f, 84f),
             UiPalette.Teal, UiPalette.Night, () =>
             {
@@ -229,7 +237,12 @@ public static partial class MainMenuScene
 
         // the hints slide with the panel whose buttons they point at
         parts.GarageHints[1] = Hint(panel, "GarageTutorial1", "Buy your first truck!", new Vector2(-115f, -300f), 400f, "Icons/ArrowDown", new Vector2(0f, -74f));
-        parts.GarageHints[2] = Hint(panel, "GarageTutorial2", "Now make it faster: UPGRADE.", CornerUpgrade + new Vector2(115f, 152f), 460f, "Icons/ArrowDown", new Vector2(-115f, -74f), BottomLeft);
+        var onBuy = parts.GarageHints[1].AddComponent<HintTarget>();
+        onBuy.target = garage.buyButton;
+        onBuy.group = parts.GarageHints[1].AddComponent<CanvasGroup>();
+
+        // above the upgrade button lies the fleet list, so this hint sits over the showroom; the halo marks the button
+        parts.GarageHints[2] = Hint(panel, "GarageTutorial2", "Make it faster: tap the glowing UPGRADE.", new Vector2(0f, -310f), 720f, null, Vector2.Zero);
         parts.GarageHints[5] = Hint(panel, "GarageTutorial5", "All set: DRIVE it!", new Vector2(0f, -300f), 420f, "Icons/ArrowDown", new Vector2(0f, -74f));
     }
 }

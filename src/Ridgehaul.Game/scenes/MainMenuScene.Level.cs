@@ -10,6 +10,8 @@ namespace Ridgehaul.Game.Scenes;
 
 public static partial class MainMenuScene
 {
+    private const string ParkingLevelHint = "Level 1 teaches you to drive.";
+
     private const int TutorialLevels = 3;
     private static readonly Vector2 LevelTileSize = new(240f, 240f);
 
@@ -34,7 +36,11 @@ public static partial class MainMenuScene
             UiPalette.Amber, LevelLibrary.CareerLevelCount, levels.SelectCareerLevel, out GameObject?[] careerLocks);
         levels.LevelToUnlockParking = parkingLocks;
         levels.LevelToUnlockCareer = careerLocks;
-        levels.TutorialPanel = Hint(t, "LevelTutorialHint", "Level 1 teaches you to drive.", new Vector2(-560f, 236f), 440f, "Icons/ArrowDown", new Vector2(0f, -76f));
+        levels.TutorialPanel = Hint(t, "LevelTutorialHint", ParkingLevelHint, new Vector2(-560f, 236f), 440f, "Icons/ArrowDown", new Vector2(0f, -76f));
+        var words = levels.TutorialPanel.AddComponent<ModeHint>();
+        words.message = levels.TutorialPanel.GetComponentInChildren<Text>(includeInactive: true);
+        words.parkingText = ParkingLevelHint;
+        words.careerText = "Level 1 is your first delivery.";
         UiFactory.Label(t, "Footer", "Finish a level to open the next one. Every level you finish pays 250 coins.",
             new Vector2(0f, -470f), new Vector2(1500f, 44f), 28f, UiPalette.TextMuted);
     }

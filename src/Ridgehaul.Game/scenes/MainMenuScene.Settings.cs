@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Menus;
+using Ridgehaul.Game.MenuViews;
+using Ridgehaul.Game.Options;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
@@ -15,7 +17,7 @@ public static partial class MainMenuScene
     /// The settings dialog (<see cref="SettingPanelScript"/>): the three driving controls, the
     /// chosen one marked (markers in the panel's order: buttons, steering wheel, tilt), a
     /// choice closing the dialog; the frame-rate switch (<see cref="SwitchPanels"/> showing the
-    /// <see cref="FPSCounter"/>), and the way to the terms.
+    /// <see cref="FPSCounter"/>, remembered), the way to the terms and to the display and camera settings.
     /// </summary>
     private static void BuildSettings(MainMenuSceneParts parts)
     {
@@ -40,9 +42,12 @@ public static partial class MainMenuScene
         UiFactory.Label(row.Transform, "Caption", "SHOW FRAME RATE", new Vector2(-160f, 0f), new Vector2(520f, 50f), 30f, UiPalette.TextLight, TextAlignment.Left, bold: true);
         FrameRateToggle(parts, row.Transform);
 
-        ActionButton(b, "SettingsTermsButton", "Terms of service", "Icons/Info", new Vector2(0f, -262f), new Vector2(340f, 68f),
+        ActionButton(b, "SettingsTermsButton", "Terms of service", "Icons/Info", new Vector2(-300f, -262f), new Vector2(280f, 68f),
             UiPalette.PanelLight, UiPalette.TextLight, () => Show(parts, MainMenuSceneParts.TermsIndex), 26f);
         SoundPanel.Opener(b, SoundPanel.Build(panel.Transform), new Vector2(320f, -262f), new Vector2(220f, 68f));
+        GameObject options = BuildOptions(parts);
+        ActionButton(b, "MoreSettingsButton", "Display and camera", "Icons/Settings", new Vector2(10f, -262f), new Vector2(300f, 68f),
+            UiPalette.PanelLight, UiPalette.TextLight, () => options.SetActive(true), 26f);
     }
 
     private static GameObject ControlOption(Transform parent, string name, string markerName, string icon, string caption, Vector2 position, Action choose)
@@ -79,12 +84,14 @@ public static partial class MainMenuScene
         tick.RaycastTarget = false;
         toggle.Checkmark = tick;
 
-        Image display = UiFactory.Panel(parts.TopCanvas, "FpsDisplay", new Vector2(110f, 44f), new Vector2(180f, 52f), UiPalette.Night.WithAlpha(0.8f), 26f, Vector2.Zero);
-        display.RaycastTarget = false;
-        Text rate = UiFactory.Label(display.Transform, "Rate", "FPS: ", Vector2.Zero, new Vector2(170f, 52f), 26f, UiPalette.Teal, bold: true);
-        display.GameObject.AddComponent<FPSCounter>()._fpsText = rate;
-        display.GameObject.SetActive(false);
+        // in the top bar's free stretch, between the company's name and the coin buttons
+        GameObject display = FrameRateDisplay.Build(parts.TopCanvas, new Vector2(935f, -56f), TopLeft);
+        display.SetActive(false);
 
-        box.GameObject.AddComponent<SwitchPanels>().Menu = display.GameObject;
+        box.GameObject.AddComponent<SwitchPanels>().Menu = display;
+        // on the always-active top canvas: the switch's own dialog starts hidden
+        var remembered = parts.TopCanvas.GameObject.AddComponent<FrameRatePreference>();
+        remembered.toggle = toggle;
+        remembered.display = display;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgehaul.Game.Garage;
+using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Game.World;
@@ -18,6 +19,9 @@ public static partial class MainMenuScene
     private static readonly Color Deck = Color.FromHex("#2C3761");
     private static readonly Color DeckTop = Color.FromHex("#222A4D");
     private const float DeckRadius = 5.3f;
+
+    /// <summary>The deck with its amber rim ring: what must stay clear of the side panels.</summary>
+    private const float RimRadius = 5.75f;
     private const int RingSegments = 64;
 
     private static readonly Color Horizon = Color.FromHex("#2A2452");
@@ -55,11 +59,15 @@ public static partial class MainMenuScene
         camera.FogColor = FloorFog;
         camera.FogStart = 12f;
         camera.FogEnd = 34f;
+        var framing = eye.AddComponent<ShowroomFraming>();
+        framing.focus = ShowroomFocus;
+        framing.radius = RimRadius;
+        framing.canvas = parts.MenuCanvas.GameObject.GetComponent<Ridgehaul.Platform.UI.Canvas>();
 
         // rings round the deck rather than a disc under it, so no floor is drawn where the deck covers it
         var floor = new MeshBuilder();
-        Ring(floor, DeckRadius, 5.75f, UiPalette.AmberDark * new Color(0.55f, 0.5f, 0.5f));
-        Ring(floor, 5.75f, 10f, Floor);
+        Ring(floor, DeckRadius, RimRadius, UiPalette.AmberDark * new Color(0.55f, 0.5f, 0.5f));
+        Ring(floor, RimRadius, 10f, Floor);
         Ring(floor, 10f, 10.4f, FloorRing);
         Ring(floor, 10.4f, 30f, Floor);
 

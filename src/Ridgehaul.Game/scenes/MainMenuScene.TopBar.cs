@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ridgehaul.Game.Menus;
+using Ridgehaul.Game.Profile;
 using Ridgehaul.Game.Ui;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 
@@ -12,7 +14,8 @@ public static partial class MainMenuScene
     private const float BarMiddle = -56f;
 
     /// <summary>
-    /// The bar over every screen (<see cref="TopMenuScript"/>): the name on the left; on the
+    /// The bar over every screen (<see cref="TopMenuScript"/>): the game's name and the
+    /// player's company (<see cref="CompanyBadge"/>) on the left; on the
     /// right the rewarded ad for coins, the balance with its coin (read every frame), and the
     /// privacy, more-games, rate and settings buttons. Its shapes, texts and icons are drawn as
     /// three layers, each in one draw batch or few.
@@ -33,7 +36,15 @@ public static partial class MainMenuScene
         Transform labels = UiFactory.Fill(t, "Labels").Transform;
         Transform icons = UiFactory.Fill(t, "Icons").Transform;
 
-        UiFactory.Label(labels, "Wordmark", "RIDGEHAUL", new Vector2(240f, BarMiddle), new Vector2(400f, 60f), 44f, UiPalette.Amber, TextAlignment.Left, bold: true, anchor: TopLeft);
+        UiFactory.Label(labels, "Wordmark", "RIDGEHAUL", new Vector2(170f, BarMiddle), new Vector2(260f, 60f), 44f, UiPalette.Amber, TextAlignment.Left, bold: true, anchor: TopLeft);
+
+        // the player's company: its avatar on a disc and its name, cut short when it is long
+        var badge = bar.GameObject.AddComponent<CompanyBadge>();
+        badge.plate = UiFactory.Panel(shapes, "CompanyPlate", new Vector2(350f, BarMiddle), new Vector2(72f, 72f), CompanyBadge.LightPlate, 36f, TopLeft);
+        badge.plate.RaycastTarget = false;
+        badge.emblem = UiFactory.Icon(icons, "CompanyEmblem", CompanyDecal.EmblemPath(0), new Vector2(350f, BarMiddle), new Vector2(56f, 56f), Color.White, TopLeft);
+        badge.nameText = UiFactory.Label(labels, "CompanyName", string.Empty, new Vector2(620f, BarMiddle), new Vector2(440f, 60f), 32f, UiPalette.TextLight, TextAlignment.Left, bold: true, anchor: TopLeft);
+        badge.nameText.Ellipsis = true;
 
         BarButton(shapes, "RewardedAdButton", new Vector2(-790f, BarMiddle), new Vector2(200f, 70f), UiPalette.Violet, top.WatchRewardedAd);
         UiFactory.Icon(icons, "RewardIcon", "Icons/Video", new Vector2(-840f, BarMiddle), new Vector2(40f, 40f), Color.White, TopRight);

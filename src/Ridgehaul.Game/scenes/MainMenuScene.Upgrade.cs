@@ -70,7 +70,8 @@ public static partial class MainMenuScene
 
         ActionButton(panel.Transform, "UpgradeBackButton", "BACK", "Icons/Back", CornerBack, new Vector2(190f, 84f),
             UiPalette.PanelLight, UiPalette.TextLight, parts.Upgrades.BackFromUpgradeMenu, 30f, BottomLeft);
-        parts.GarageHints[4] = Hint(panel.Transform, "GarageTutorial4", "Faster already! Tap BACK.", CornerBack + new Vector2(145f, 152f), 420f, "Icons/ArrowDown", new Vector2(-145f, -74f), BottomLeft);
+        // beside the back button: above it are the upgrade buttons
+        parts.GarageHints[4] = Hint(panel.Transform, "GarageTutorial4", "Faster already! Tap BACK.", CornerBack + new Vector2(345f, 0f), 420f, "Icons/ArrowLeft", new Vector2(-244f, 0f), BottomLeft);
 
         TruckUpgrades upgrades = parts.Upgrades;
         upgrades.ALLTrucks = new TruckInformation[TruckTable.Count];

@@ -41,6 +41,9 @@ public static partial class MainMenuScene
         BuildTerms(parts);
         BuildNotEnoughCoins(parts);
         BuildTopBar(parts);
+
+        // the frame-rate counter lies in the top bar's free stretch, over the bar
+        parts.TopCanvas.Find(FrameRateDisplay.ObjectName)?.SetAsLastSibling();
         LinkScreens(parts);
         SoundWhileActive.Add(parts.Panels.GameObject, GameSounds.MenuMusic, AudioBus.Music, volume: 0.7f);
         parts.Panels.GameObject.AddComponent<CoinChime>();

@@ -17,6 +17,7 @@ public static class GameStatics
         AdsController.isInitialized = false;
         GameManager.instance = null;
         TrailerChoice.Chosen = null;
+        DrivingKeys.Reset();
         MainMenuScript.vehicleInstance = null;
         RG_RotateAround.isDrag = false;
         RG_RotateAround.my_input = false;

@@ -56,6 +56,20 @@ public static class StoredKeys
     /// <summary>Best stars of a car-out board: the prefix and the board number ("PuzzleStars1").</summary>
     public const string PuzzleStarsPrefix = "PuzzleStars";
 
+    // the desktop settings: window, frame pacing, drawing, camera, units, frame-rate counter
+    public const string WindowSize = "WindowSize";
+    public const string FullScreen = "FullScreen";
+    public const string VSync = "VSync";
+    public const string FrameCap = "FrameCap";
+    public const string RenderQuality = "RenderQuality";
+    public const string InvertCameraDrag = "InvertCameraDrag";
+    public const string SpeedUnits = "SpeedUnits";
+    public const string ShowFrameRate = "ShowFrameRate";
+
+    // driving keys and gamepad buttons the player rebound: the prefix and the action's name
+    public const string KeyBindingPrefix = "BindKey";
+    public const string PadBindingPrefix = "BindPad";
+
     /// <summary>A per-truck key: the prefix and the index with no separator.</summary>
     public static string ForTruck(string prefix, int truckIndex) =>
         prefix + truckIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);

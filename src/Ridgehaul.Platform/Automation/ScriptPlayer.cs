@@ -425,7 +425,8 @@ public sealed class ScriptPlayer : IFrameDriver, IDisposable
             return error;
         }
 
-        Text? text = target!.GetComponent<Text>() ?? target.GetComponent<InputField>()?.TextComponent;
+        // what a player reads: the object's own text, a field's text, or the first text below it
+        Text? text = target!.GetComponent<Text>() ?? target.GetComponent<InputField>()?.TextComponent ?? target.GetComponentInChildren<Text>();
         if (text is null)
         {
             return "the object has no text";

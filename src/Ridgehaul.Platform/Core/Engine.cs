@@ -137,6 +137,7 @@ public static class Engine
         SceneLoaded = null;
         Time.Reset();
         Application.Reset();
+        Display.Reset();
         MainThread.Clear();
         Input.Input.Reset();
         UI.EventSystem.Reset();

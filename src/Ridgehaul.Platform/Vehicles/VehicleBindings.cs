@@ -4,7 +4,8 @@ namespace Ridgehaul.Platform.Vehicles;
 
 /// <summary>
 /// Which keys and gamepad controls drive a truck; the game supplies its table. Any key of a
-/// list works; a control left null is not bound.
+/// list works; a control left null is not bound. A game may rebind in place (a key of a list,
+/// a button), so every truck reading the table follows at once.
 /// </summary>
 public sealed record VehicleBindings
 {
@@ -39,9 +40,9 @@ public sealed record VehicleBindings
     /// <summary>0 to 1.</summary>
     public GamepadAxis? BrakeAxis { get; init; }
 
-    public GamepadButton? HandbrakeButton { get; init; }
+    public GamepadButton? HandbrakeButton { get; set; }
 
-    public GamepadButton? EngineButton { get; init; }
+    public GamepadButton? EngineButton { get; set; }
 
-    public GamepadButton? GearButton { get; init; }
+    public GamepadButton? GearButton { get; set; }
 }

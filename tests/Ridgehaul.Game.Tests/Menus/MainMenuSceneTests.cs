@@ -29,8 +29,8 @@ public sealed class MainMenuSceneTests
 
     private static readonly string[] ExpectedComponents =
     [
-        "AnimatedTilesLoading", "ButtonAndTextAnimation", "CarSelection", "DamagedSaveNotice", "FPSCounter", "LevelSelectionScript", "LoadingPanel",
-        "MainMenuScript", "ModeSelectionScript", "PanelAnimations", "ScrollViewSelectionScript", "SettingPanelScript",
+        "AnimatedTilesLoading", "ButtonAndTextAnimation", "CarSelection", "DamagedSaveNotice", "FPSCounter", "HintTarget", "LevelSelectionScript", "LoadingPanel",
+        "MainMenuScript", "ModeHint", "ModeSelectionScript", "PanelAnimations", "ScrollViewSelectionScript", "SettingPanelScript",
         "StartMenuScript", "SwitchPanels", "TermsOfService", "TopMenuScript", "TrailerSelection", "TruckUpgrades", "VehicleSelectionScript",
     ];
 

@@ -1,0 +1,116 @@
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Input;
+using Ridgehaul.Platform.UI;
+
+namespace Ridgehaul.Game.Options;
+
+/// <summary>
+/// One rebindable action: its button shows the key (or gamepad button); pressing it waits for
+/// the next key or button, which becomes the action's. Escape cancels; F11 and F12 stay the
+/// window's. A key another action also uses is named under the row.
+/// </summary>
+public sealed class BindingRow : Component
+{
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
+
+    /// <summary>The action's place in <see cref="KeyBindings.KeyActions"/> or <see cref="KeyBindings.PadActions"/>.</summary>
+    public int action;
+
+    /// <summary>A gamepad action rather than a keyboard one.</summary>
+    public bool gamepad;
+
+    public Text? boundText;
+
+    public Text? clashText;
+
+    /// <summary>Every row of the panel, refreshed together since one change can make or end a clash elsewhere.</summary>
+    public BindingRow[] rows = [];
+
+    private bool listening;
+
+    protected override void OnEnable()
+    {
+        listening = false;
+        Refresh();
+    }
+
+    /// <summary>Waits for the key or button to bind.</summary>
+    public void Listen()
+    {
+        foreach (BindingRow row in rows)
+        {
+            row.listening = false;
+            row.Refresh();
+        }
+
+        listening = true;
+        if (boundText is not null)
+        {
+            boundText.text = gamepad ? "PRESS A BUTTON" : "PRESS A KEY";
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!listening)
+        {
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            listening = false;
+            Refresh();
+            return;
+        }
+
+        if (gamepad)
+        {
+            foreach (GamepadButton button in AllButtons)
+            {
+                if (Input.GetButtonDown(button))
+                {
+                    KeyBindings.SetPad(action, button);
+                    Done();
+                    return;
+                }
+            }
+
+            return;
+        }
+
+        foreach (Key key in AllKeys)
+        {
+            if (key is not (Key.None or Key.Escape or Key.F11 or Key.F12) && Input.GetKeyDown(key))
+            {
+                KeyBindings.SetKey(action, key);
+                Done();
+                return;
+            }
+        }
+    }
+
+    private void Done()
+    {
+        listening = false;
+        foreach (BindingRow row in rows)
+        {
+            row.Refresh();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (boundText is not null)
+        {
+            boundText.text = gamepad ? KeyBindings.PadOf(action).ToString().ToUpperInvariant() : KeyBindings.KeyOf(action).ToString().ToUpperInvariant();
+        }
+
+        string? clash = gamepad ? KeyBindings.PadClash(action) : KeyBindings.KeyClash(action);
+        if (clashText is not null)
+        {
+            clashText.text = clash is null ? string.Empty : "ALSO " + clash;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+namespace Ridgehaul.Platform.Core;
+
+/// <summary>
+/// Window settings the game asks for and the window host applies at the start of the next
+/// frame: a window size, vertical sync and a frame cap that overrides the game's own target.
+/// Headless hosts ignore them.
+/// </summary>
+public static class Display
+{
+    /// <summary>A window size to switch to (in windowed mode), cleared by the host once applied.</summary>
+    public static (int Width, int Height)? RequestedWindowSize { get; set; }
+
+    /// <summary>Whether frames wait for the monitor's refresh.</summary>
+    public static bool VSync { get; set; }
+
+    /// <summary>The player's frame cap: frames per second, 0 for none; null leaves <see cref="Application.TargetFrameRate"/> in charge.</summary>
+    public static int? FrameCap { get; set; }
+
+    /// <summary>The frame rate the host should aim for now.</summary>
+    public static int EffectiveFrameRate => FrameCap ?? Application.TargetFrameRate;
+
+    internal static void Reset()
+    {
+        RequestedWindowSize = null;
+        VSync = false;
+        FrameCap = null;
+    }
+}

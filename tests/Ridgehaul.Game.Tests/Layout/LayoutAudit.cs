@@ -1,0 +1,175 @@
+using System.Numerics;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.UI;
+
+namespace Ridgehaul.Game.Tests.Layout;
+
+/// <summary>
+/// Looks at what a window of the current size shows: every visible text must fit its rect
+/// (with the bundled font's real advances), no two controls the pointer can reach may overlap,
+/// and no tutorial card (nor the frame-rate counter) may lie over a control the pointer can reach.
+/// </summary>
+internal static class LayoutAudit
+{
+    /// <summary>Vertical slack: a line may reach a little into the rect's edge with its empty descender room.</summary>
+    private const float LineSlack = 0.25f;
+
+    private static readonly string FontFolder = System.IO.Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts");
+    public static readonly TrueTypeMetrics Regular = new(System.IO.Path.Combine(FontFolder, "Lato-Regular.ttf"));
+    public static readonly TrueTypeMetrics Bold = new(System.IO.Path.Combine(FontFolder, "Lato-Bold.ttf"));
+
+    /// <summary>The tutorial cards and hints on screen now, by object path.</summary>
+    public static List<string> TutorialCards()
+    {
+        var items = new List<CanvasItem>();
+        Canvas.CollectAllGraphics(items);
+        var window = new Rect(0f, 0f, Screen.Width, Screen.Height);
+        return items.Where(i => i.Alpha > 0.02f && i.Graphic.DrawColor(i.Alpha).A > 0.02f && Visible(i.Graphic.RectTransform.ScreenRect, i.Clip, window) is not null)
+            .Select(i => TutorialCard(i.Graphic.Transform)).OfType<Transform>().Select(PathOf).Distinct().ToList();
+    }
+
+    public static List<string> Problems(string where)
+    {
+        var problems = new List<string>();
+        var items = new List<CanvasItem>();
+        Canvas.CollectAllGraphics(items);
+        var window = new Rect(0f, 0f, Screen.Width, Screen.Height);
+        var seen = new HashSet<Text>();
+        foreach (CanvasItem item in items)
+        {
+            if (item.Graphic is Text text && item.Alpha > 0.02f && text.DrawColor(item.Alpha).A > 0.02f && seen.Add(text))
+            {
+                CheckText(text, Visible(text.RectTransform.ScreenRect, item.Clip, window), where, problems);
+            }
+        }
+
+        List<(Selectable Control, Rect Area, int Order)> controls = Reachable(items, window);
+        for (int i = 0; i < controls.Count; i++)
+        {
+            for (int j = i + 1; j < controls.Count; j++)
+            {
+                (Selectable a, Rect ra, _) = controls[i];
+                (Selectable b, Rect rb, _) = controls[j];
+                if (Overlap(ra, rb) && !Related(a.Transform, b.Transform))
+                {
+                    problems.Add($"{where}: '{PathOf(a.Transform)}' and '{PathOf(b.Transform)}' overlap");
+                }
+            }
+        }
+
+        for (int order = 0; order < items.Count; order++)
+        {
+            CanvasItem item = items[order];
+            if (item.Graphic is Image image && item.Alpha > 0.02f && image.Color.A > 0.02f && TutorialCard(image.Transform) is { } card
+                && image.GameObject.Name is not "Arrow"
+                && Visible(image.RectTransform.ScreenRect, item.Clip, window) is Rect area)
+            {
+                // only a card drawn over the control covers it
+                foreach ((Selectable control, Rect controlArea, int controlOrder) in controls)
+                {
+                    if (order > controlOrder && Overlap(area, controlArea) && !control.Transform.IsChildOf(card))
+                    {
+                        problems.Add($"{where}: tutorial card '{PathOf(card)}' covers '{PathOf(control.Transform)}'");
+                    }
+                }
+            }
+        }
+
+        return problems.Distinct().ToList();
+    }
+
+    private static void CheckText(Text text, Rect? visible, string where, List<string> problems)
+    {
+        if (visible is null || text.Value.Length == 0 || text.InputField is not null)
+        {
+            return;
+        }
+
+        TextLayout layout = text.GetLayout(text.Bold ? Bold : Regular);
+        Vector2 size = text.RectTransform.Size;
+        float widest = layout.Width;
+        if (widest > size.X + 1f)
+        {
+            problems.Add($"{where}: text '{PathOf(text.Transform)}' (\"{Short(text.Value)}\") is {widest:0} wide in a {size.X:0} box");
+        }
+
+        if (layout.Height > size.Y + layout.LineHeight * LineSlack)
+        {
+            problems.Add($"{where}: text '{PathOf(text.Transform)}' (\"{Short(text.Value)}\") is {layout.Height:0} tall in a {size.Y:0} box");
+        }
+    }
+
+    // controls the pointer can press: on screen, interactable, and the topmost hit at their middle
+    private static List<(Selectable, Rect, int)> Reachable(List<CanvasItem> items, Rect window)
+    {
+        var found = new List<(Selectable, Rect, int)>();
+        var seen = new HashSet<Selectable>();
+        for (int order = 0; order < items.Count; order++)
+        {
+            CanvasItem item = items[order];
+            if (item.Graphic.GameObject.GetComponentInParent<Selectable>() is not { } control || !seen.Add(control) || !control.IsInteractable()
+                || control.GetComponent<RectTransform>() is not { } rect || Visible(rect.ScreenRect, item.Clip, window) is not Rect area)
+            {
+                continue;
+            }
+
+            // a full-window catcher (a click outside a drop-down closes it) is a backdrop, not a control
+            if (area.Width * area.Height > 0.9f * window.Width * window.Height)
+            {
+                continue;
+            }
+
+            GameObject? hit = EventSystem.Current.Raycast(area.Center);
+            if (hit is not null && hit.GetComponentInParent<Selectable>() == control)
+            {
+                found.Add((control, area, order));
+            }
+        }
+
+        return found;
+    }
+
+    private static Rect? Visible(Rect rect, Rect? clip, Rect window)
+    {
+        Rect? inWindow = Intersect(rect, window);
+        return clip is Rect c && inWindow is Rect w ? Intersect(w, c) : inWindow;
+    }
+
+    private static Rect? Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return x1 - x0 > 1f && y1 - y0 > 1f ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
+    }
+
+    private static bool Overlap(Rect a, Rect b) => Intersect(a, b) is not null;
+
+    private static bool Related(Transform a, Transform b) => a.IsChildOf(b) || b.IsChildOf(a);
+
+    // the object of a tutorial card or hint the graphic belongs to
+    private static Transform? TutorialCard(Transform t)
+    {
+        for (Transform? at = t; at is not null; at = at.Parent)
+        {
+            string name = at.GameObject.Name;
+            if (name == "FpsDisplay")
+            {
+                return at;
+            }
+
+            // "Tutroial" is the brake prompt's own spelling
+            // a card says something; a text-less halo only rings its button
+            if ((name.Contains("Tutorial", StringComparison.Ordinal) || name.Contains("Tutroial", StringComparison.Ordinal)) && !name.Contains("Canvas", StringComparison.Ordinal)
+                && at.GameObject.GetComponent<Selectable>() is null && at.GameObject.GetComponentInChildren<Text>(includeInactive: true) is not null)
+            {
+                return at;
+            }
+        }
+
+        return null;
+    }
+
+    private static string PathOf(Transform t) => t.Parent is { } parent && parent.GameObject.GetComponent<Canvas>() is null ? $"{PathOf(parent)}/{t.GameObject.Name}" : t.GameObject.Name;
+
+    private static string Short(string value) => value.Length > 40 ? value[..40] + "…" : value;
+}
