@@ -23,9 +23,6 @@ public sealed class CarPicker : Component
     private int picked = -1;
     private bool stickHeld;
 
-    /// <summary>The picked car, or null.</summary>
-    public CarMovement? Picked => picked >= 0 ? cars[picked] : null;
-
     protected override void Update()
     {
         if (picked >= 0 && cars[picked].IsOut)

@@ -31,10 +31,6 @@ public readonly struct PuzzleGrid
         _ => -Vector3.UnitZ,
     };
 
-    /// <summary>The rotation whose forward (local −Z) is <paramref name="direction"/> on the ground.</summary>
-    public static Quaternion Facing(Vector3 direction) =>
-        Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-direction.X, -direction.Z));
-
-    /// <summary>Yaw in degrees of <see cref="Facing"/>.</summary>
+    /// <summary>The yaw in degrees that turns an object's forward (local −Z) to <paramref name="direction"/> on the ground.</summary>
     public static float Yaw(Vector3 direction) => MathF.Atan2(-direction.X, -direction.Z) * EulerMath.Rad2Deg;
 }

@@ -26,7 +26,6 @@ public static partial class PuzzleScene
     {
         var world = new GameObject("CarPark");
         var b = new MeshBuilder();
-        b.AddPlane(new Vector3(0f, -0.01f, 0f), 220f, 220f, MapMeshes.Grass);
         var ground = SceneryKit.Node(world.Transform, "Ground", Vector3.Zero);
         var floor = ground.AddComponent<BoxCollider>();
         floor.Size = new Vector3(220f, 1f, 220f);

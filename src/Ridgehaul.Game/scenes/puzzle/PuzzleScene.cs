@@ -18,6 +18,8 @@ public static partial class PuzzleScene
 
     private const float CameraPitch = -62f;
 
+    private static readonly Color LawnColor = new(0.34f, 0.56f, 0.26f);
+
     /// <summary>Builds the board choice or the current board.</summary>
     public static void Build(Scene scene)
     {
@@ -94,8 +96,9 @@ public static partial class PuzzleScene
         var eye = new GameObject("PuzzleCamera");
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 40f;
-        camera.BackgroundColor = Color.FromHex("#8CB8E0");
-        camera.HorizonColor = Color.FromHex("#D8E6EE");
+        // the camera never sees the horizon: the clear colour is the lawn, as the sun lights grass,
+        // which saves software drawing a lit plane over the whole window
+        camera.BackgroundColor = LawnColor;
         camera.FarClip = 400f;
         Quaternion tilt = EulerMath.FromEulerDegrees(new Vector3(CameraPitch, 0f, 0f));
         eye.Transform.Rotation = tilt;
