@@ -31,15 +31,19 @@ internal static class HeadlessRowBench
         int skip = 0;
         while (costs.Count < Frames)
         {
-            if (measure.KeepScene())
-            {
-                skip = FramesAfterReload;
-            }
-
+            measure.KeepScene();
+            int loads = Engine.SceneManager.LoadCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long frameStart = Stopwatch.GetTimestamp();
             Frame(measure);
             double us = Stopwatch.GetElapsedTime(frameStart).TotalMicroseconds;
+
+            // a scene load and the frames after it are not steady frames
+            if (Engine.SceneManager.LoadCount != loads)
+            {
+                skip = FramesAfterReload;
+            }
+
             if (skip > 0)
             {
                 skip--;

@@ -43,16 +43,13 @@ internal sealed class RowMeasure : IDisposable
         driver?.Drive(dt);
     }
 
-    /// <summary>Asks for the row's scene again if another one is showing; true when it did.</summary>
-    public bool KeepScene()
+    /// <summary>Asks for the row's scene again if another one is showing.</summary>
+    public void KeepScene()
     {
-        if (Engine.SceneManager.ActiveSceneIndex == row.Scene || Engine.SceneManager.PendingLoad is not null)
+        if (Engine.SceneManager.ActiveSceneIndex != row.Scene && Engine.SceneManager.PendingLoad is null)
         {
-            return false;
+            Engine.SceneManager.LoadScene(row.Scene);
         }
-
-        Engine.SceneManager.LoadScene(row.Scene);
-        return true;
     }
 
     public void Dispose() => setup?.Dispose();

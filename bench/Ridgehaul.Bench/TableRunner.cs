@@ -106,7 +106,7 @@ internal static class TableRunner
 
     private static string? GlRenderer(string output)
     {
-        const string Marker = "GL: Renderer:";
+        const string Marker = "> Renderer:";
         foreach (string line in output.Split('\n'))
         {
             int at = line.IndexOf(Marker, StringComparison.Ordinal);

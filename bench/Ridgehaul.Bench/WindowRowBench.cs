@@ -61,11 +61,16 @@ internal static class WindowRowBench
         long start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start).TotalSeconds < options.FirstSeconds || !loop.Measure.SetupDone)
         {
-            first.Add(loop.SceneFrame());
-            if (Engine.SceneManager.ActiveSceneIndex != row.Scene)
+            int loads = Engine.SceneManager.LoadCount;
+            double ms = loop.SceneFrame();
+
+            // the game moved on to another scene by itself (the splash does): that load is not this row's
+            if (Engine.SceneManager.LoadCount != loads)
             {
                 break;
             }
+
+            first.Add(ms);
         }
 
         // steady frames, in blocks with empty ones between
@@ -78,13 +83,15 @@ internal static class WindowRowBench
         {
             for (int i = 0; i < BlockFrames; i++)
             {
-                if (loop.Measure.KeepScene())
+                loop.Measure.KeepScene();
+                int loads = Engine.SceneManager.LoadCount;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                double ms = loop.SceneFrame();
+                if (Engine.SceneManager.LoadCount != loads)
                 {
                     skip = FramesAfterReload;
                 }
 
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                double ms = loop.SceneFrame();
                 if (skip > 0)
                 {
                     skip--;
