@@ -46,6 +46,40 @@ internal sealed class LitShader
         }
         """;
 
+    // many copies of one mesh in one draw: raylib feeds each copy's model matrix as an attribute
+    // and mvp is then the view-projection alone
+    private const string InstancedVertexSource = """
+        #version 330 core
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec2 uvOffset;
+        uniform vec3 viewPos;
+        uniform vec4 tint;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec2 fogRange;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out float fragFog;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 normal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            float diffuse = max(dot(normal, -lightDir), 0.0);
+            vec4 base = tint * vertexColor;
+            fragColor = vec4(base.rgb * (ambient + (vec3(1.0) - ambient) * lightColor * diffuse), base.a);
+            float distanceToEye = distance(world.xyz, viewPos);
+            fragFog = fogRange.y > fogRange.x ? clamp((distanceToEye - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            fragUv = vertexTexCoord + uvOffset;
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string TexturedFragmentSource = """
         #version 330 core
         in vec2 fragUv;
@@ -110,11 +144,26 @@ internal sealed class LitShader
 
     public int FogRange { get; }
 
-    /// <summary>Compiles the shader (with or without the texture fetch); a failure is logged and the scene draws unlit instead of not at all.</summary>
-    public static LitShader Load(bool textured)
+    /// <summary>
+    /// Compiles the shader (with or without the texture fetch, one mesh per draw or many); a
+    /// failure is logged and the scene draws unlit instead of not at all.
+    /// </summary>
+    public static LitShader Load(bool textured, bool instanced = false)
     {
-        Shader shader = Raylib.LoadShaderFromMemory(VertexSource, textured ? TexturedFragmentSource : PlainFragmentSource);
+        Shader shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, textured ? TexturedFragmentSource : PlainFragmentSource);
         bool compiled = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+        if (compiled && instanced)
+        {
+            // raylib 5.5 looks for the per-copy matrix attribute in the model-matrix slot
+            int location = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            unsafe
+            {
+                shader.Locs[(int)ShaderLocationIndex.MatrixModel] = location;
+            }
+
+            compiled = location >= 0;
+        }
+
         if (!compiled)
         {
             Log.Error("The scene shader did not compile; drawing unlit.");

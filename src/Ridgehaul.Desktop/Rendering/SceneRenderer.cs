@@ -26,6 +26,10 @@ public sealed class SceneRenderer : IDisposable
     private TransparentDraw[] transparent = new TransparentDraw[64];
     private readonly Variant textured = new();
     private readonly Variant plain = new();
+    private readonly Variant instanced = new();
+    private readonly Dictionary<(Mesh, Material), InstanceBatch> batches = new();
+    private readonly List<InstanceBatch> filled = new();
+    private readonly List<(Mesh, Material)> idleBatches = new();
     private bool loaded;
     private uint boundTexture;
     private int frame;
@@ -38,6 +42,7 @@ public sealed class SceneRenderer : IDisposable
     {
         textured.Load(LitShader.Load(textured: true));
         plain.Load(LitShader.Load(textured: false));
+        instanced.Load(LitShader.Load(textured: false, instanced: true));
         loaded = true;
         boundTexture = textures.White.Id;
     }
@@ -72,6 +77,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
             SetFrameUniforms(camera, textured.Shader!, eye);
             SetFrameUniforms(camera, plain.Shader!, eye);
+            SetFrameUniforms(camera, instanced.Shader!, eye);
             Rlgl.DisableColorBlend();
             int transparentCount = DrawOpaque(eye);
             Rlgl.EnableColorBlend();
@@ -90,6 +96,7 @@ public sealed class SceneRenderer : IDisposable
         if (frame % 300 == 0)
         {
             meshes.Sweep(frame);
+            SweepBatches();
         }
     }
 
@@ -101,6 +108,7 @@ public sealed class SceneRenderer : IDisposable
         {
             textured.Unload(textures.White);
             plain.Unload(textures.White);
+            instanced.Unload(textures.White);
             loaded = false;
         }
 
@@ -138,10 +146,96 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            // untextured copies of one mesh go out together once every renderer was seen
+            if (surface.TexturePath is null && instanced.Shader!.Compiled)
+            {
+                Batch(mesh, surface, world);
+                continue;
+            }
+
             DrawMesh(mesh, surface, world);
         }
 
+        DrawBatches();
         return transparentCount;
+    }
+
+    private void Batch(Mesh mesh, Material surface, Matrix4x4 world)
+    {
+        if (!batches.TryGetValue((mesh, surface), out InstanceBatch? batch))
+        {
+            batch = new InstanceBatch(mesh, surface);
+            batches[(mesh, surface)] = batch;
+        }
+
+        if (batch.Count == 0)
+        {
+            filled.Add(batch);
+        }
+
+        batch.LastUsedFrame = frame;
+        batch.Add(world);
+    }
+
+    private void DrawBatches()
+    {
+        foreach (InstanceBatch batch in filled)
+        {
+            GpuMesh gpu = meshes.Get(batch.Mesh, frame);
+            if (batch.Count == 1 || gpu.Chunks.Length != 1)
+            {
+                // a lone copy, or a mesh in several chunks: one draw per copy as usual
+                if (batch.Count == 1)
+                {
+                    DrawMesh(batch.Mesh, batch.Material, batch.FirstWorld);
+                }
+                else
+                {
+                    for (int i = 0; i < batch.Count; i++)
+                    {
+                        DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Transpose(batch.Transforms[i]));
+                    }
+                }
+            }
+            else
+            {
+                SetTint(instanced, batch.Material.Color);
+                Raylib.DrawMeshInstanced(gpu.Chunks[0], instanced.Material, batch.Transforms, batch.Count);
+            }
+
+            batch.Clear();
+        }
+
+        filled.Clear();
+    }
+
+    private void SweepBatches()
+    {
+        foreach (KeyValuePair<(Mesh, Material), InstanceBatch> entry in batches)
+        {
+            if (frame - entry.Value.LastUsedFrame > MeshCache.IdleFrames)
+            {
+                idleBatches.Add(entry.Key);
+            }
+        }
+
+        foreach ((Mesh, Material) key in idleBatches)
+        {
+            batches.Remove(key);
+        }
+
+        idleBatches.Clear();
+    }
+
+    private static void SetTint(Variant variant, Color c)
+    {
+        var tint = new Vector4(c.R, c.G, c.B, c.A);
+        if (tint != variant.LastTint)
+        {
+            LitShader lit = variant.Shader!;
+            Raylib.SetShaderValue(lit.Shader, lit.Tint, tint, ShaderUniformDataType.Vec4);
+            variant.LastTint = tint;
+        }
     }
 
     private void DrawTransparent(int count)
@@ -200,14 +294,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         LitShader lit = variant.Shader!;
-        Color c = surface.Color;
-        var tint = new Vector4(c.R, c.G, c.B, c.A);
-        if (tint != variant.LastTint)
-        {
-            Raylib.SetShaderValue(lit.Shader, lit.Tint, tint, ShaderUniformDataType.Vec4);
-            variant.LastTint = tint;
-        }
-
+        SetTint(variant, surface.Color);
         Vector2 offset = surface.MainTextureOffset;
         if (variant == textured && offset != variant.LastOffset)
         {
