@@ -18,8 +18,15 @@ internal static class HeadlessRowBench
 
     public static int Run(BenchRow row)
     {
-        using var game = new BenchGame(row.Scene, row.Keys);
         using var measure = new RowMeasure(row, windowed: false);
+        using var game = new BenchGame(measure.StartScene, row.Keys);
+        do
+        {
+            measure.Approach();
+            Frame(measure);
+        }
+        while (!measure.Arrived);
+
         long start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start).TotalSeconds < WarmupSeconds || !measure.SetupDone)
         {

@@ -19,7 +19,8 @@ internal static class WindowRowBench
 
     public static int Run(BenchRow row, TableOptions options)
     {
-        using var game = new BenchGame(row.Scene, row.Keys);
+        using var measure = new RowMeasure(row, windowed: true);
+        using var game = new BenchGame(measure.StartScene, row.Keys);
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.InitWindow(options.Width, options.Height, "Ridgehaul bench");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -34,12 +35,11 @@ internal static class WindowRowBench
         string resources = Path.Combine(AppContext.BaseDirectory, "Resources");
         var scene = new SceneRenderer(resources);
         var ui = new UiRenderer();
-        using var measure = new RowMeasure(row, windowed: true);
         try
         {
             scene.Load();
             ui.Load(resources);
-            var loop = new Loop(scene, ui, measure);
+            var loop = new Loop(scene, ui, measure, options.Draw);
             Measure(loop, row, options);
         }
         finally
@@ -54,7 +54,14 @@ internal static class WindowRowBench
 
     private static void Measure(Loop loop, BenchRow row, TableOptions options)
     {
-        double firstLoad = loop.SceneFrame();
+        // the frame that builds the row's scene and draws it first
+        double firstLoad;
+        do
+        {
+            loop.Measure.Approach();
+            firstLoad = loop.SceneFrame();
+        }
+        while (!loop.Measure.Arrived);
 
         // the first seconds after the load, as a player sees them (the setup clicks happen here)
         var first = new List<double>(8192);
@@ -143,7 +150,8 @@ internal static class WindowRowBench
         result.Print();
     }
 
-    private sealed class Loop(SceneRenderer scene, UiRenderer ui, RowMeasure measure)
+    // draw = scene or ui leaves the other pass out, to see what each costs
+    private sealed class Loop(SceneRenderer scene, UiRenderer ui, RowMeasure measure, string draw)
     {
         private float lastStep = 1f / 60f;
 
@@ -157,8 +165,20 @@ internal static class WindowRowBench
             measure.BeforeFrame(lastStep);
             Engine.Tick(lastStep);
             Raylib.BeginDrawing();
-            scene.Draw();
-            ui.Draw();
+            if (draw != "ui")
+            {
+                scene.Draw();
+            }
+            else
+            {
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+            }
+
+            if (draw != "scene")
+            {
+                ui.Draw();
+            }
+
             Raylib.EndDrawing();
             double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
 
