@@ -131,6 +131,8 @@ public sealed class SceneRenderer : IDisposable
             Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
             if (!InView(mesh.Bounds, world, out Vector3 center))
             {
+                // uploaded while its renderer is live, so coming into view later never stalls a frame
+                meshes.Get(mesh, frame);
                 continue;
             }
 
