@@ -18,8 +18,15 @@ internal static class HeadlessRowBench
 
     public static int Run(BenchRow row)
     {
-        using var game = new BenchGame(row.Scene, row.Keys);
         using var measure = new RowMeasure(row, windowed: false);
+        using var game = new BenchGame(measure.StartScene, row.Keys);
+        do
+        {
+            measure.Approach();
+            Frame(measure);
+        }
+        while (!measure.Arrived);
+
         long start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start).TotalSeconds < WarmupSeconds || !measure.SetupDone)
         {
@@ -31,15 +38,19 @@ internal static class HeadlessRowBench
         int skip = 0;
         while (costs.Count < Frames)
         {
-            if (measure.KeepScene())
-            {
-                skip = FramesAfterReload;
-            }
-
+            measure.KeepScene();
+            int loads = Engine.SceneManager.LoadCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long frameStart = Stopwatch.GetTimestamp();
             Frame(measure);
             double us = Stopwatch.GetElapsedTime(frameStart).TotalMicroseconds;
+
+            // a scene load and the frames after it are not steady frames
+            if (Engine.SceneManager.LoadCount != loads)
+            {
+                skip = FramesAfterReload;
+            }
+
             if (skip > 0)
             {
                 skip--;

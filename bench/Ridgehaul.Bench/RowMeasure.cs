@@ -1,18 +1,22 @@
+using Ridgehaul.Game.Scenes;
+using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Automation;
 using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Bench;
 
 /// <summary>
-/// What a row does to the game each frame: plays its setup script, drives when it is a driving
-/// row, and brings the row's scene back when the game moved on by itself (the splash routes to
-/// the menu after five seconds).
+/// What a row does to the game each frame: reaches the row's scene (a driving scene the way a
+/// player reaches it, through the menu's loading screen), plays its setup script, drives when
+/// it is a driving row, and brings the row's scene back when the game moved on by itself (the
+/// splash routes to the menu after five seconds).
 /// </summary>
 internal sealed class RowMeasure : IDisposable
 {
     private readonly BenchRow row;
     private readonly ScriptPlayer? setup;
     private readonly ScriptedDriver? driver;
+    private bool handedOver;
 
     public RowMeasure(BenchRow row, bool windowed)
     {
@@ -24,6 +28,12 @@ internal sealed class RowMeasure : IDisposable
 
         driver = row.Drives ? new ScriptedDriver() : null;
     }
+
+    /// <summary>The scene the game starts in: the menu for a driving row, else the row's own.</summary>
+    public int StartScene => row.Drives ? SceneIndex.MainMenu : row.Scene;
+
+    /// <summary>The row's scene is showing.</summary>
+    public bool Arrived => Engine.SceneManager.ActiveSceneIndex == row.Scene;
 
     /// <summary>True once the setup script has run to its end (at once for a row without one).</summary>
     public bool SetupDone => setup is null || setup.IsDone;
@@ -40,19 +50,37 @@ internal sealed class RowMeasure : IDisposable
             }
         }
 
-        driver?.Drive(dt);
+        if (Arrived)
+        {
+            driver?.Drive(dt);
+        }
     }
 
-    /// <summary>Asks for the row's scene again if another one is showing; true when it did.</summary>
-    public bool KeepScene()
+    /// <summary>Call before each frame until <see cref="Arrived"/>: opens the menu's loading screen for a driving row.</summary>
+    public void Approach()
     {
-        if (Engine.SceneManager.ActiveSceneIndex == row.Scene || Engine.SceneManager.PendingLoad is not null)
+        if (handedOver || !row.Drives || Engine.SceneManager.ActiveSceneIndex != SceneIndex.MainMenu)
         {
-            return false;
+            return;
         }
 
-        Engine.SceneManager.LoadScene(row.Scene);
-        return true;
+        GameObject? screen = Engine.SceneManager.Find(LoadingScreen.ObjectName, includeInactive: true);
+        if (screen is not null)
+        {
+            // what the trailer screen's drive button does
+            LoadingPanel.SceneLevel = row.Scene;
+            screen.SetActive(true);
+            handedOver = true;
+        }
+    }
+
+    /// <summary>Asks for the row's scene again if another one is showing.</summary>
+    public void KeepScene()
+    {
+        if (Engine.SceneManager.ActiveSceneIndex != row.Scene && Engine.SceneManager.PendingLoad is null)
+        {
+            Engine.SceneManager.LoadScene(row.Scene);
+        }
     }
 
     public void Dispose() => setup?.Dispose();

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Ridgehaul.Bench;
 
 /// <summary>Options of the bench table and of the child runs that fill its rows.</summary>
-internal sealed record TableOptions(int Width, int Height, double Seconds, double FirstSeconds, IReadOnlyList<BenchRow> Rows, int Cones)
+internal sealed record TableOptions(int Width, int Height, double Seconds, double FirstSeconds, IReadOnlyList<BenchRow> Rows, int Cones, string Draw)
 {
     public static TableOptions Parse(string[] args)
     {
@@ -12,6 +12,7 @@ internal sealed record TableOptions(int Width, int Height, double Seconds, doubl
         double seconds = 6;
         double firstSeconds = 10;
         int cones = 1000;
+        string draw = "all";
         IReadOnlyList<BenchRow> rows = BenchRows.All;
         for (int i = 0; i < args.Length; i++)
         {
@@ -28,6 +29,14 @@ internal sealed record TableOptions(int Width, int Height, double Seconds, doubl
                     break;
                 case "--first-seconds":
                     firstSeconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--draw":
+                    draw = args[++i];
+                    if (draw is not ("all" or "scene" or "ui"))
+                    {
+                        throw new ArgumentException("--draw takes all, scene or ui.");
+                    }
+
                     break;
                 case "--cones":
                     cones = int.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -49,7 +58,7 @@ internal sealed record TableOptions(int Width, int Height, double Seconds, doubl
             }
         }
 
-        return new TableOptions(width, height, seconds, firstSeconds, rows, cones);
+        return new TableOptions(width, height, seconds, firstSeconds, rows, cones, draw);
     }
 
     /// <summary>The options a child run needs to measure like the table asked.</summary>
@@ -59,5 +68,6 @@ internal sealed record TableOptions(int Width, int Height, double Seconds, doubl
         "--height", Height.ToString(CultureInfo.InvariantCulture),
         "--seconds", Seconds.ToString(CultureInfo.InvariantCulture),
         "--first-seconds", FirstSeconds.ToString(CultureInfo.InvariantCulture),
+        "--draw", Draw,
     ];
 }

@@ -14,6 +14,7 @@ internal static class TableRunner
     public static int Run(TableOptions options)
     {
         var lines = new List<string>();
+        string loadBefore = LoadAverage();
         string renderer = "unknown";
         int failures = 0;
         foreach (BenchRow row in options.Rows)
@@ -33,7 +34,7 @@ internal static class TableRunner
         }
 
         (RowResult? cones, _) = Child(["--cones", options.Cones.ToString(CultureInfo.InvariantCulture)], tieredCompilation: true);
-        Console.WriteLine(Header(options, renderer));
+        Console.WriteLine(Header(options, renderer, $"{loadBefore} at the start, {LoadAverage()} at the end"));
         foreach (string line in lines)
         {
             Console.WriteLine(line);
@@ -46,10 +47,10 @@ internal static class TableRunner
         return failures == 0 && cones is not null ? 0 : 1;
     }
 
-    private static string Header(TableOptions options, string renderer)
+    private static string Header(TableOptions options, string renderer, string load)
     {
         var text = new StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"Measured {DateTime.Now:yyyy-MM-dd HH:mm} at {options.Width}×{options.Height} on {Machine()}; OpenGL {renderer}; {RuntimeInformation.FrameworkDescription}.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Measured {DateTime.Now:yyyy-MM-dd HH:mm} at {options.Width}×{options.Height} on {Machine()}; OpenGL {renderer}; {RuntimeInformation.FrameworkDescription}; load average {load}.");
         text.AppendLine();
         text.AppendLine("| scene | median ms | p95 ms | p99 ms | worst ms | empty ms | p95 / empty | first load ms | warm reload ms | worst in first s (× median) | bytes / frame | update µs | update µs, TC=0 | update bytes / frame |");
         text.Append("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
@@ -106,7 +107,7 @@ internal static class TableRunner
 
     private static string? GlRenderer(string output)
     {
-        const string Marker = "GL: Renderer:";
+        const string Marker = "> Renderer:";
         foreach (string line in output.Split('\n'))
         {
             int at = line.IndexOf(Marker, StringComparison.Ordinal);
@@ -117,6 +118,19 @@ internal static class TableRunner
         }
 
         return null;
+    }
+
+    // the one-minute load average: a shared machine's other work shows in every figure
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
     }
 
     private static string Machine()

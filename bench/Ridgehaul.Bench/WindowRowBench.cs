@@ -20,7 +20,8 @@ internal static class WindowRowBench
 
     public static int Run(BenchRow row, TableOptions options)
     {
-        using var game = new BenchGame(row.Scene, row.Keys);
+        using var measure = new RowMeasure(row, windowed: true);
+        using var game = new BenchGame(measure.StartScene, row.Keys);
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.InitWindow(options.Width, options.Height, "Ridgehaul bench");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -35,12 +36,11 @@ internal static class WindowRowBench
         string resources = Path.Combine(AppContext.BaseDirectory, "Resources");
         var scene = new SceneRenderer(resources);
         var ui = new UiRenderer();
-        using var measure = new RowMeasure(row, windowed: true);
         try
         {
             scene.Load();
             ui.Load(GameFonts.RegularPath, GameFonts.BoldPath);
-            var loop = new Loop(scene, ui, measure);
+            var loop = new Loop(scene, ui, measure, options.Draw);
             Measure(loop, row, options);
         }
         finally
@@ -55,18 +55,30 @@ internal static class WindowRowBench
 
     private static void Measure(Loop loop, BenchRow row, TableOptions options)
     {
-        double firstLoad = loop.SceneFrame();
+        // the frame that builds the row's scene and draws it first
+        double firstLoad;
+        do
+        {
+            loop.Measure.Approach();
+            firstLoad = loop.SceneFrame();
+        }
+        while (!loop.Measure.Arrived);
 
         // the first seconds after the load, as a player sees them (the setup clicks happen here)
         var first = new List<double>(8192);
         long start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(start).TotalSeconds < options.FirstSeconds || !loop.Measure.SetupDone)
         {
-            first.Add(loop.SceneFrame());
-            if (Engine.SceneManager.ActiveSceneIndex != row.Scene)
+            int loads = Engine.SceneManager.LoadCount;
+            double ms = loop.SceneFrame();
+
+            // the game moved on to another scene by itself (the splash does): that load is not this row's
+            if (Engine.SceneManager.LoadCount != loads)
             {
                 break;
             }
+
+            first.Add(ms);
         }
 
         // steady frames, in blocks with empty ones between
@@ -79,13 +91,15 @@ internal static class WindowRowBench
         {
             for (int i = 0; i < BlockFrames; i++)
             {
-                if (loop.Measure.KeepScene())
+                loop.Measure.KeepScene();
+                int loads = Engine.SceneManager.LoadCount;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                double ms = loop.SceneFrame();
+                if (Engine.SceneManager.LoadCount != loads)
                 {
                     skip = FramesAfterReload;
                 }
 
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                double ms = loop.SceneFrame();
                 if (skip > 0)
                 {
                     skip--;
@@ -137,7 +151,8 @@ internal static class WindowRowBench
         result.Print();
     }
 
-    private sealed class Loop(SceneRenderer scene, UiRenderer ui, RowMeasure measure)
+    // draw = scene or ui leaves the other pass out, to see what each costs
+    private sealed class Loop(SceneRenderer scene, UiRenderer ui, RowMeasure measure, string draw)
     {
         private float lastStep = 1f / 60f;
 
@@ -151,8 +166,20 @@ internal static class WindowRowBench
             measure.BeforeFrame(lastStep);
             Engine.Tick(lastStep);
             Raylib.BeginDrawing();
-            scene.Draw();
-            ui.Draw();
+            if (draw != "ui")
+            {
+                scene.Draw();
+            }
+            else
+            {
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+            }
+
+            if (draw != "scene")
+            {
+                ui.Draw();
+            }
+
             Raylib.EndDrawing();
             double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
 

@@ -8,8 +8,8 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Ridgehaul.Desktop.Rendering;
 
 /// <summary>
-/// GPU copies of meshes, keyed by the mesh object. A mesh is uploaded on first draw and again
-/// when its <see cref="Mesh.Version"/> moves on; copies not drawn for a while are unloaded.
+/// GPU copies of meshes, keyed by the mesh object. A mesh is uploaded the first frame a live renderer holds it and again
+/// when its <see cref="Mesh.Version"/> moves on; copies no live renderer asked for in a while are unloaded.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -45,7 +45,7 @@ internal sealed class MeshCache : IDisposable
             Log.Error($"Mesh '{mesh.Name}' cannot be drawn: {problem}.");
         }
 
-        gpu = new GpuMesh(problem is null ? Upload(mesh) : [], mesh.Version) { LastUsedFrame = frame };
+        gpu = new GpuMesh(problem is null ? Upload(FogTessellator.Subdivided(mesh) ?? mesh) : [], mesh.Version) { LastUsedFrame = frame };
         entries[mesh] = gpu;
         return gpu;
     }

@@ -24,11 +24,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly Vector4[] frustum = new Vector4[6];
     private TransparentDraw[] transparent = new TransparentDraw[64];
-    private LitShader? shader;
-    private RlMaterial material;
+    private readonly Variant textured = new();
+    private readonly Variant plain = new();
+    private readonly Variant instanced = new();
+    private readonly Dictionary<(Mesh, Material), InstanceBatch> batches = new();
+    private readonly List<InstanceBatch> filled = new();
+    private readonly List<(Mesh, Material)> idleBatches = new();
+    private bool loaded;
     private uint boundTexture;
-    private Vector4 lastTint = new(-1f);
-    private Vector2 lastOffset = new(float.NaN);
     private int frame;
 
     /// <summary>Textures named by materials are looked up under <paramref name="resourcesRoot"/>.</summary>
@@ -37,13 +40,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Compiles the shader; needs the window.</summary>
     public void Load()
     {
-        shader = LitShader.Load();
-        material = Raylib.LoadMaterialDefault();
-        if (shader.Compiled)
-        {
-            material.Shader = shader.Shader;
-        }
-
+        textured.Load(LitShader.Load(textured: true));
+        plain.Load(LitShader.Load(textured: false));
+        instanced.Load(LitShader.Load(textured: false, instanced: true));
+        loaded = true;
         boundTexture = textures.White.Id;
     }
 
@@ -52,7 +52,7 @@ public sealed class SceneRenderer : IDisposable
     {
         frame++;
         Camera? camera = Camera.Main;
-        if (camera is null || shader is null)
+        if (camera is null || !loaded)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
@@ -75,12 +75,14 @@ public sealed class SceneRenderer : IDisposable
         {
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-            SetFrameUniforms(camera, shader, eye);
+            SetFrameUniforms(camera, textured.Shader!, eye);
+            SetFrameUniforms(camera, plain.Shader!, eye);
+            SetFrameUniforms(camera, instanced.Shader!, eye);
             Rlgl.DisableColorBlend();
-            int transparentCount = DrawOpaque(eye, shader);
+            int transparentCount = DrawOpaque(eye);
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
-            DrawTransparent(transparentCount, shader);
+            DrawTransparent(transparentCount);
             ParticleDrawer.Draw(camera.Transform.Right, camera.Transform.Up);
         }
         finally
@@ -94,6 +96,7 @@ public sealed class SceneRenderer : IDisposable
         if (frame % 300 == 0)
         {
             meshes.Sweep(frame);
+            SweepBatches();
         }
     }
 
@@ -101,19 +104,19 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        if (shader is not null)
+        if (loaded)
         {
-            // the material owns the shader once assigned: unloading it unloads both
-            Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, textures.White);
-            Raylib.UnloadMaterial(material);
-            shader = null;
+            textured.Unload(textures.White);
+            plain.Unload(textures.White);
+            instanced.Unload(textures.White);
+            loaded = false;
         }
 
         textures.Dispose();
     }
 
     // draws what is opaque and in view; returns how many transparent ones were put aside
-    private int DrawOpaque(Vector3 eye, LitShader lit)
+    private int DrawOpaque(Vector3 eye)
     {
         int transparentCount = 0;
         IReadOnlyList<MeshRenderer> renderers = MeshRenderer.ActiveRenderers;
@@ -128,6 +131,8 @@ public sealed class SceneRenderer : IDisposable
             Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
             if (!InView(mesh.Bounds, world, out Vector3 center))
             {
+                // uploaded while its renderer is live, so coming into view later never stalls a frame
+                meshes.Get(mesh, frame);
                 continue;
             }
 
@@ -143,13 +148,99 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawMesh(mesh, surface, world, lit);
+            // untextured copies of one mesh go out together once every renderer was seen
+            if (surface.TexturePath is null && instanced.Shader!.Compiled)
+            {
+                Batch(mesh, surface, world);
+                continue;
+            }
+
+            DrawMesh(mesh, surface, world);
         }
 
+        DrawBatches();
         return transparentCount;
     }
 
-    private void DrawTransparent(int count, LitShader lit)
+    private void Batch(Mesh mesh, Material surface, Matrix4x4 world)
+    {
+        if (!batches.TryGetValue((mesh, surface), out InstanceBatch? batch))
+        {
+            batch = new InstanceBatch(mesh, surface);
+            batches[(mesh, surface)] = batch;
+        }
+
+        if (batch.Count == 0)
+        {
+            filled.Add(batch);
+        }
+
+        batch.LastUsedFrame = frame;
+        batch.Add(world);
+    }
+
+    private void DrawBatches()
+    {
+        foreach (InstanceBatch batch in filled)
+        {
+            GpuMesh gpu = meshes.Get(batch.Mesh, frame);
+            if (batch.Count == 1 || gpu.Chunks.Length != 1)
+            {
+                // a lone copy, or a mesh in several chunks: one draw per copy as usual
+                if (batch.Count == 1)
+                {
+                    DrawMesh(batch.Mesh, batch.Material, batch.FirstWorld);
+                }
+                else
+                {
+                    for (int i = 0; i < batch.Count; i++)
+                    {
+                        DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Transpose(batch.Transforms[i]));
+                    }
+                }
+            }
+            else
+            {
+                SetTint(instanced, batch.Material.Color);
+                Raylib.DrawMeshInstanced(gpu.Chunks[0], instanced.Material, batch.Transforms, batch.Count);
+            }
+
+            batch.Clear();
+        }
+
+        filled.Clear();
+    }
+
+    private void SweepBatches()
+    {
+        foreach (KeyValuePair<(Mesh, Material), InstanceBatch> entry in batches)
+        {
+            if (frame - entry.Value.LastUsedFrame > MeshCache.IdleFrames)
+            {
+                idleBatches.Add(entry.Key);
+            }
+        }
+
+        foreach ((Mesh, Material) key in idleBatches)
+        {
+            batches.Remove(key);
+        }
+
+        idleBatches.Clear();
+    }
+
+    private static void SetTint(Variant variant, Color c)
+    {
+        var tint = new Vector4(c.R, c.G, c.B, c.A);
+        if (tint != variant.LastTint)
+        {
+            LitShader lit = variant.Shader!;
+            Raylib.SetShaderValue(lit.Shader, lit.Tint, tint, ShaderUniformDataType.Vec4);
+            variant.LastTint = tint;
+        }
+    }
+
+    private void DrawTransparent(int count)
     {
         if (count == 0)
         {
@@ -160,7 +251,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < count; i++)
         {
             MeshRenderer renderer = transparent[i].Renderer;
-            DrawMesh(renderer.Mesh!, renderer.SharedMaterial, renderer.Transform.LocalToWorldMatrix, lit);
+            DrawMesh(renderer.Mesh!, renderer.SharedMaterial, renderer.Transform.LocalToWorldMatrix);
         }
 
         Array.Clear(transparent, 0, count);
@@ -184,7 +275,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(s, lit.FogRange, range, ShaderUniformDataType.Vec2);
     }
 
-    private void DrawMesh(Mesh mesh, Material surface, Matrix4x4 world, LitShader lit)
+    private void DrawMesh(Mesh mesh, Material surface, Matrix4x4 world)
     {
         GpuMesh gpu = meshes.Get(mesh, frame);
         if (gpu.Chunks.Length == 0)
@@ -192,32 +283,31 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        Texture2D texture = textures.Get(surface.TexturePath);
-        if (texture.Id != boundTexture)
+        Variant variant = plain;
+        if (surface.TexturePath is not null)
         {
-            Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, texture);
-            boundTexture = texture.Id;
+            variant = textured;
+            Texture2D texture = textures.Get(surface.TexturePath);
+            if (texture.Id != boundTexture)
+            {
+                Raylib.SetMaterialTexture(ref textured.Material, MaterialMapIndex.Albedo, texture);
+                boundTexture = texture.Id;
+            }
         }
 
-        Color c = surface.Color;
-        var tint = new Vector4(c.R, c.G, c.B, c.A);
-        if (tint != lastTint)
-        {
-            Raylib.SetShaderValue(lit.Shader, lit.Tint, tint, ShaderUniformDataType.Vec4);
-            lastTint = tint;
-        }
-
+        LitShader lit = variant.Shader!;
+        SetTint(variant, surface.Color);
         Vector2 offset = surface.MainTextureOffset;
-        if (offset != lastOffset)
+        if (variant == textured && offset != variant.LastOffset)
         {
             Raylib.SetShaderValue(lit.Shader, lit.UvOffset, offset, ShaderUniformDataType.Vec2);
-            lastOffset = offset;
+            variant.LastOffset = offset;
         }
 
         Matrix4x4 transform = Matrix4x4.Transpose(world);
         foreach (RlMesh chunk in gpu.Chunks)
         {
-            Raylib.DrawMesh(chunk, material, transform);
+            Raylib.DrawMesh(chunk, variant.Material, transform);
         }
     }
 
@@ -258,5 +348,35 @@ public sealed class SceneRenderer : IDisposable
         }
 
         return true;
+    }
+
+    /// <summary>One shader variant with the material that carries it and its last per-draw values.</summary>
+    private sealed class Variant
+    {
+        public RlMaterial Material;
+
+        public LitShader? Shader { get; private set; }
+
+        public Vector4 LastTint { get; set; } = new(-1f);
+
+        public Vector2 LastOffset { get; set; } = new(float.NaN);
+
+        public void Load(LitShader shader)
+        {
+            Shader = shader;
+            Material = Raylib.LoadMaterialDefault();
+            if (shader.Compiled)
+            {
+                Material.Shader = shader.Shader;
+            }
+        }
+
+        // the material owns the shader once assigned: unloading it unloads both
+        public void Unload(Texture2D white)
+        {
+            Raylib.SetMaterialTexture(ref Material, MaterialMapIndex.Albedo, white);
+            Raylib.UnloadMaterial(Material);
+            Shader = null;
+        }
     }
 }

@@ -35,6 +35,7 @@ public sealed class UiRenderer : IDisposable
 
     private readonly List<CanvasItem> items = new();
     private readonly SpriteTextureCache textures = new();
+    private readonly BackdropCache backdrops = new();
     private UiFont? regular;
     private UiFont? bold;
     private Rect? scissor;
@@ -95,6 +96,7 @@ public sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         textures.Dispose();
+        backdrops.Dispose();
         regular?.Dispose();
         bold?.Dispose();
         regular = null;
@@ -253,6 +255,13 @@ public sealed class UiRenderer : IDisposable
 
             // a negative scale mirrors the sprite (a drop-down arrow flipped open)
             Vector2 mirror = rt.PixelScale;
+            if (fill >= 1f && mirror.X > 0f && mirror.Y > 0f && sprite.FilePath is string path && BackdropCache.IsBackdrop(texture.Width, texture.Height)
+                && backdrops.TryGet(path, (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height), out Texture2D backdrop))
+            {
+                Raylib.DrawTexture(backdrop, (int)MathF.Round(rect.X), (int)MathF.Round(rect.Y), color);
+                return;
+            }
+
             var source = new Rectangle(0, 0, texture.Width * fill * MathF.Sign(mirror.X), texture.Height * MathF.Sign(mirror.Y));
             var target = new Rectangle(rect.X, rect.Y, rect.Width * fill, rect.Height);
             Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);

@@ -1,5 +1,6 @@
 using Ridgehaul.Game.Ads;
 using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Storage;
 
 namespace Ridgehaul.Game.State;
@@ -16,6 +17,7 @@ public sealed class FirstLoadingPanel : SegmentedLoader
     {
         once = true;
         StartFilling();
+        PhysicsWarmUp.Begin();
         AdsController.Instance.ShowBanner();
     }
 

@@ -1,4 +1,5 @@
 using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Physics;
 
 namespace Ridgehaul.Game.State;
 
@@ -17,6 +18,7 @@ public sealed class LoadingPanel : SegmentedLoader
     {
         once = true;
         StartFilling();
+        PhysicsWarmUp.Begin();
     }
 
     protected override void Update()

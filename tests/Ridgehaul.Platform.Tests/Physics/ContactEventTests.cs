@@ -32,6 +32,20 @@ public sealed class ContactEventTests
     }
 
     [Fact]
+    public void The_warm_up_collision_lands_and_clears_itself_away()
+    {
+        PhysicsScene.Boot();
+        using LogCapture log = Log.Capture();
+        PhysicsWarmUp.Begin();
+        Assert.NotNull(GameObject.Find("PhysicsWarmUp"));
+
+        PhysicsScene.Seconds(1.5f);
+
+        Assert.Null(GameObject.Find("PhysicsWarmUp"));
+        Assert.DoesNotContain(log.Lines, line => line.Text.Contains("warm-up", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_child_collider_is_part_of_its_parents_body_and_both_objects_hear_its_contacts()
     {
         PhysicsScene.Boot();

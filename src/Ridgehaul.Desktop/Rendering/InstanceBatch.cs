@@ -1,0 +1,43 @@
+using System.Numerics;
+using Mesh = Ridgehaul.Platform.Rendering.Mesh;
+using Material = Ridgehaul.Platform.Rendering.Material;
+
+namespace Ridgehaul.Desktop.Rendering;
+
+/// <summary>The copies of one mesh with one material in view this frame, drawn together.</summary>
+internal sealed class InstanceBatch(Mesh mesh, Material material)
+{
+    private Matrix4x4[] transforms = new Matrix4x4[16];
+
+    public Mesh Mesh { get; } = mesh;
+
+    public Material Material { get; } = material;
+
+    public int Count { get; private set; }
+
+    /// <summary>The frame that last added a copy, for dropping batches of meshes no longer drawn.</summary>
+    public int LastUsedFrame { get; set; }
+
+    /// <summary>Model matrices in raylib's layout (transposed), the first <see cref="Count"/> valid.</summary>
+    public Matrix4x4[] Transforms => transforms;
+
+    /// <summary>The first copy's world matrix (as given), for drawing a batch of one the usual way.</summary>
+    public Matrix4x4 FirstWorld { get; private set; }
+
+    public void Add(Matrix4x4 world)
+    {
+        if (Count == transforms.Length)
+        {
+            Array.Resize(ref transforms, transforms.Length * 2);
+        }
+
+        if (Count == 0)
+        {
+            FirstWorld = world;
+        }
+
+        transforms[Count++] = Matrix4x4.Transpose(world);
+    }
+
+    public void Clear() => Count = 0;
+}
