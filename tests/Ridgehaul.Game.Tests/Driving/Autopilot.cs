@@ -22,6 +22,7 @@ internal sealed class Autopilot
     private readonly VehicleController vehicle;
     private readonly float wheelBase;
     private readonly float halfLength;
+    private readonly float rearAxle;
     private readonly float cruise;
     private Vector2 legStart;
     private int next;
@@ -33,6 +34,7 @@ internal sealed class Autopilot
         this.vehicle = vehicle;
         wheelBase = design.AxleZ[^1] - design.AxleZ[0];
         halfLength = design.Length * 0.5f;
+        rearAxle = design.AxleZ.Length > 1 ? (design.AxleZ[^1] + design.AxleZ[1]) * 0.5f : 0f;
         cruise = cruiseSpeed;
         legStart = start;
     }
@@ -82,9 +84,11 @@ internal sealed class Autopilot
             return;
         }
 
-        Vector2 aim = AimPoint(here, reverse ? ReverseLookahead : Lookahead);
+        // backing up, the rear axle is the point that follows the path: pursue from there
+        Vector2 pivot = reverse ? here - facing * rearAxle : here;
+        Vector2 aim = AimPoint(pivot, reverse ? ReverseLookahead : Lookahead);
         Vector2 travel = reverse ? -facing : facing;
-        Vector2 toAim = aim - here;
+        Vector2 toAim = aim - pivot;
         float alpha = SignedAngle(travel, toAim);
 
         // pure pursuit: the arc through the aim point, as a share of the steering lock

@@ -62,7 +62,8 @@ public sealed class ScriptedDriverTests
         }
 
         Vector3 at = player.Transform.Position;
-        string where = $"{mode} {level} with truck {truck}: waypoint {pilot.Next} of {route.Length}, truck at ({at.X:0.0}, {at.Z:0.0}), {player.GetComponent<playerControllerScript>()!.hits} hits left, frame {frame}";
+        string where = $"{mode} {level} with truck {truck}: waypoint {pilot.Next} of {route.Length}, truck at ({at.X:0.0}, {at.Z:0.0}), {player.GetComponent<playerControllerScript>()!.hits} hits left, frame {frame}"
+            + (ParkingBay.Current is { } bay ? $", bay: {bay.AngleError:0.0}° off, worst corner {bay.WorstCorner:0.00} m out, in bay {bay.TruckInBay}" : string.Empty);
         Assert.False(manager.failPanel!.ActiveSelf, "failed: " + where);
         Assert.True(manager.completePanel!.ActiveSelf, "not completed: " + where);
         Assert.Equal(GameManager.LevelReward, Prefs.GetInt(StoredKeys.Coins));
