@@ -49,6 +49,7 @@ internal sealed class InputFeeder
         Input.SetPointerPosition(GetMousePosition());
         Input.AddScroll(GetMouseWheelMove());
         Input.SetPointerButton(IsMouseButtonDown(RlMouse.Left));
+        Input.SetSecondaryButton(IsMouseButtonDown(RlMouse.Right));
     }
 
     private void FeedKeys()

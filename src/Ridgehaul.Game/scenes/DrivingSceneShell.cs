@@ -39,6 +39,7 @@ public sealed class DrivingSceneShell
     /// <param name="showHits">Whether the HUD shows the hit budget.</param>
     public static DrivingSceneShell Build(string title, string hint, bool withCargo, bool showHits, float followDistance, float followHeight)
     {
+        DrivingOptions.Apply();
         var kit = new SceneryKit();
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = EulerMath.FromEulerDegrees(new Vector3(-52f, 35f, 0f));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.World;
@@ -37,6 +38,7 @@ public static class DrivingScenes
         DrivingSceneShell driving = DrivingSceneShell.Build(Title("PARKING", shown, current.Name), current.Hint, withCargo: false, showHits: true, followDistance: 13f, followHeight: 6f);
         driving.BuildField(700f);
         TutorialPanels tutorial = TutorialContent.Add(driving.Manager, driving.Hud);
+        ParkingHud.Build(driving.Hud.PausePanel.Transform.Parent!);
 
         var root = new GameObject("ParkingLevels");
         var groups = new GameObject[levels.Length];

@@ -43,6 +43,15 @@ public static class StoredKeys
     public const string CompanyAvatar = "CompanyAvatar";
     public const string CompanyAvatarColor = "CompanyAvatarColor";
 
+    public const string Gearbox = "gearbox";
+    public const string TiltDeadZone = "tiltdeadzone";
+    public const string ParkingSensors = "parkingsensors";
+    public const string DrivingView = "drivingview";
+    public const string ParkingStarsPrefix = "parkingstars";
+    public const string ParkingBestTimePrefix = "parkingbesttime";
+    public const string CareerStarsPrefix = "careerstars";
+    public const string CareerBestTimePrefix = "careerbesttime";
+
     public const string RemoveAds = "RemoveAds";
     public const string ShowEvent = "ShowEvent";
 

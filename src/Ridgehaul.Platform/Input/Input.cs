@@ -28,6 +28,9 @@ public static class Input
     /// <summary>Pressed in this frame.</summary>
     public static bool PointerDown { get; private set; }
 
+    /// <summary>Whether the secondary (right) mouse button is held; it never acts as a touch.</summary>
+    public static bool SecondaryHeld { get; private set; }
+
     /// <summary>Released in this frame.</summary>
     public static bool PointerUp { get; private set; }
 
@@ -94,6 +97,8 @@ public static class Input
         PointerHeld = held;
     }
 
+    public static void SetSecondaryButton(bool held) => SecondaryHeld = held;
+
     public static void AddScroll(float notches) => ScrollDelta += notches;
 
     public static void SetKey(Key key, bool held)
@@ -144,6 +149,7 @@ public static class Input
         Array.Clear(Axes);
         Array.Clear(PadHeld);
         PointerHeld = false;
+        SecondaryHeld = false;
         PointerPosition = Vector2.Zero;
         GamepadConnected = false;
         BeginFrame();

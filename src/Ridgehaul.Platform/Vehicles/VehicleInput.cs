@@ -11,8 +11,9 @@ namespace Ridgehaul.Platform.Vehicles;
 /// Keyboard: W/Up throttle, S/Down brake, A/D or Left/Right steer, Space handbrake, E engine,
 /// R gear, C camera. Gamepad: left stick steers, right trigger throttle, left trigger brake,
 /// South handbrake, North engine, West gear.
-/// The brake pedal only ever brakes: a truck stopped in Drive stays put, and backing up
-/// takes the Reverse gear and the throttle.
+/// With the automatic gearbox (<see cref="VehicleSettings.Gearbox"/>) the pedals pick the
+/// gear (<see cref="AutomaticGearbox"/>); with the manual one the brake pedal only ever brakes
+/// and backing up takes the Reverse gear and the throttle.
 /// On-screen widgets write through the static Set and Press calls; the values are process-wide
 /// and are cleared when the truck's input is switched off.
 /// </summary>
@@ -20,6 +21,9 @@ public sealed class VehicleInput : Component
 {
     /// <summary>Stick and tilt travel ignored around the middle.</summary>
     private const float DeadZone = 0.05f;
+
+    /// <summary>Share of the half window either side of the middle where the dead-zone tilt does not steer.</summary>
+    private const float TiltDeadZone = 0.2f;
 
     private static float touchSteer;
     private static float touchThrottle;
@@ -106,8 +110,19 @@ public sealed class VehicleInput : Component
 
         float screenThrottle = joystick ? MathF.Max(0f, joystickY) : touchThrottle;
         float screenBrake = joystick ? MathF.Max(0f, -joystickY) : touchBrake;
-        Vehicle.Throttle = MathF.Max(Held(Key.W, Key.Up) ? 1f : 0f, MathF.Max(InputState.GetAxis(GamepadAxis.RightTrigger), screenThrottle));
-        Vehicle.BrakeInput = MathF.Max(Held(Key.S, Key.Down) ? 1f : 0f, MathF.Max(InputState.GetAxis(GamepadAxis.LeftTrigger), screenBrake));
+        float accelerator = MathF.Max(Held(Key.W, Key.Up) ? 1f : 0f, MathF.Max(InputState.GetAxis(GamepadAxis.RightTrigger), screenThrottle));
+        float brakePedal = MathF.Max(Held(Key.S, Key.Down) ? 1f : 0f, MathF.Max(InputState.GetAxis(GamepadAxis.LeftTrigger), screenBrake));
+        bool automatic = VehicleSettings.Gearbox == GearboxMode.Automatic;
+        if (automatic)
+        {
+            AutomaticGearbox.Apply(Vehicle, accelerator, brakePedal);
+        }
+        else
+        {
+            Vehicle.Throttle = accelerator;
+            Vehicle.BrakeInput = brakePedal;
+        }
+
         Vehicle.Handbrake = InputState.GetKey(Key.Space) || InputState.GetButton(GamepadButton.South) || touchHandbrake;
 
         if (InputState.GetKeyDown(Key.E) || InputState.GetButtonDown(GamepadButton.North) || enginePressed)
@@ -115,7 +130,8 @@ public sealed class VehicleInput : Component
             Vehicle.ToggleEngine();
         }
 
-        if (InputState.GetKeyDown(Key.R) || InputState.GetButtonDown(GamepadButton.West) || gearPressed)
+        // the automatic gearbox picks the gear from the pedals; the gear control is for the manual one
+        if (!automatic && (InputState.GetKeyDown(Key.R) || InputState.GetButtonDown(GamepadButton.West) || gearPressed))
         {
             Vehicle.ShiftGear();
         }
@@ -144,18 +160,30 @@ public sealed class VehicleInput : Component
 
     private static bool Held(Key a, Key b) => InputState.GetKey(a) || InputState.GetKey(b);
 
-    /// <summary>The pointer's offset from the middle of the window, −1 at the left edge to 1 at the right.</summary>
+    /// <summary>
+    /// The pointer's offset from the middle of the window, −1 at the left edge to 1 at the right:
+    /// only while the right button is held, or, with the dead-zone setting, outside a wide
+    /// middle band, so a resting pointer never steers.
+    /// </summary>
     private static float TiltSteer()
     {
         System.Numerics.Vector2 pointer = InputState.PointerPosition;
         bool inWindow = pointer.X >= 0f && pointer.Y >= 0f && pointer.X < Screen.Width && pointer.Y < Screen.Height;
-        if (!inWindow || (IsPointerOverUi?.Invoke() ?? false))
+        bool held = VehicleSettings.Tilt == TiltMode.CentredDeadZone || InputState.SecondaryHeld;
+        if (!inWindow || !held || (IsPointerOverUi?.Invoke() ?? false))
         {
             return 0f;
         }
 
         float half = Screen.Width * 0.5f;
-        return WithDeadZone(Math.Clamp((pointer.X - half) / half, -1f, 1f));
+        float offset = Math.Clamp((pointer.X - half) / half, -1f, 1f);
+        if (VehicleSettings.Tilt == TiltMode.CentredDeadZone)
+        {
+            float band = TiltDeadZone;
+            return MathF.Abs(offset) <= band ? 0f : MathF.Sign(offset) * (MathF.Abs(offset) - band) / (1f - band);
+        }
+
+        return WithDeadZone(offset);
     }
 
     private static float WithDeadZone(float value) => MathF.Abs(value) < DeadZone ? 0f : value;
