@@ -23,6 +23,10 @@ internal sealed class InputFeeder
         (RlButton.RightTrigger1, GamepadButton.RightShoulder),
         (RlButton.MiddleRight, GamepadButton.Start),
         (RlButton.MiddleLeft, GamepadButton.Select),
+        (RlButton.LeftFaceUp, GamepadButton.DPadUp),
+        (RlButton.LeftFaceDown, GamepadButton.DPadDown),
+        (RlButton.LeftFaceLeft, GamepadButton.DPadLeft),
+        (RlButton.LeftFaceRight, GamepadButton.DPadRight),
     ];
 
     private readonly bool[] queued = new bool[Enum.GetValues<Key>().Length];

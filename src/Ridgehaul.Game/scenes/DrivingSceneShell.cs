@@ -102,6 +102,9 @@ public sealed class DrivingSceneShell
         manager.loadingPanel = loading;
         manager.controlButtons = hud.SettingsMarkers;
         manager.controlButtonsInGameplay = hud.InPlayMarkers;
+        var pauseKeys = control.AddComponent<PauseKeys>();
+        pauseKeys.manager = manager;
+        pauseKeys.settingsPanel = hud.SettingsPanel;
 
         var links = new DrivingLinks(kit, players, pointers, finishCam, hud.Congratulation);
         return new DrivingSceneShell(manager, links, hud);

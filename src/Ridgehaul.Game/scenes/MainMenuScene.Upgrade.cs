@@ -62,8 +62,8 @@ public static partial class MainMenuScene
         parts.GarageView.upgradePrices = prices;
         parts.GarageView.upgradeCoins = coins;
 
-        ActionButton(panel.Transform, "UpgradeBackButton", "BACK", "Icons/Back", CornerBack, new Vector2(190f, 84f),
-            UiPalette.PanelLight, UiPalette.TextLight, parts.Upgrades.BackFromUpgradeMenu, 30f, BottomLeft);
+        Cancel(ActionButton(panel.Transform, "UpgradeBackButton", "BACK", "Icons/Back", CornerBack, new Vector2(190f, 84f),
+            UiPalette.PanelLight, UiPalette.TextLight, parts.Upgrades.BackFromUpgradeMenu, 30f, BottomLeft));
         parts.GarageHints[4] = Hint(panel.Transform, "GarageTutorial4", "Faster already! Tap BACK.", CornerBack + new Vector2(145f, 152f), 420f, "Icons/ArrowDown", new Vector2(-145f, -74f), BottomLeft);
 
         TruckUpgrades upgrades = parts.Upgrades;
