@@ -85,7 +85,8 @@ public sealed class FocusNavigator : IFrameSystem
             RingVisible = false;
         }
 
-        if (!Enabled)
+        // a text field being typed in keeps the arrows and Enter for its caret
+        if (!Enabled || EventSystem.Current.CurrentSelectedGameObject?.GetComponent<InputField>() is { IsFocused: true })
         {
             return;
         }
