@@ -31,6 +31,12 @@ public sealed class ParkingReadout : Component
     /// <summary>What is still wanted, or that the truck is parked.</summary>
     public Text? stateText;
 
+    /// <summary>"PARKED!", shown from the moment the bay takes the truck until the complete panel.</summary>
+    public GameObject? banner;
+
+    /// <summary>The level-complete panel; the read-out and banner give way to it.</summary>
+    public GameObject? completePanel;
+
     private int shownAngle = -1;
     private int shownCorner = int.MinValue;
     private int shownState = -1;
@@ -38,10 +44,17 @@ public sealed class ParkingReadout : Component
     protected override void Update()
     {
         ParkingBay? bay = ParkingBay.Current;
-        bool show = bay is not null && (bay.TruckInBay || bay.Completed);
+        bool over = completePanel is { ActiveSelf: true };
+        bool show = bay is not null && (bay.TruckInBay || bay.Completed) && !over;
         if (card is not null && card.ActiveSelf != show)
         {
             card.SetActive(show);
+        }
+
+        bool parked = bay is { Completed: true } && !over;
+        if (banner is not null && banner.ActiveSelf != parked)
+        {
+            banner.SetActive(parked);
         }
 
         if (!show)

@@ -17,12 +17,20 @@ namespace Ridgehaul.Game.Scenes;
 /// </summary>
 public sealed class DrivingSceneShell
 {
-    private DrivingSceneShell(GameManager manager, DrivingLinks links, DrivingHudParts hud)
+    private DrivingSceneShell(GameManager manager, DrivingLinks links, DrivingHudParts hud, ActiveTruckTracker trucks, LevelTimer timer)
     {
         Manager = manager;
         Links = links;
         Hud = hud;
+        Trucks = trucks;
+        Timer = timer;
     }
+
+    /// <summary>Knows which truck is being driven.</summary>
+    public ActiveTruckTracker Trucks { get; }
+
+    /// <summary>The level's clock.</summary>
+    public LevelTimer Timer { get; }
 
     /// <summary>The level controller.</summary>
     public GameManager Manager { get; }
@@ -56,6 +64,8 @@ public sealed class DrivingSceneShell
         var manager = control.AddComponent<GameManager>();
         var tracker = control.AddComponent<ActiveTruckTracker>();
         var switcher = control.AddComponent<CameraSwitcher>();
+        var timer = control.AddComponent<LevelTimer>();
+        timer.trucks = tracker;
 
         var trucksRoot = new GameObject("Trucks");
         var players = new GameObject[TruckModels.Count];
@@ -107,7 +117,7 @@ public sealed class DrivingSceneShell
         pauseKeys.settingsPanel = hud.SettingsPanel;
 
         var links = new DrivingLinks(kit, players, pointers, finishCam, hud.Congratulation);
-        return new DrivingSceneShell(manager, links, hud);
+        return new DrivingSceneShell(manager, links, hud, tracker, timer);
     }
 
     /// <summary>A plain grass field with its floor collider, for scenes without a road map.</summary>

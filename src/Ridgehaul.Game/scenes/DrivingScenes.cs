@@ -38,7 +38,8 @@ public static class DrivingScenes
         DrivingSceneShell driving = DrivingSceneShell.Build(Title("PARKING", shown, current.Name), current.Hint, withCargo: false, showHits: true, followDistance: 13f, followHeight: 6f);
         driving.BuildField(700f);
         TutorialPanels tutorial = TutorialContent.Add(driving.Manager, driving.Hud);
-        ParkingHud.Build(driving.Hud.PausePanel.Transform.Parent!);
+        ParkingHud.Build(driving.Hud.PausePanel.Transform.Parent!, driving.Hud.CompletePanel);
+        LevelResult.Build(driving.Hud.CompletePanel, driving.Timer, driving.Trucks, parking: true, [.. levels.Select(l => l.ParTime)]);
 
         var root = new GameObject("ParkingLevels");
         var groups = new GameObject[levels.Length];
@@ -76,6 +77,7 @@ public static class DrivingScenes
         CareerLevelData current = levels[shown - 1];
         DrivingSceneShell driving = DrivingSceneShell.Build(Title("CAREER", shown, current.Name), current.Hint, withCargo: true, showHits: true, followDistance: 14f, followHeight: 5f);
         RoadMapBuilder.Build(map, new GameObject("RoadMap").Transform, driving.Links.Kit);
+        LevelResult.Build(driving.Hud.CompletePanel, driving.Timer, driving.Trucks, parking: false, [.. levels.Select(l => l.ParTime)]);
 
         var root = new GameObject("CareerLevels");
         var groups = new GameObject[levels.Length];

@@ -82,6 +82,10 @@ public sealed class ScriptedDriverTests
         Assert.True(manager.completePanel!.ActiveSelf, "not completed: " + where);
         Assert.Equal(GameManager.LevelReward, Prefs.GetInt(StoredKeys.Coins));
         Assert.Equal(level + 1, Prefs.GetInt(unlockKey));
+
+        // a clean run: the star for no hits at least, and a best time from the first throttle
+        Assert.InRange(Prefs.GetInt(StoredKeys.ForTruck(parking ? StoredKeys.ParkingStarsPrefix : StoredKeys.CareerStarsPrefix, level)), 2, 3);
+        Assert.InRange(Prefs.GetFloat(StoredKeys.ForTruck(parking ? StoredKeys.ParkingBestTimePrefix : StoredKeys.CareerBestTimePrefix, level)), 5f, 200f);
     }
 
     [Fact]
