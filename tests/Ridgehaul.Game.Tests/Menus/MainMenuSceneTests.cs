@@ -29,7 +29,7 @@ public sealed class MainMenuSceneTests
 
     private static readonly string[] ExpectedComponents =
     [
-        "AnimatedTilesLoading", "ButtonAndTextAnimation", "CarSelection", "FPSCounter", "LevelSelectionScript", "LoadingPanel",
+        "AnimatedTilesLoading", "ButtonAndTextAnimation", "CarSelection", "FPSCounter", "LevelSelectionScript", "LevelStarsView", "LoadingPanel",
         "MainMenuScript", "ModeSelectionScript", "PanelAnimations", "ScrollViewSelectionScript", "SettingPanelScript",
         "StartMenuScript", "SwitchPanels", "TermsOfService", "TopMenuScript", "TrailerSelection", "TruckUpgrades", "VehicleSelectionScript",
     ];
