@@ -47,7 +47,7 @@ public sealed class SceneRenderer : IDisposable
         boundTexture = textures.White.Id;
     }
 
-    /// <summary>Clears the frame and draws the scene; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>Clears the frame and draws the scene, then the views with a viewport over it; call between BeginDrawing and EndDrawing.</summary>
     public void Draw()
     {
         frame++;
@@ -64,6 +64,56 @@ public sealed class SceneRenderer : IDisposable
             Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ColorConvert.ToRaylib(camera.BackgroundColor), ColorConvert.ToRaylib(horizon));
         }
 
+        DrawView(camera, shader, withParticles: true);
+        DrawViewports(camera, shader);
+
+        if (frame % 300 == 0)
+        {
+            meshes.Sweep(frame);
+        }
+    }
+
+    // mirrors and the like: each cleared and drawn inside its own rectangle, without particles;
+    // one ranked below the main view (a finish camera took over) is not drawn
+    private void DrawViewports(Camera main, LitShader lit)
+    {
+        IReadOnlyList<Camera> cameras = Camera.AllEnabled;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].Viewport is not Rect01 share || cameras[i].Depth < main.Depth)
+            {
+                continue;
+            }
+
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            int x = (int)(share.X * width), y = (int)(share.Y * height);
+            int w = Math.Max(1, (int)(share.Width * width)), h = Math.Max(1, (int)(share.Height * height));
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginScissorMode(x, y, w, h);
+            Rlgl.Viewport(x, height - y - h, w, h);
+            Raylib.ClearBackground(ColorConvert.ToRaylib(cameras[i].BackgroundColor));
+            if (cameras[i].Mirrored)
+            {
+                // the flipped projection turns every face's winding round
+                Rlgl.DisableBackfaceCulling();
+            }
+
+            try
+            {
+                DrawView(cameras[i], lit, withParticles: false);
+            }
+            finally
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableBackfaceCulling();
+                Raylib.EndScissorMode();
+                Rlgl.Viewport(0, 0, width, height);
+            }
+        }
+    }
+
+    private void DrawView(Camera camera, LitShader lit, bool withParticles)
+    {
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix;
         Vector3 eye = camera.Transform.Position;
@@ -75,13 +125,16 @@ public sealed class SceneRenderer : IDisposable
         {
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-            SetFrameUniforms(camera, shader, eye);
+            SetFrameUniforms(camera, lit, eye);
             Rlgl.DisableColorBlend();
-            int transparentCount = DrawOpaque(eye, shader);
+            int transparentCount = DrawOpaque(eye, lit);
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
-            DrawTransparent(transparentCount, shader);
-            ParticleDrawer.Draw(camera.Transform.Right, camera.Transform.Up);
+            DrawTransparent(transparentCount, lit);
+            if (withParticles)
+            {
+                ParticleDrawer.Draw(camera.Transform.Right, camera.Transform.Up);
+            }
         }
         finally
         {
@@ -89,11 +142,6 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableColorBlend();
             Rlgl.EnableDepthMask();
             Raylib.EndMode3D();
-        }
-
-        if (frame % 300 == 0)
-        {
-            meshes.Sweep(frame);
         }
     }
 

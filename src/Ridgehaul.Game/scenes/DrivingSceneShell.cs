@@ -57,12 +57,12 @@ public sealed class DrivingSceneShell
         Light.Ambient = new Color(0.46f, 0.48f, 0.54f);
 
         GameObject driveCam = DrivingCameras.BuildDriveCam(followDistance, followHeight);
-        GameObject[] views = DrivingCameras.BuildViews();
         GameObject finishCam = DrivingCameras.BuildFinishCam();
 
         var control = new GameObject("GameManager");
         var manager = control.AddComponent<GameManager>();
         var tracker = control.AddComponent<ActiveTruckTracker>();
+        GameObject[] views = DrivingCameras.BuildViews(tracker);
         var switcher = control.AddComponent<CameraSwitcher>();
         var timer = control.AddComponent<LevelTimer>();
         timer.trucks = tracker;
@@ -99,6 +99,8 @@ public sealed class DrivingSceneShell
         switcher.players = players;
 
         DrivingHudParts hud = DrivingHud.Build(manager, tracker, title, hint, showHits);
+        Rect01 left = DrivingCameras.LeftMirror;
+        ViewFrames.Build(hud.PausePanel.Transform.Parent!, views[0], new Color(0.08f, 0.09f, 0.12f), left, left with { X = 1f - left.X - left.Width });
         GameObject loading = LoadingScreen.Build("Tip: watch the arrows and the pointer above your cab.");
 
         manager.DriveCam = driveCam;

@@ -16,6 +16,7 @@ public sealed class AutomationScript
         ["frames"] = (1, 1),
         ["click"] = (1, 1),
         ["key"] = (1, 1),
+        ["hold"] = (2, 2),
         ["type"] = (1, 1),
         ["set-key"] = (3, 3),
         ["expect-key"] = (2, 2),

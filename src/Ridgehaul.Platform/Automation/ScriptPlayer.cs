@@ -22,6 +22,8 @@ public sealed class ScriptPlayer : IDisposable
     private int framesToWait;
     private double waitUntil = double.NegativeInfinity;
     private Key heldKey = Key.None;
+    private Key holdKey = Key.None;
+    private double holdUntil;
     private string? pendingScreenshot;
 
     public ScriptPlayer(AutomationScript script, bool windowed)
@@ -45,6 +47,19 @@ public sealed class ScriptPlayer : IDisposable
         {
             Input.Input.SetKey(heldKey, false);
             heldKey = Key.None;
+        }
+
+        // a held key is pressed again every frame: the window's input feeder reports the real keyboard before this
+        if (holdKey != Key.None)
+        {
+            bool holding = Time.UnscaledTotalTimeAsDouble + 1e-6 < holdUntil;
+            Input.Input.SetKey(holdKey, holding);
+            if (holding)
+            {
+                return;
+            }
+
+            holdKey = Key.None;
         }
 
         while (!IsDone)
@@ -111,6 +126,8 @@ public sealed class ScriptPlayer : IDisposable
                 return Click(a[0]);
             case "key":
                 return PressKey(a[0]);
+            case "hold":
+                return HoldKey(a[0], a[1]);
             case "type":
                 foreach (System.Text.Rune rune in a[0].EnumerateRunes())
                 {
@@ -183,6 +200,25 @@ public sealed class ScriptPlayer : IDisposable
 
         EventSystem.SimulateClick(target);
         framesToWait = 1;
+        return null;
+    }
+
+    private string? HoldKey(string name, string seconds)
+    {
+        if (!Enum.TryParse(name, ignoreCase: true, out Key key) || key == Key.None)
+        {
+            return "unknown key";
+        }
+
+        if (!float.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out float duration) || !(duration > 0f))
+        {
+            return "the time must be a positive number of seconds";
+        }
+
+        Input.Input.SetKey(key, true);
+        holdKey = key;
+        holdUntil = Time.UnscaledTotalTimeAsDouble + duration;
+        waitUntil = holdUntil;
         return null;
     }
 
