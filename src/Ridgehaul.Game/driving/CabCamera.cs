@@ -23,7 +23,7 @@ public sealed class CabCamera : Component
     public Transform? rightMirror;
 
     /// <summary>How far the mirrors look out from straight back, degrees.</summary>
-    public float mirrorSplay = 9f;
+    public float mirrorSplay = 16f;
 
     private static readonly Quaternion LookDown = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -7f * EulerMath.Deg2Rad);
 

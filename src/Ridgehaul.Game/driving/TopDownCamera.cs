@@ -11,7 +11,7 @@ public sealed class TopDownCamera : Component
     public ActiveTruckTracker? trucks;
 
     /// <summary>Height above the truck, metres.</summary>
-    public float height = 26f;
+    public float height = 34f;
 
     // looking down with −Z (north) at the top of the picture
     private static readonly Quaternion Down = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);

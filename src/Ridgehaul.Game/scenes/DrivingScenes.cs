@@ -5,6 +5,7 @@ using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Rendering;
 using Ridgehaul.Platform.Storage;
 
 namespace Ridgehaul.Game.Scenes;
@@ -77,6 +78,8 @@ public static class DrivingScenes
         CareerLevelData current = levels[shown - 1];
         DrivingSceneShell driving = DrivingSceneShell.Build(Title("CAREER", shown, current.Name), current.Hint, withCargo: true, showHits: true, followDistance: 14f, followHeight: 5f);
         RoadMapBuilder.Build(map, new GameObject("RoadMap").Transform, driving.Links.Kit);
+        var goal = new System.Numerics.Vector2(current.Finish.X, current.Finish.Z);
+        Minimap.Build(driving.Hud.PausePanel.Transform.Parent!, map, driving.Trucks, Guide(map, driving, goal), goal);
         LevelResult.Build(driving.Hud.CompletePanel, driving.Timer, driving.Trucks, parking: false, [.. levels.Select(l => l.ParTime)]);
 
         var root = new GameObject("CareerLevels");
@@ -105,6 +108,7 @@ public static class DrivingScenes
         RoadMapData map = LevelLibrary.LoadRoadMap();
         DrivingSceneShell driving = DrivingSceneShell.Build("FREE DRIVE", "Explore the roads at your own pace", withCargo: false, showHits: false, followDistance: 14f, followHeight: 5.5f);
         RoadMapBuilder.Build(map, new GameObject("RoadMap").Transform, driving.Links.Kit);
+        Minimap.Build(driving.Hud.PausePanel.Transform.Parent!, map, driving.Trucks, guide: null, goal: null);
         foreach (var pointer in driving.Links.Pointers)
         {
             pointer.GameObject.SetActive(false);
@@ -113,6 +117,20 @@ public static class DrivingScenes
         driving.Manager.freeMode = true;
         driving.Manager.freeSpawnPoint = SceneryKit.Node(new GameObject("FreeDrive").Transform, "SpawnPoint",
             new System.Numerics.Vector3(map.FreeSpawn.X, 0f, map.FreeSpawn.Z), map.FreeSpawn.Yaw);
+    }
+
+    /// <summary>The route line over the road map to the delivery point.</summary>
+    private static RouteGuide Guide(RoadMapData map, DrivingSceneShell driving, System.Numerics.Vector2 goal)
+    {
+        var go = new GameObject("RouteLine");
+        var line = go.AddComponent<MeshRenderer>();
+        line.SharedMaterial = new Material("Route line");
+        var guide = go.AddComponent<RouteGuide>();
+        guide.graph = RoadGraph.Build(map);
+        guide.trucks = driving.Trucks;
+        guide.goal = goal;
+        guide.line = line;
+        return guide;
     }
 
     /// <summary>The stored level if it is one of the scene's, else 1 — the level the controller will play.</summary>
