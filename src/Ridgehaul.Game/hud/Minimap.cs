@@ -90,6 +90,7 @@ public sealed class Minimap : Component
         truckArrow.RaycastTarget = false;
         truckArrow.Sprite = MinimapArt.Arrows[0];
         minimap.arrow = truckArrow;
+        HudLayers.BelowPanels(frame.GameObject, root.Find("PausePanel")!.GameObject);
         return minimap;
     }
 

@@ -27,6 +27,9 @@ public static class ParkingHud
         UiFactory.Label(banner.Transform, "Praise", "Square in the bay. Nicely done!", new Vector2(0, -62), new Vector2(720, 44), 32, UiPalette.TextLight);
         banner.GameObject.SetActive(false);
         readout.banner = banner.GameObject;
+        GameObject pause = root.Find("PausePanel")!.GameObject;
+        HudLayers.BelowPanels(card.GameObject, pause);
+        HudLayers.BelowPanels(banner.GameObject, pause);
         readout.completePanel = completePanel;
         return readout;
     }

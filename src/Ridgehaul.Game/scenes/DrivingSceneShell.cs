@@ -66,6 +66,8 @@ public sealed class DrivingSceneShell
         var switcher = control.AddComponent<CameraSwitcher>();
         var timer = control.AddComponent<LevelTimer>();
         timer.trucks = tracker;
+        var sensors = control.AddComponent<ParkingSensors>();
+        sensors.trucks = tracker;
 
         var trucksRoot = new GameObject("Trucks");
         var players = new GameObject[TruckModels.Count];
@@ -99,6 +101,7 @@ public sealed class DrivingSceneShell
         switcher.players = players;
 
         DrivingHudParts hud = DrivingHud.Build(manager, tracker, title, hint, showHits);
+        HudLayers.BelowPanels(SensorBars.Build(hud.PausePanel.Transform.Parent!, sensors).panel!, hud.PausePanel);
         Rect01 left = DrivingCameras.LeftMirror;
         ViewFrames.Build(hud.PausePanel.Transform.Parent!, views[0], new Color(0.08f, 0.09f, 0.12f), left, left with { X = 1f - left.X - left.Width });
         GameObject loading = LoadingScreen.Build("Tip: watch the arrows and the pointer above your cab.");
