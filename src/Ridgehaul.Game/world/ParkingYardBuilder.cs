@@ -205,6 +205,7 @@ public static class ParkingYardBuilder
     private static void BuildGate(SceneryKit kit, Transform content, GateData gate)
     {
         GameObject root = SceneryKit.Node(content, "Gate", new Vector3(gate.X, 0f, gate.Z), gate.Yaw);
+        root.AddComponent<ObstacleGroup>();
         float post = gate.Width * 0.5f + 0.3f;
         var postSize = new Vector3(0.34f, 1.2f, 0.34f);
         kit.Obstacle(root.Transform, "PostLeft", kit.GatePost, new Vector3(-post, 0, 0), 0f, postSize, new Vector3(0, 0.6f, 0));
