@@ -27,6 +27,7 @@ public sealed class ParkingSensors : Component
     public const int FrontLeft = 0, FrontRight = 1, RearLeft = 2, RearRight = 3;
 
     private const float Splay = 25f * EulerMath.Deg2Rad;
+    private const float Inset = 0.6f;
 
     private readonly float[] gaps = [Range, Range, Range, Range];
     private float sinceBeep;
@@ -83,15 +84,16 @@ public sealed class ParkingSensors : Component
         }
     }
 
-    // along the truck (z sign: −1 ahead, +1 behind) and splayed to the corner's side (x sign)
+    // along the truck (z sign: −1 ahead, +1 behind) and splayed to the corner's side (x sign); the rays
+    // start a little inside the body, so a truck pressed against a wall still sees it (a ray starting inside a shape does not)
     private static float Corner(Transform truck, Rigidbody? own, Vector3 local, float along, float side)
     {
-        Vector3 origin = truck.TransformPoint(local);
+        Vector3 origin = truck.TransformPoint(local - new Vector3(0f, 0f, along * Inset));
         Vector3 straight = truck.TransformDirection(new Vector3(0f, 0f, along));
         Vector3 splayed = truck.TransformDirection(new Vector3(side * MathF.Sin(Splay), 0f, along * MathF.Cos(Splay)));
         return MathF.Min(Gap(origin, straight, own), Gap(origin, splayed, own));
     }
 
     private static float Gap(Vector3 origin, Vector3 direction, Rigidbody? own) =>
-        PhysicsQueries.Raycast(origin, direction, Range, out RaycastHit hit, own) ? hit.Distance : Range;
+        PhysicsQueries.Raycast(origin, direction, Range + Inset, out RaycastHit hit, own) ? MathF.Max(0f, MathF.Min(Range, hit.Distance - Inset)) : Range;
 }

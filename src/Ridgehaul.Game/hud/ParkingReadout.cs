@@ -7,7 +7,8 @@ namespace Ridgehaul.Game.Hud;
 
 /// <summary>
 /// While the truck is in the target bay, shows how far off it stands: the heading error and
-/// the worst corner, then "HOLD STILL" or "PARKED". Texts come from tables built once and
+/// the worst corner, and "HOLD STILL" once it stands right; then the "PARKED!" banner until
+/// the complete panel. Texts come from tables built once and
 /// change only when their value does, so a frame allocates nothing.
 /// </summary>
 public sealed class ParkingReadout : Component
@@ -45,7 +46,8 @@ public sealed class ParkingReadout : Component
     {
         ParkingBay? bay = ParkingBay.Current;
         bool over = completePanel is { ActiveSelf: true };
-        bool show = bay is not null && (bay.TruckInBay || bay.Completed) && !over;
+        // once parked the banner says so; the read-out makes way for it
+        bool show = bay is not null && bay.TruckInBay && !bay.Completed && !over;
         if (card is not null && card.ActiveSelf != show)
         {
             card.SetActive(show);
@@ -79,16 +81,11 @@ public sealed class ParkingReadout : Component
             cornerText.Color = corner > 0 ? UiColors.Bad : UiColors.Good;
         }
 
-        int state = bay.Completed ? 2 : bay.Parked ? 1 : 0;
+        int state = bay.Parked ? 1 : 0;
         if (state != shownState && stateText is not null)
         {
             shownState = state;
-            stateText.Value = state switch
-            {
-                2 => "PARKED",
-                1 => "HOLD STILL…",
-                _ => "LINE UP AND STOP",
-            };
+            stateText.Value = state == 1 ? "HOLD STILL…" : "LINE UP AND STOP";
         }
     }
 

@@ -55,7 +55,10 @@ public static class DrivingScenes
                     ParkingYardBuilder.Build(level, seed, content, driving.Links);
                     TutorialContent.PlaceTriggers(seed, level, content, tutorial);
                     BayRow row = level.BayRows[level.Target.Row];
-                    CutSceneContent.AddEndParticles(content, LevelMath.BayCenter(row, level.Target.Bay), row.Yaw, row.Width, row.Length);
+                    PlayEndParticlesScript confetti = CutSceneContent.AddEndParticles(content, LevelMath.BayCenter(row, level.Target.Bay), row.Yaw, row.Width, row.Length);
+
+                    // the celebration waits for the truck to be parked, with the finish it belongs to
+                    confetti.Transform.SetParent(content.Find("FinishTrigger"), worldPositionStays: true);
                 },
                 out spawns[n - 1]);
         }
