@@ -7,9 +7,10 @@ using Ridgehaul.Platform.Rendering;
 namespace Ridgehaul.Game.Driving;
 
 /// <summary>
-/// The driver's seat: a camera in the cab of the truck being driven, looking down the road,
-/// with the left and right mirrors as small rear views that look back along the truck's sides.
-/// The seat and mirrors are placed from the truck's body box, so every truck gets its own.
+/// The driver's view: a camera at the driver's eye height just in front of the windscreen of
+/// the truck being driven (the models have solid glass), looking down the road, with the left
+/// and right mirrors as small rear views that look back along the truck's sides. The eye and
+/// mirrors are placed from the truck's body box, so every truck gets its own.
 /// </summary>
 public sealed class CabCamera : Component
 {
@@ -25,7 +26,7 @@ public sealed class CabCamera : Component
     /// <summary>How far the mirrors look out from straight back, degrees.</summary>
     public float mirrorSplay = 16f;
 
-    private static readonly Quaternion LookDown = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -7f * EulerMath.Deg2Rad);
+    private static readonly Quaternion LookDown = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -3f * EulerMath.Deg2Rad);
 
     protected override void LateUpdate()
     {
@@ -37,8 +38,8 @@ public sealed class CabCamera : Component
         Transform t = truck.Transform;
         Vector3 size = body.Size, center = body.Center;
         float front = center.Z - size.Z * 0.5f;
-        float eye = center.Y - size.Y * 0.5f + size.Y * 0.78f;
-        Transform.SetPositionAndRotation(t.TransformPoint(new Vector3(-size.X * 0.2f, eye, front + 1.2f)), t.Rotation * LookDown);
+        float eye = center.Y - size.Y * 0.5f + size.Y * 0.64f;
+        Transform.SetPositionAndRotation(t.TransformPoint(new Vector3(-size.X * 0.2f, eye, front - 0.1f)), t.Rotation * LookDown);
         PlaceMirror(leftMirror, t, new Vector3(-size.X * 0.5f - 0.3f, eye - 0.25f, front + 0.9f), mirrorSplay);
         PlaceMirror(rightMirror, t, new Vector3(size.X * 0.5f + 0.3f, eye - 0.25f, front + 0.9f), -mirrorSplay);
     }
