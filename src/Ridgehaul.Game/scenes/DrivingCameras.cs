@@ -104,9 +104,9 @@ public static class DrivingCameras
         Camera camera = go.GetComponent<Camera>()!;
         camera.Viewport = viewport;
         camera.Mirrored = true;
-        camera.FarClip = 90f;
-        camera.FogStart = 40f;
-        camera.FogEnd = 88f;
+        camera.FarClip = 55f;
+        camera.FogStart = 25f;
+        camera.FogEnd = 54f;
         return go.Transform;
     }
 
