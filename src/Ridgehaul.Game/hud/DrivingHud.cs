@@ -96,7 +96,8 @@ public static class DrivingHud
         view.touchControls = touch;
 
         Image tilt = UiFactory.Panel(root, "TiltSteering", new Vector2(300, 150), new Vector2(520, 170), Glass, 24f, BottomLeft);
-        UiFactory.Label(tilt.Transform, "TiltLabel", "TILT: POINTER LEFT OR RIGHT", new Vector2(0, 46), new Vector2(500, 40), 24, UiPalette.TextLight, bold: true);
+        string tiltHow = DrivingOptions.Tilt == TiltMode.CentredDeadZone ? "TILT: POINTER LEFT OR RIGHT" : "TILT: HOLD RIGHT BUTTON, MOVE LEFT/RIGHT";
+        UiFactory.Label(tilt.Transform, "TiltLabel", tiltHow, new Vector2(0, 46), new Vector2(500, 40), 24, UiPalette.TextLight, bold: true);
         UiFactory.Panel(tilt.Transform, "TiltBar", new Vector2(0, -20), new Vector2(450, 16), UiPalette.PanelLight, 8f);
         UiFactory.Panel(tilt.Transform, "TiltCentre", new Vector2(0, -20), new Vector2(6, 40), UiPalette.TextMuted);
         var indicator = tilt.GameObject.AddComponent<TiltIndicator>();
