@@ -79,6 +79,7 @@ public sealed class AutomationScript
         bool ok = verb switch
         {
             "wait" => float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0,
+            "hold" => float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float h) && h > 0,
             "frames" or "expect-scene" or "load-scene" => int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0,
             "set-key" => args[1] is "int" or "float" or "string",
             "expect-active" => args[1] is "true" or "false",

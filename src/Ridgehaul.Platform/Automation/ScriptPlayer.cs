@@ -210,11 +210,7 @@ public sealed class ScriptPlayer : IDisposable
             return "unknown key";
         }
 
-        if (!float.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out float duration) || !(duration > 0f))
-        {
-            return "the time must be a positive number of seconds";
-        }
-
+        float duration = float.Parse(seconds, CultureInfo.InvariantCulture);
         Input.Input.SetKey(key, true);
         holdKey = key;
         holdUntil = Time.UnscaledTotalTimeAsDouble + duration;

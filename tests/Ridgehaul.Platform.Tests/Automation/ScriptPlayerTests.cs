@@ -32,6 +32,7 @@ public sealed class ScriptPlayerTests : IDisposable
     [InlineData("jump 3", "script:1: unknown command 'jump'")]
     [InlineData("# fine\nclick", "script:2: 'click' needs 1 argument(s)")]
     [InlineData("wait soon", "script:1: bad arguments for 'wait'")]
+    [InlineData("hold W 0", "script:1: bad arguments for 'hold'")]
     [InlineData("set-key coins long 5", "script:1: bad arguments for 'set-key'")]
     [InlineData("expect-active Play maybe", "script:1: bad arguments for 'expect-active'")]
     public void Malformed_lines_are_refused_with_their_line_number(string text, string message)
@@ -57,6 +58,7 @@ public sealed class ScriptPlayerTests : IDisposable
     [InlineData("expect-active Hidden false\nexpect-active Play true", null)]
     [InlineData("expect-scene 0", null)]
     [InlineData("expect-scene 2", "the active scene is 0")]
+    [InlineData("hold Warp 1", "unknown key")]
     public void Commands_pass_or_fail_with_a_reason(string text, string? failure)
     {
         using var player = new ScriptPlayer(AutomationScript.Parse(text), windowed: false);
@@ -87,6 +89,27 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.Equal(0, player.ExitCode);
         Assert.Equal(1, clicks);
         Assert.InRange(frames, 30, 33);
+    }
+
+    [Fact]
+    public void A_held_key_stays_down_for_its_time_while_the_script_waits_then_is_let_go()
+    {
+        using var player = new ScriptPlayer(AutomationScript.Parse("hold W 0.5\nhold S 0.25"), windowed: false);
+        int w = 0, s = 0, both = 0, frames = 0;
+        while (!player.IsDone && frames < 1000)
+        {
+            Input.Input.BeginFrame();
+            player.BeforeFrame();
+            Engine.Tick(EngineFixture.Frame);
+            bool wDown = Input.Input.GetKey(Ridgehaul.Platform.Input.Key.W), sDown = Input.Input.GetKey(Ridgehaul.Platform.Input.Key.S);
+            (w, s, both, frames) = (w + (wDown ? 1 : 0), s + (sDown ? 1 : 0), both + (wDown && sDown ? 1 : 0), frames + 1);
+        }
+
+        Assert.Equal(0, player.ExitCode);
+        Assert.InRange(w, 29, 31);
+        Assert.InRange(s, 14, 16);
+        Assert.Equal(0, both);
+        Assert.False(Input.Input.GetKey(Ridgehaul.Platform.Input.Key.S));
     }
 
     [Fact]
