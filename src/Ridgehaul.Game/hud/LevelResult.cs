@@ -39,9 +39,6 @@ public sealed class LevelResult : Component
     /// <summary>The best time, or that this run set it.</summary>
     public Text? bestText;
 
-    /// <summary>Stars of the last rating, 0 before one.</summary>
-    public int Rated { get; private set; }
-
     /// <summary>Adds the stars and times to the complete panel, making room above its buttons.</summary>
     public static LevelResult Build(GameObject completePanel, LevelTimer timer, ActiveTruckTracker trucks, bool parking, float[] parTimes)
     {
@@ -102,13 +99,13 @@ public sealed class LevelResult : Component
         float seconds = timer.Seconds;
         float par = parTimes[level - 1];
         float? angle = parking ? ParkingBay.Current?.ParkedAngle : null;
-        Rated = LevelRating.Stars(hitsUsed, seconds, par, angle);
+        int rated = LevelRating.Stars(hitsUsed, seconds, par, angle);
 
         string starsKey = StoredKeys.ForTruck(parking ? StoredKeys.ParkingStarsPrefix : StoredKeys.CareerStarsPrefix, level);
         string bestKey = StoredKeys.ForTruck(parking ? StoredKeys.ParkingBestTimePrefix : StoredKeys.CareerBestTimePrefix, level);
-        if (Rated > Prefs.GetInt(starsKey))
+        if (rated > Prefs.GetInt(starsKey))
         {
-            Prefs.SetInt(starsKey, Rated);
+            Prefs.SetInt(starsKey, rated);
         }
 
         float best = Prefs.GetFloat(bestKey);
@@ -118,10 +115,10 @@ public sealed class LevelResult : Component
             Prefs.SetFloat(bestKey, seconds);
         }
 
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level rated: {Rated} stars, {seconds:0.0} s against par {par:0} s, {hitsUsed} hits{(angle is float a ? $", parked {a:0.0}° off" : string.Empty)}."));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level rated: {rated} stars, {seconds:0.0} s against par {par:0} s, {hitsUsed} hits{(angle is float a ? $", parked {a:0.0}° off" : string.Empty)}."));
         for (int i = 0; i < stars.Length; i++)
         {
-            stars[i].Color = i < Rated ? StarOn : StarOff;
+            stars[i].Color = i < rated ? StarOn : StarOff;
         }
 
         if (timeText is not null)

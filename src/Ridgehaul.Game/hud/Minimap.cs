@@ -51,9 +51,6 @@ public sealed class Minimap : Component
     private int shownArrow = -1;
     private int shownDistance = -1;
 
-    /// <summary>The distance caption for a number of metres.</summary>
-    public static string DistanceCaption(float metres) => Distances[Math.Clamp((int)MathF.Round(metres / 10f), 0, DistanceSteps - 1)];
-
     /// <summary>Builds the minimap in the HUD's top right corner.</summary>
     public static Minimap Build(Transform root, RoadMapData data, ActiveTruckTracker trucks, RouteGuide? guide, Vector2? goal)
     {

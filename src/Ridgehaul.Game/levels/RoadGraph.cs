@@ -21,27 +21,6 @@ public sealed class RoadGraph
     {
     }
 
-    /// <summary>Node positions on the ground (x, z).</summary>
-    public IReadOnlyList<Vector2> Nodes => nodes;
-
-    /// <summary>Edges as pairs of node indices, each once.</summary>
-    public IEnumerable<(int A, int B)> Edges
-    {
-        get
-        {
-            for (int a = 0; a < links.Count; a++)
-            {
-                foreach (int b in links[a])
-                {
-                    if (a < b)
-                    {
-                        yield return (a, b);
-                    }
-                }
-            }
-        }
-    }
-
     /// <summary>The graph of a road map: its roads and bridges, split wherever they cross or meet.</summary>
     public static RoadGraph Build(RoadMapData map)
     {
