@@ -6,8 +6,9 @@ using PlayerInput = Ridgehaul.Platform.Input.Input;
 namespace Ridgehaul.Platform.UI;
 
 /// <summary>
-/// Works the UI without a pointer. The arrow keys or the D-pad move the focus to the nearest
-/// button in that direction, Enter or the gamepad's A press it, and Escape or B press the
+/// Works the UI without a pointer. The first arrow or D-pad press shows the focus on the
+/// screen's main button (big and central); then they move it to the nearest button in that
+/// direction, Enter or the gamepad's A press it, and Escape or B press the
 /// topmost <see cref="CancelButton"/>. Only what a player could click takes part: active,
 /// interactable selectables whose middle is on screen and not covered by another graphic.
 /// The focus ring shows once a key has moved the focus and hides when the pointer is used.
@@ -208,18 +209,20 @@ public sealed class FocusNavigator : IFrameSystem
         return false;
     }
 
-    // reading order: the top row first, left to right
+    // where a player looks first: big and near the middle of the screen (a screen's main action, not its corner bar)
     private Selectable? First()
     {
+        var middle = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         Selectable? best = null;
-        Vector2 bestAt = default;
+        float bestScore = float.MaxValue;
         foreach (Selectable s in candidates)
         {
-            Vector2 at = Middle(s);
-            if (best is null || at.Y < bestAt.Y - 8f || (MathF.Abs(at.Y - bestAt.Y) <= 8f && at.X < bestAt.X))
+            Vector2 size = RectOf(s)?.ScreenRect.Size ?? Vector2.One;
+            float score = Vector2.Distance(Middle(s), middle) / MathF.Sqrt(MathF.Max(1f, size.X * size.Y));
+            if (score < bestScore)
             {
                 best = s;
-                bestAt = at;
+                bestScore = score;
             }
         }
 

@@ -27,25 +27,26 @@ public sealed class FocusNavigatorTests
         UiFixture.Tick();
 
         var path = new List<string?>();
-        foreach (Key key in new[] { Key.Right, Key.Down, Key.Right, Key.Right, Key.Left, Key.Left, Key.Up })
+        foreach (Key key in new[] { Key.Right, Key.Down, Key.Left, Key.Left, Key.Up, Key.Right })
         {
             Press(key);
             path.Add(FocusNavigator.Current.Focused?.Name);
         }
 
-        // the first key only shows the focus, on the top row's first button
-        Assert.Equal(new[] { "top", "middle", "right", "right", "middle", "left", "top" }, path);
+        // the first key only shows the focus, on the button nearest the middle of the screen;
+        // nothing lies below it that could be pressed, and the covered button is skipped
+        Assert.Equal(new[] { "right", "right", "middle", "left", "top", "right" }, path);
         Assert.True(FocusNavigator.Current.RingVisible);
         Assert.Empty(clicks);
 
         Press(Key.Enter);
-        Assert.Equal(new[] { "top" }, clicks);
+        Assert.Equal(new[] { "right" }, clicks);
 
         // using the pointer hides the ring; Enter then presses nothing until a key shows it again
         UiFixture.MoveTo(5, 5);
         Assert.False(FocusNavigator.Current.RingVisible);
         Press(Key.Enter);
-        Assert.Equal(new[] { "top" }, clicks);
+        Assert.Equal(new[] { "right" }, clicks);
     }
 
     [Fact]
