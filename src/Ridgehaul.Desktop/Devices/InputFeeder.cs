@@ -25,6 +25,10 @@ internal sealed class InputFeeder
         (RlButton.RightTrigger1, GamepadButton.RightShoulder),
         (RlButton.MiddleRight, GamepadButton.Start),
         (RlButton.MiddleLeft, GamepadButton.Select),
+        (RlButton.LeftFaceUp, GamepadButton.DPadUp),
+        (RlButton.LeftFaceDown, GamepadButton.DPadDown),
+        (RlButton.LeftFaceLeft, GamepadButton.DPadLeft),
+        (RlButton.LeftFaceRight, GamepadButton.DPadRight),
     ];
 
     private readonly bool[] queued = new bool[Enum.GetValues<Key>().Length];
@@ -32,6 +36,7 @@ internal sealed class InputFeeder
     private readonly bool[] wasDown = new bool[Enum.GetValues<Key>().Length];
     private System.Numerics.Vector2 lastMouse = new(float.NaN);
     private bool mouseWasDown;
+    private bool secondaryWasDown;
 
     /// <summary>Feeds the game's input frame (its edges already cleared) everything raylib saw since the last one.</summary>
     public void Feed()
@@ -63,6 +68,13 @@ internal sealed class InputFeeder
         {
             mouseWasDown = down;
             Input.SetPointerButton(down);
+        }
+
+        bool secondary = IsMouseButtonDown(RlMouse.Right);
+        if (secondary != secondaryWasDown)
+        {
+            secondaryWasDown = secondary;
+            Input.SetSecondaryButton(secondary);
         }
     }
 

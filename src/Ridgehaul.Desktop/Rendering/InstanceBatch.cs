@@ -1,6 +1,6 @@
 using System.Numerics;
-using Mesh = Ridgehaul.Platform.Rendering.Mesh;
 using Material = Ridgehaul.Platform.Rendering.Material;
+using Mesh = Ridgehaul.Platform.Rendering.Mesh;
 
 namespace Ridgehaul.Desktop.Rendering;
 

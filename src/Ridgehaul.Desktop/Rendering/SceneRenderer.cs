@@ -47,7 +47,7 @@ public sealed class SceneRenderer : IDisposable
         boundTexture = textures.White.Id;
     }
 
-    /// <summary>Clears the frame and draws the scene; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>Clears the frame and draws the scene, then the views with a viewport over it; call between BeginDrawing and EndDrawing.</summary>
     public void Draw()
     {
         frame++;
@@ -64,6 +64,57 @@ public sealed class SceneRenderer : IDisposable
             Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ColorConvert.ToRaylib(camera.BackgroundColor), ColorConvert.ToRaylib(horizon));
         }
 
+        DrawView(camera, withParticles: true);
+        DrawViewports(camera);
+
+        if (frame % 300 == 0)
+        {
+            meshes.Sweep(frame);
+            SweepBatches();
+        }
+    }
+
+    // mirrors and the like: each cleared and drawn inside its own rectangle, without particles;
+    // one ranked below the main view (a finish camera took over) is not drawn
+    private void DrawViewports(Camera main)
+    {
+        IReadOnlyList<Camera> cameras = Camera.AllEnabled;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].Viewport is not Rect01 share || cameras[i].Depth < main.Depth)
+            {
+                continue;
+            }
+
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            int x = (int)(share.X * width), y = (int)(share.Y * height);
+            int w = Math.Max(1, (int)(share.Width * width)), h = Math.Max(1, (int)(share.Height * height));
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginScissorMode(x, y, w, h);
+            Rlgl.Viewport(x, height - y - h, w, h);
+            Raylib.ClearBackground(ColorConvert.ToRaylib(cameras[i].BackgroundColor));
+            if (cameras[i].Mirrored)
+            {
+                // the flipped projection turns every face's winding round
+                Rlgl.DisableBackfaceCulling();
+            }
+
+            try
+            {
+                DrawView(cameras[i], withParticles: false);
+            }
+            finally
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableBackfaceCulling();
+                Raylib.EndScissorMode();
+                Rlgl.Viewport(0, 0, width, height);
+            }
+        }
+    }
+
+    private void DrawView(Camera camera, bool withParticles)
+    {
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix;
         Vector3 eye = camera.Transform.Position;
@@ -83,7 +134,10 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             DrawTransparent(transparentCount);
-            ParticleDrawer.Draw(camera.Transform.Right, camera.Transform.Up);
+            if (withParticles)
+            {
+                ParticleDrawer.Draw(camera.Transform.Right, camera.Transform.Up);
+            }
         }
         finally
         {
@@ -91,12 +145,6 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableColorBlend();
             Rlgl.EnableDepthMask();
             Raylib.EndMode3D();
-        }
-
-        if (frame % 300 == 0)
-        {
-            meshes.Sweep(frame);
-            SweepBatches();
         }
     }
 

@@ -91,6 +91,22 @@ public sealed class UiRenderer : IDisposable
 
         SetScissor(null);
         items.Clear();
+        DrawFocusRing();
+    }
+
+    // the keyboard focus: a bright ring just outside the focused button
+    private static void DrawFocusRing()
+    {
+        if (!FocusNavigator.TryGetRing(out Rect rect))
+        {
+            return;
+        }
+
+        const float pad = 6f;
+        var ring = new Rectangle(rect.X - pad, rect.Y - pad, rect.Width + pad * 2f, rect.Height + pad * 2f);
+        float roundness = MathF.Min(1f, 24f / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, 5f, new RColor(255, 210, 90, 255));
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(ring.X - 3f, ring.Y - 3f, ring.Width + 6f, ring.Height + 6f), roundness, 8, 2f, new RColor(20, 26, 51, 200));
     }
 
     public void Dispose()

@@ -12,7 +12,7 @@ namespace Ridgehaul.Game.Driving;
 /// the obstacle hit, stops at a "Finish" trigger and hands over to the finish camera, and
 /// clears guide arrows once passed.
 /// </summary>
-public sealed class playerControllerScript : Component, ICollisionEnterHandler, ITriggerEnterHandler
+public sealed class playerControllerScript : Component, ICollisionEnterHandler, ICollisionExitHandler, ITriggerEnterHandler
 {
     /// <summary>Cycles of one flash routine.</summary>
     public const int FlashCycles = 8;
@@ -47,9 +47,9 @@ public sealed class playerControllerScript : Component, ICollisionEnterHandler, 
     // materials a flash left red; put back to white if the routines are cut off (pause, level end)
     private readonly List<Material> litMaterials = new(4);
 
-    // one bump of a compound truck reports once per collider pair in the same frame
-    private GameObject? lastHitObject;
-    private int lastHitFrame = -1;
+    // one bump is one hit: the contacts the truck's colliders have with each obstacle (its group);
+    // the physics layer already holds an exit back for a few steps, so a bounce is no new contact
+    private readonly Dictionary<GameObject, int> touching = new();
 
     // a finish under way; deactivation (the pause) stops its wait, so enabling restarts the rest
     private bool finishPending;
@@ -83,19 +83,32 @@ public sealed class playerControllerScript : Component, ICollisionEnterHandler, 
         }
 
         litMaterials.Clear();
+
+        // hidden, the truck hears no more exits: the next contact is a new bump
+        touching.Clear();
     }
 
-    /// <summary>An obstacle hit uses up one allowed hit and starts a flash on it.</summary>
+    /// <summary>
+    /// An obstacle hit uses up one allowed hit and starts a flash on the part hit. Parts of one
+    /// obstacle (<see cref="ObstacleGroup"/>) touched by any of the truck's colliders make one
+    /// bump, one hit, until the truck has let go of all of them.
+    /// </summary>
     public void OnCollisionEnter(Collision collision)
     {
         GameObject? hit = DrivingTags.Tagged(collision.Collider, DrivingTags.Obstacle);
-        if (hit is null || (hit == lastHitObject && Time.FrameCount == lastHitFrame))
+        if (hit is null)
         {
             return;
         }
 
-        lastHitObject = hit;
-        lastHitFrame = Time.FrameCount;
+        GameObject group = ObstacleGroup.Of(hit);
+        touching.TryGetValue(group, out int contacts);
+        touching[group] = contacts + 1;
+        if (contacts > 0)
+        {
+            return;
+        }
+
         hits--;
         if (hits <= 0)
         {
@@ -111,6 +124,25 @@ public sealed class playerControllerScript : Component, ICollisionEnterHandler, 
 
         obstacle = hit;
         StartCoroutine(Flash());
+    }
+
+    /// <summary>The truck let go of (a part of) an obstacle; once it touches none of it, the bump is over.</summary>
+    public void OnCollisionExit(Collision collision)
+    {
+        GameObject? hit = DrivingTags.Tagged(collision.Collider, DrivingTags.Obstacle);
+        if (hit is null)
+        {
+            return;
+        }
+
+        GameObject group = ObstacleGroup.Of(hit);
+        if (touching.TryGetValue(group, out int contacts) && contacts > 1)
+        {
+            touching[group] = contacts - 1;
+            return;
+        }
+
+        touching.Remove(group);
     }
 
     /// <summary>A "Finish" trigger stops the truck and ends the level; an "Arrow" trigger clears its marker.</summary>

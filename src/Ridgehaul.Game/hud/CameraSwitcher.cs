@@ -1,4 +1,6 @@
+using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.Vehicles;
 
 namespace Ridgehaul.Game.Hud;
@@ -6,7 +8,8 @@ namespace Ridgehaul.Game.Hud;
 /// <summary>
 /// Steps through the driving views when the player asks for the next camera (C, or the HUD's
 /// camera button): the follow camera, then each extra view in turn. An extra view is a camera
-/// object ranked above the follow camera, so switching one on is all it takes.
+/// object ranked above the follow camera, so switching one on is all it takes. The choice is
+/// kept in "drivingview" and the next driving scene starts with it.
 /// </summary>
 public sealed class CameraSwitcher : Component
 {
@@ -24,15 +27,14 @@ public sealed class CameraSwitcher : Component
     /// <summary>Shows the next view.</summary>
     public void Next()
     {
-        current = (current + 1) % (views.Length + 1);
-        for (int i = 0; i < views.Length; i++)
-        {
-            views[i]?.SetActive(current == i + 1);
-        }
+        Show((current + 1) % (views.Length + 1));
+        Prefs.SetInt(StoredKeys.DrivingView, current);
     }
 
     protected override void Start()
     {
+        int stored = Prefs.GetInt(StoredKeys.DrivingView);
+        Show(stored >= 0 && stored <= views.Length ? stored : 0);
         next = Next;
         foreach (GameObject truck in players)
         {
@@ -40,6 +42,15 @@ public sealed class CameraSwitcher : Component
             {
                 input.CameraSwitchRequested += next;
             }
+        }
+    }
+
+    private void Show(int view)
+    {
+        current = view;
+        for (int i = 0; i < views.Length; i++)
+        {
+            views[i]?.SetActive(current == i + 1);
         }
     }
 

@@ -106,7 +106,8 @@ public static class DrivingHud
         view.touchControls = touch;
 
         Image tilt = UiFactory.Panel(root, "TiltSteering", new Vector2(300, 150), new Vector2(520, 170), Glass, 24f, BottomLeft);
-        UiFactory.Label(tilt.Transform, "TiltLabel", "TILT: POINTER LEFT OR RIGHT", new Vector2(0, 46), new Vector2(500, 40), 24, UiPalette.TextLight, bold: true);
+        string tiltHow = DrivingOptions.Tilt == TiltMode.CentredDeadZone ? "TILT: POINTER LEFT OR RIGHT" : "TILT: HOLD RIGHT BUTTON, MOVE LEFT/RIGHT";
+        UiFactory.Label(tilt.Transform, "TiltLabel", tiltHow, new Vector2(0, 46), new Vector2(500, 40), 24, UiPalette.TextLight, bold: true);
         UiFactory.Panel(tilt.Transform, "TiltBar", new Vector2(0, -20), new Vector2(450, 16), UiPalette.PanelLight, 8f);
         UiFactory.Panel(tilt.Transform, "TiltCentre", new Vector2(0, -20), new Vector2(6, 40), UiPalette.TextMuted);
         var indicator = tilt.GameObject.AddComponent<TiltIndicator>();
@@ -239,23 +240,24 @@ public static class DrivingHud
     {
         GameObject panel = UiFactory.Fill(root, "SettingsPanel").GameObject;
         panel.AddComponent<Image>().Color = UiPalette.Shade;
-        Image card = UiFactory.Panel(panel.Transform, "Card", Vector2.Zero, new Vector2(1000, 520), UiPalette.Panel, 36f);
-        UiFactory.Label(card.Transform, "Heading", "CONTROLS", new Vector2(0, 180), new Vector2(900, 100), 72, UiPalette.Amber, bold: true);
-        UiFactory.Label(card.Transform, "Line", "Choose how to steer. The keyboard always works too.", new Vector2(0, 100), new Vector2(900, 50), 30, UiPalette.TextLight);
+        Image card = UiFactory.Panel(panel.Transform, "Card", new Vector2(0, -50), new Vector2(1000, 620), UiPalette.Panel, 36f);
+        UiFactory.Label(card.Transform, "Heading", "CONTROLS", new Vector2(0, 230), new Vector2(900, 100), 72, UiPalette.Amber, bold: true);
+        UiFactory.Label(card.Transform, "Line", "Choose how to steer. The keyboard always works too.", new Vector2(0, 150), new Vector2(900, 50), 30, UiPalette.TextLight);
         string[] captions = ["TOUCH", "WHEEL", "TILT"];
         int[] schemes = [0, 2, 1];
         markers = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
             int scheme = schemes[i];
-            Button option = UiFactory.Button(card.Transform, $"Settings{captions[i]}", captions[i], new Vector2(-300 + i * 300, -20), new Vector2(260, 120),
+            Button option = UiFactory.Button(card.Transform, $"Settings{captions[i]}", captions[i], new Vector2(-300 + i * 300, 40), new Vector2(260, 120),
                 () => manager.SetMobileController(scheme), UiPalette.PanelLight, 40);
             option.GetComponentInChildren<Text>()!.Color = UiPalette.TextLight;
             markers[i] = UiFactory.Panel(option.Transform, "Marker", new Vector2(0, -72), new Vector2(200, 10), UiPalette.Amber, 5f).GameObject;
         }
 
-        UiFactory.Button(card.Transform, "CloseButton", "DONE", new Vector2(0, -180), new Vector2(260, 90), () => panel.SetActive(false), UiPalette.Amber, 36);
-        SoundPanel.Opener(card.Transform, SoundPanel.Build(panel.Transform), new Vector2(330, -180), new Vector2(240, 90));
+        DrivingOptionsPanel.Build(card.Transform, -110);
+        UiFactory.Button(card.Transform, "CloseButton", "DONE", new Vector2(0, -230), new Vector2(260, 90), () => panel.SetActive(false), UiPalette.Amber, 36);
+        SoundPanel.Opener(card.Transform, SoundPanel.Build(panel.Transform), new Vector2(330, -230), new Vector2(240, 90));
         panel.SetActive(false);
         return panel;
     }

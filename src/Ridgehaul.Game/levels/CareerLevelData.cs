@@ -9,6 +9,9 @@ public sealed record CareerLevelData
     /// <summary>One line telling the player what to do.</summary>
     public string Hint { get; init; } = string.Empty;
 
+    /// <summary>Seconds from the first touch of the accelerator to the finish that earn the time star.</summary>
+    public float ParTime { get; init; }
+
     /// <summary>Where the truck starts: in a depot's yard.</summary>
     public LevelPose Spawn { get; init; } = new();
 

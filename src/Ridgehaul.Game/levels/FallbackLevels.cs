@@ -8,6 +8,7 @@ public static class FallbackLevels
     {
         Name = "Open yard",
         Hint = "Park in the green bay ahead",
+        ParTime = 60f,
         YardWidth = 60f,
         YardDepth = 80f,
         Spawn = new LevelPose { X = 0f, Z = 28f, Yaw = 0f },
@@ -30,6 +31,7 @@ public static class FallbackLevels
     {
         Name = "Short run",
         Hint = "Drive up the road to the delivery zone",
+        ParTime = 45f,
         Spawn = new LevelPose { X = 3f, Z = 150f, Yaw = 0f },
         Camera = new CareerCamera { Distance = 20f, Height = 5f },
         Finish = new FinishZone { X = 3f, Z = 60f, Yaw = 0f, Width = 10f, Length = 14f },

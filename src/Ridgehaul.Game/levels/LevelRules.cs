@@ -35,6 +35,7 @@ public static class LevelRules
             }
         }
 
+        check.Number("parTime", level.ParTime, 10f, 1800f);
         check.Number("yardWidth", level.YardWidth, 20f, 400f);
         check.Number("yardDepth", level.YardDepth, 20f, 400f);
         float hw = level.YardWidth * 0.5f + YardMargin;
@@ -93,6 +94,7 @@ public static class LevelRules
 
         float hw = map.Width * 0.5f;
         float hd = map.Depth * 0.5f;
+        check.Number("parTime", level.ParTime, 10f, 1800f);
         check.Pose("spawn", level.Spawn, hw, hd);
         if (level.Camera is null)
         {

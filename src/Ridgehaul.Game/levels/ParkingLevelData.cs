@@ -12,6 +12,9 @@ public sealed record ParkingLevelData
     /// <summary>One line telling the player what to do.</summary>
     public string Hint { get; init; } = string.Empty;
 
+    /// <summary>Seconds from the first touch of the accelerator to the finish that earn the time star.</summary>
+    public float ParTime { get; init; }
+
     /// <summary>Size of the paved yard along X.</summary>
     public float YardWidth { get; init; }
 

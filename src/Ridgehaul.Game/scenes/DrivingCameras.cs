@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Options;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Rendering;
@@ -8,8 +9,9 @@ using Ridgehaul.Platform.Vehicles;
 namespace Ridgehaul.Game.Scenes;
 
 /// <summary>
-/// The cameras of a driving scene, ranked by depth: the follow camera (0), the extra views
-/// the camera button steps through (1), the finish camera (5) and cut-scene cameras (6).
+/// The cameras of a driving scene, ranked by depth: the follow camera (0, the chase view,
+/// kept out of walls), the extra views the camera button steps through (1), the finish
+/// camera (5) and cut-scene cameras (6). The cab's mirrors draw into their own rectangles.
 /// </summary>
 public static class DrivingCameras
 {
@@ -47,19 +49,32 @@ public static class DrivingCameras
         follow.Height = height;
         follow.Damping = 3f;
         follow.LookHeight = 1.8f;
+        go.AddComponent<CameraWallGuard>();
         return go;
     }
 
-    /// <summary>The extra views: a chase camera that swings round when reversing, and an orbit the player turns by dragging.</summary>
-    public static GameObject[] BuildViews()
+    /// <summary>Where the left mirror sits on screen; the right one is its mirror image.</summary>
+    public static readonly Rect01 LeftMirror = new(0.012f, 0.44f, 0.15f, 0.19f);
+
+    /// <summary>
+    /// The extra views the camera button steps through after the follow camera: the cab with
+    /// its two mirrors, straight down from above, and an orbit the player turns by dragging.
+    /// </summary>
+    public static GameObject[] BuildViews(ActiveTruckTracker trucks)
     {
-        var chase = new GameObject("ChaseCam");
-        AddCamera(chase, ViewDepth, 60f);
-        var chaser = chase.AddComponent<ChaseCarCamera1>();
-        chaser.distance = 10f;
-        chaser.height = 4.5f;
-        chaser.heightOffset = 1.6f;
-        chase.SetActive(false);
+        var cab = new GameObject("CabCam");
+        AddCamera(cab, ViewDepth, 68f);
+        cab.GetComponent<Camera>()!.NearClip = 0.15f;
+        var seat = cab.AddComponent<CabCamera>();
+        seat.trucks = trucks;
+        seat.leftMirror = Mirror(cab.Transform, "LeftMirror", LeftMirror);
+        seat.rightMirror = Mirror(cab.Transform, "RightMirror", LeftMirror with { X = 1f - LeftMirror.X - LeftMirror.Width });
+        cab.SetActive(false);
+
+        var top = new GameObject("TopCam");
+        AddCamera(top, ViewDepth, 50f);
+        top.AddComponent<TopDownCamera>().trucks = trucks;
+        top.SetActive(false);
 
         var orbit = new GameObject("OrbitCam");
         orbit.Transform.Rotation = EulerMath.FromEulerDegrees(new Vector3(-25f, 0f, 0f));
@@ -70,7 +85,7 @@ public static class DrivingCameras
         orbiter.yMinLimit = 5f;
         orbiter.yMaxLimit = 70f;
         orbit.SetActive(false);
-        return [chase, orbit];
+        return [cab, top, orbit];
     }
 
     /// <summary>The camera that shows the finish; each level places it.</summary>
@@ -80,6 +95,21 @@ public static class DrivingCameras
         AddCamera(go, FinishDepth, 50f);
         go.SetActive(false);
         return go;
+    }
+
+    // a rear view drawn into its own small rectangle; it sees only what is near, so it stays cheap
+    private static Transform Mirror(Transform cab, string name, Rect01 viewport)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(cab, worldPositionStays: false);
+        AddCamera(go, ViewDepth, 34f);
+        Camera camera = go.GetComponent<Camera>()!;
+        camera.Viewport = viewport;
+        camera.Mirrored = true;
+        camera.FarClip = 55f;
+        camera.FogStart = 25f;
+        camera.FogEnd = 54f;
+        return go.Transform;
     }
 
     private static void AddCamera(GameObject go, float depth, float fieldOfView)

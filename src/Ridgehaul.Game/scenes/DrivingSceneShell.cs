@@ -21,12 +21,20 @@ namespace Ridgehaul.Game.Scenes;
 /// </summary>
 public sealed class DrivingSceneShell
 {
-    private DrivingSceneShell(GameManager manager, DrivingLinks links, DrivingHudParts hud)
+    private DrivingSceneShell(GameManager manager, DrivingLinks links, DrivingHudParts hud, ActiveTruckTracker trucks, LevelTimer timer)
     {
         Manager = manager;
         Links = links;
         Hud = hud;
+        Trucks = trucks;
+        Timer = timer;
     }
+
+    /// <summary>Knows which truck is being driven.</summary>
+    public ActiveTruckTracker Trucks { get; }
+
+    /// <summary>The level's clock.</summary>
+    public LevelTimer Timer { get; }
 
     /// <summary>The level controller.</summary>
     public GameManager Manager { get; }
@@ -43,6 +51,7 @@ public sealed class DrivingSceneShell
     /// <param name="showHits">Whether the HUD shows the hit budget.</param>
     public static DrivingSceneShell Build(string title, string hint, bool withCargo, bool showHits, float followDistance, float followHeight)
     {
+        DrivingOptions.Apply();
         var kit = new SceneryKit();
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = EulerMath.FromEulerDegrees(new Vector3(-52f, 35f, 0f));
@@ -52,13 +61,17 @@ public sealed class DrivingSceneShell
         Light.Ambient = new Color(0.46f, 0.48f, 0.54f);
 
         GameObject driveCam = DrivingCameras.BuildDriveCam(followDistance, followHeight);
-        GameObject[] views = DrivingCameras.BuildViews();
         GameObject finishCam = DrivingCameras.BuildFinishCam();
 
         var control = new GameObject("GameManager");
         var manager = control.AddComponent<GameManager>();
         var tracker = control.AddComponent<ActiveTruckTracker>();
+        GameObject[] views = DrivingCameras.BuildViews(tracker);
         var switcher = control.AddComponent<CameraSwitcher>();
+        var timer = control.AddComponent<LevelTimer>();
+        timer.trucks = tracker;
+        var sensors = control.AddComponent<ParkingSensors>();
+        sensors.trucks = tracker;
 
         var trucksRoot = new GameObject("Trucks");
         var players = new GameObject[TruckTable.Count];
@@ -94,6 +107,9 @@ public sealed class DrivingSceneShell
         switcher.players = players;
 
         DrivingHudParts hud = DrivingHud.Build(manager, tracker, title, hint, showHits);
+        HudLayers.BelowPanels(SensorBars.Build(hud.PausePanel.Transform.Parent!, sensors).panel!, hud.PausePanel);
+        Rect01 left = DrivingCameras.LeftMirror;
+        ViewFrames.Build(hud.PausePanel.Transform.Parent!, views[0], new Color(0.08f, 0.09f, 0.12f), left, left with { X = 1f - left.X - left.Width });
         GameObject loading = LoadingScreen.Build("Tip: watch the arrows and the pointer above your cab.");
 
         manager.DriveCam = driveCam;
@@ -107,6 +123,9 @@ public sealed class DrivingSceneShell
         manager.loadingPanel = loading;
         manager.controlButtons = hud.SettingsMarkers;
         manager.controlButtonsInGameplay = hud.InPlayMarkers;
+        var pauseKeys = control.AddComponent<PauseKeys>();
+        pauseKeys.manager = manager;
+        pauseKeys.settingsPanel = hud.SettingsPanel;
 
         control.AddComponent<CoinChime>();
         driveCam.AddComponent<AudioListener>();
@@ -115,7 +134,7 @@ public sealed class DrivingSceneShell
         SoundWhileActive.Add(hud.FailPanel, GameSounds.LevelFail, AudioBus.Interface, loop: false);
 
         var links = new DrivingLinks(kit, players, pointers, finishCam, hud.Congratulation);
-        return new DrivingSceneShell(manager, links, hud);
+        return new DrivingSceneShell(manager, links, hud, tracker, timer);
     }
 
     /// <summary>A plain grass field with its floor collider, for scenes without a road map.</summary>

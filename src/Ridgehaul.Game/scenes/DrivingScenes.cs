@@ -1,11 +1,13 @@
 using System.Globalization;
 using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Rendering;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.Vehicles;
 
@@ -41,6 +43,8 @@ public static class DrivingScenes
         driving.BuildField(700f);
         SoundWhileActive.Add(new GameObject("Ambience"), GameSounds.AmbientYard, AudioBus.Effects, volume: 0.5f);
         TutorialPanels tutorial = TutorialContent.Add(driving.Manager, driving.Hud);
+        ParkingHud.Build(driving.Hud.PausePanel.Transform.Parent!, driving.Hud.CompletePanel);
+        LevelResult.Build(driving.Hud.CompletePanel, driving.Timer, driving.Trucks, parking: true, [.. levels.Select(l => l.ParTime)]);
 
         var root = new GameObject("ParkingLevels");
         var groups = new GameObject[levels.Length];
@@ -55,7 +59,10 @@ public static class DrivingScenes
                     ParkingYardBuilder.Build(level, seed, content, driving.Links);
                     TutorialContent.PlaceTriggers(seed, level, content, tutorial);
                     BayRow row = level.BayRows[level.Target!.Row];
-                    CutSceneContent.AddEndParticles(content, LevelMath.BayCenter(row, level.Target!.Bay), row.Yaw, row.Width, row.Length);
+                    PlayEndParticlesScript confetti = CutSceneContent.AddEndParticles(content, LevelMath.BayCenter(row, level.Target!.Bay), row.Yaw, row.Width, row.Length);
+
+                    // the celebration waits for the truck to be parked, with the finish it belongs to
+                    confetti.Transform.SetParent(content.Find("FinishTrigger"), worldPositionStays: true);
                 },
                 out spawns[n - 1]);
         }
@@ -79,6 +86,9 @@ public static class DrivingScenes
         DrivingSceneShell driving = DrivingSceneShell.Build(Title("CAREER", shown, current.Name), current.Hint, withCargo: true, showHits: true, followDistance: 14f, followHeight: 5f);
         RoadMapBuilder.Build(map, new GameObject("RoadMap").Transform, driving.Links.Kit);
         SoundWhileActive.Add(new GameObject("Ambience"), GameSounds.AmbientRoad, AudioBus.Effects, volume: 0.5f);
+        var goal = new System.Numerics.Vector2(current.Finish.X, current.Finish.Z);
+        Minimap.Build(driving.Hud.PausePanel.Transform.Parent!, map, driving.Trucks, Guide(map, driving, goal), goal);
+        LevelResult.Build(driving.Hud.CompletePanel, driving.Timer, driving.Trucks, parking: false, [.. levels.Select(l => l.ParTime)]);
 
         var root = new GameObject("CareerLevels");
         var groups = new GameObject[levels.Length];
@@ -108,6 +118,7 @@ public static class DrivingScenes
         DrivingSceneShell driving = DrivingSceneShell.Build("FREE DRIVE", "Explore the roads at your own pace", withCargo: false, showHits: false, followDistance: 14f, followHeight: 5.5f);
         RoadMapBuilder.Build(map, new GameObject("RoadMap").Transform, driving.Links.Kit);
         SoundWhileActive.Add(new GameObject("Ambience"), GameSounds.AmbientTown, AudioBus.Effects, volume: 0.5f);
+        Minimap.Build(driving.Hud.PausePanel.Transform.Parent!, map, driving.Trucks, guide: null, goal: null);
         foreach (var pointer in driving.Links.Pointers)
         {
             pointer.GameObject.SetActive(false);
@@ -120,6 +131,20 @@ public static class DrivingScenes
         driving.Manager.trailerHitch = hitch;
         driving.Manager.freeSpawnPoint = SceneryKit.Node(new GameObject("FreeDrive").Transform, "SpawnPoint",
             new System.Numerics.Vector3(map.FreeSpawn.X, 0f, map.FreeSpawn.Z), map.FreeSpawn.Yaw);
+    }
+
+    /// <summary>The route line over the road map to the delivery point.</summary>
+    private static RouteGuide Guide(RoadMapData map, DrivingSceneShell driving, System.Numerics.Vector2 goal)
+    {
+        var go = new GameObject("RouteLine");
+        var line = go.AddComponent<MeshRenderer>();
+        line.SharedMaterial = new Material("Route line");
+        var guide = go.AddComponent<RouteGuide>();
+        guide.graph = RoadGraph.Build(map);
+        guide.trucks = driving.Trucks;
+        guide.goal = goal;
+        guide.line = line;
+        return guide;
     }
 
     /// <summary>The stored level if it is one of the scene's, else 1 — the level the controller will play.</summary>

@@ -25,8 +25,8 @@ public static partial class MainMenuScene
             new Vector2(0f, 30f), new Vector2(840f, 200f), 30f, UiPalette.TextMuted).Wrap = true;
         ActionButton(b, "TermsPrivacyButton", "PRIVACY POLICY", "Icons/Shield", new Vector2(-220f, -180f), new Vector2(380f, 96f),
             UiPalette.PanelLight, UiPalette.TextLight, terms.PrivacyLink, 32f);
-        ActionButton(b, "TermsAcceptButton", "ACCEPT", "Icons/Check", new Vector2(220f, -180f), new Vector2(380f, 96f),
-            UiPalette.Amber, UiPalette.Night, () => panel.SetActive(false), 36f);
+        Cancel(ActionButton(b, "TermsAcceptButton", "ACCEPT", "Icons/Check", new Vector2(220f, -180f), new Vector2(380f, 96f),
+            UiPalette.Amber, UiPalette.Night, () => panel.SetActive(false), 36f));
     }
 
     /// <summary>
@@ -54,7 +54,7 @@ public static partial class MainMenuScene
             new Vector2(0f, -44f), new Vector2(720f, 100f), 30f, UiPalette.TextMuted).Wrap = true;
         ActionButton(b, "EarnCoinsButton", "+500 COINS", "Icons/Video", new Vector2(-200f, -192f), new Vector2(360f, 96f),
             UiPalette.Violet, Color.White, parts.Garage.WatchVideoToEarnCoins, 32f);
-        ActionButton(b, "NotEnoughCoinsOkButton", "OK", null, new Vector2(200f, -192f), new Vector2(300f, 96f),
+        Cancel(ActionButton(b, "NotEnoughCoinsOkButton", "OK", null, new Vector2(200f, -192f), new Vector2(300f, 96f),
             UiPalette.PanelLight, UiPalette.TextLight, () =>
             {
                 parts.Panels.AnimatedPanelOut(MainMenuSceneParts.NotEnoughCoinsIndex);
@@ -62,7 +62,7 @@ public static partial class MainMenuScene
                 {
                     parts.Panels.AnimatedPanelIn(MainMenuSceneParts.GarageIndex);
                 }
-            }, 36f);
+            }, 36f));
     }
 
     /// <summary>

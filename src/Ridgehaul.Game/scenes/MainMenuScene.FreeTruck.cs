@@ -40,8 +40,8 @@ public static partial class MainMenuScene
         UiFactory.Label(wallet.Transform, "Caption", "BALANCE", new Vector2(-78f, 0f), new Vector2(120f, 40f), 22f, UiPalette.TextMuted, bold: true);
         trucks.coinText = CoinAmount(wallet.Transform, "Coins", string.Empty, new Vector2(62f, 0f), 32f, UiPalette.TextLight, 150f);
 
-        Button back = ActionButton(t, "FreeBackButton", "BACK", "Icons/Back", new Vector2(150f, -170f), new Vector2(220f, 84f),
-            UiPalette.PanelLight, UiPalette.TextLight, trucks.BackToLevelsMenu, 32f, TopLeft);
+        Button back = Cancel(ActionButton(t, "FreeBackButton", "BACK", "Icons/Back", new Vector2(150f, -170f), new Vector2(220f, 84f),
+            UiPalette.PanelLight, UiPalette.TextLight, trucks.BackToLevelsMenu, 32f, TopLeft));
         back.OnClick.AddListener(() => Show(parts, MainMenuSceneParts.ModeIndex));
 
         UiFactory.IconButton(t, "FreePreviousButton", "Icons/ChevronLeft", new Vector2(-410f, ActionRow), 104f, trucks.Previous, UiPalette.PanelLight, UiPalette.TextLight);

@@ -194,8 +194,8 @@ public static partial class MainMenuScene
     private static void BuildGarageActions(MainMenuSceneParts parts, Transform panel)
     {
         MainMenuScript garage = parts.Garage;
-        Button back = ActionButton(panel, "GarageBackButton", "BACK", "Icons/Back", CornerBack, new Vector2(190f, 84f),
-            UiPalette.PanelLight, UiPalette.TextLight, garage.BackToLevelsMenu, 30f, BottomLeft);
+        Button back = Cancel(ActionButton(panel, "GarageBackButton", "BACK", "Icons/Back", CornerBack, new Vector2(190f, 84f),
+            UiPalette.PanelLight, UiPalette.TextLight, garage.BackToLevelsMenu, 30f, BottomLeft));
         back.OnClick.AddListener(() => Show(parts, MainMenuSceneParts.LevelIndex));
 
         // the halo sits under the upgrade button it rings

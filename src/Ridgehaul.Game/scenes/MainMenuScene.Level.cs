@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Menus;
+using Ridgehaul.Game.State;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
@@ -56,6 +57,9 @@ public static partial class MainMenuScene
         Transform tiles = UiFactory.Fill(group.Transform, "Tiles").Transform;
         Transform labels = UiFactory.Fill(group.Transform, "TileLabels").Transform;
         Transform coins = UiFactory.Fill(group.Transform, "TileCoins").Transform;
+        var best = group.AddComponent<LevelStarsView>();
+        best.keyPrefix = prefix == "Parking" ? StoredKeys.ParkingStarsPrefix : StoredKeys.CareerStarsPrefix;
+        best.stars = new Image[count * 3];
         Transform covers = UiFactory.Fill(group.Transform, "TileLocks").Transform;
         locks = new GameObject?[count];
         for (int i = 0; i < count; i++)
@@ -74,6 +78,10 @@ public static partial class MainMenuScene
             UiFactory.Label(labels, $"{prefix}Level{level}Reward", "250", at + new Vector2(24f, -82f), new Vector2(80f, 36f), 28f, UiPalette.Amber,
                 TextAlignment.Left, bold: true).Wrap = false;
             UiFactory.Icon(coins, $"{prefix}Level{level}Coin", "Icons/Coin", at + new Vector2(-32f, -82f), new Vector2(32f, 32f), Color.White);
+            for (int k = 0; k < 3; k++)
+            {
+                best.stars[i * 3 + k] = UiFactory.Icon(coins, $"{prefix}Level{level}Star{k}", "Icons/Star", at + new Vector2(-44f + k * 44f, -121f), new Vector2(38f, 38f), best.unlit);
+            }
 
             // a dark cover with a padlock that takes the pointer, so a locked tile cannot be
             // pressed; the first level is always open, so it carries none

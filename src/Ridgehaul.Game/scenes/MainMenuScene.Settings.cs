@@ -29,7 +29,7 @@ public static partial class MainMenuScene
         var settings = panel.AddComponent<SettingPanelScript>();
 
         UiFactory.Label(b, "Header", "SETTINGS", new Vector2(0f, 258f), new Vector2(600f, 70f), 52f, UiPalette.TextLight, bold: true);
-        UiFactory.IconButton(b, "SettingsCloseButton", "Icons/Close", new Vector2(430f, 250f), 76f, () => panel.SetActive(false), UiPalette.PanelLight, UiPalette.TextLight);
+        Cancel(UiFactory.IconButton(b, "SettingsCloseButton", "Icons/Close", new Vector2(430f, 250f), 76f, () => panel.SetActive(false), UiPalette.PanelLight, UiPalette.TextLight));
         UiFactory.Label(b, "ControlsHeader", "DRIVING CONTROLS", new Vector2(0f, 180f), new Vector2(880f, 40f), 26f, UiPalette.TextMuted, TextAlignment.Left, bold: true);
 
         GameObject touch = ControlOption(b, "ControlTouchButton", "TouchMarker", "Icons/Touch", "BUTTONS", new Vector2(-300f, 30f), () => settings.SetMobileControllerInGameplay(0));

@@ -68,8 +68,8 @@ public static partial class MainMenuScene
         parts.GarageView.upgradePrices = prices;
         parts.GarageView.upgradeCoins = coins;
 
-        ActionButton(panel.Transform, "UpgradeBackButton", "BACK", "Icons/Back", CornerBack, new Vector2(190f, 84f),
-            UiPalette.PanelLight, UiPalette.TextLight, parts.Upgrades.BackFromUpgradeMenu, 30f, BottomLeft);
+        Cancel(ActionButton(panel.Transform, "UpgradeBackButton", "BACK", "Icons/Back", CornerBack, new Vector2(190f, 84f),
+            UiPalette.PanelLight, UiPalette.TextLight, parts.Upgrades.BackFromUpgradeMenu, 30f, BottomLeft));
         // beside the back button: above it are the upgrade buttons
         parts.GarageHints[4] = Hint(panel.Transform, "GarageTutorial4", "Faster already! Tap BACK.", CornerBack + new Vector2(345f, 0f), 420f, "Icons/ArrowLeft", new Vector2(-244f, 0f), BottomLeft);
 

@@ -154,8 +154,15 @@ public static partial class MainMenuScene
 
     /// <summary>The round back button under the top bar's left end.</summary>
     private static Button BackButton(Transform parent, string name, Action onClick) =>
-        ActionButton(parent, name, "BACK", "Icons/Back", new Vector2(150f, -170f), new Vector2(220f, 84f),
-            UiPalette.PanelLight, UiPalette.TextLight, onClick, 32f, TopLeft);
+        Cancel(ActionButton(parent, name, "BACK", "Icons/Back", new Vector2(150f, -170f), new Vector2(220f, 84f),
+            UiPalette.PanelLight, UiPalette.TextLight, onClick, 32f, TopLeft));
+
+    /// <summary>Makes a button the one Escape or the gamepad's B press on its screen.</summary>
+    private static Button Cancel(Button button)
+    {
+        button.AddComponent<CancelButton>();
+        return button;
+    }
 
     /// <summary>A card that is one big button: the card's body takes the hover and press tints.</summary>
     private static (Button Button, Image Body) CardButton(Transform parent, string name, Vector2 position, Vector2 size, Color color, float radius, Action onClick)

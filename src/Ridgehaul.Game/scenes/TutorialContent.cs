@@ -9,6 +9,7 @@ using Ridgehaul.Platform.Animation;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.UI;
+using Ridgehaul.Platform.Vehicles;
 
 namespace Ridgehaul.Game.Scenes;
 
@@ -52,13 +53,14 @@ public static class TutorialContent
         Transform root = canvas.Transform;
 
         // where the HUD puts the controls each card points at (anchor, centre, size)
-        manager.StartEngineTutorialPanel = Prompt(root, "StartEngineTutorialPanel", "START THE ENGINE", "Tap ENGINE (or press E) to fire it up.",
+        bool automatic = DrivingOptions.Gearbox == GearboxMode.Automatic;
+        manager.StartEngineTutorialPanel = Prompt(root, "StartEngineTutorialPanel", "START THE ENGINE", automatic ? "Tap ENGINE (or press E), or simply press GAS (W)." : "Tap ENGINE (or press E) to fire it up.",
             "Icons/Play", Bottom, new Vector2(-265, 90), new Vector2(230, 100), pointUp: false, dismissable: false, out _);
-        manager.ChangeGearTutorial = Prompt(root, "ChangeGearTutorial", "SHIFT INTO DRIVE", "Tap GEAR (or press R) until it shows D.",
+        manager.ChangeGearTutorial = Prompt(root, "ChangeGearTutorial", "SHIFT INTO DRIVE", automatic ? "The gearbox is automatic: press GAS (or W) and it picks D." : "Tap GEAR (or press R) until it shows D.",
             "Icons/Settings", Bottom, new Vector2(250, 90), new Vector2(190, 100), pointUp: false, dismissable: false, out _);
         manager.PressAccelatorTutorial = Prompt(root, "PressAccelatorTutorial", "PRESS THE GAS", "Hold GAS (or W) and roll through the gate.",
             "Icons/Speed", BottomRight, new Vector2(-160, 200), new Vector2(200, 300), pointUp: false, dismissable: false, out _);
-        manager.PressBrakeTutroial = Prompt(root, "PressBrakeTutroial", "NOW BRAKE", "Hold BRAKE (or S) to slow down before the bay.",
+        manager.PressBrakeTutroial = Prompt(root, "PressBrakeTutroial", "NOW BRAKE", automatic ? "Hold BRAKE (or S) to stop before the bay; held on, it backs up." : "Hold BRAKE (or S) to slow down before the bay.",
             "Icons/Brake", BottomRight, new Vector2(-390, 160), new Vector2(210, 220), pointUp: false, dismissable: false, out _);
         manager.ChangeControlTutorial = Prompt(root, "ChangeControlTutorial", "CHOOSE YOUR CONTROLS", "Tap TILT, TOUCH or WHEEL up here to steer your way.",
             "Icons/Wheel", TopRight, new Vector2(-480, -80), new Vector2(400, 110), pointUp: true, dismissable: false, out _);

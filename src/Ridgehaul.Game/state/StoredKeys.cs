@@ -50,6 +50,15 @@ public static class StoredKeys
     public const string SoundMuted = "SoundMuted";
     public const string QuietInBackground = "QuietInBackground";
 
+    public const string Gearbox = "gearbox";
+    public const string TiltDeadZone = "tiltdeadzone";
+    public const string ParkingSensors = "parkingsensors";
+    public const string DrivingView = "drivingview";
+    public const string ParkingStarsPrefix = "parkingstars";
+    public const string ParkingBestTimePrefix = "parkingbesttime";
+    public const string CareerStarsPrefix = "careerstars";
+    public const string CareerBestTimePrefix = "careerbesttime";
+
     public const string RemoveAds = "RemoveAds";
     public const string ShowEvent = "ShowEvent";
 

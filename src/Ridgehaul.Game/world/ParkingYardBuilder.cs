@@ -46,6 +46,7 @@ public static class ParkingYardBuilder
         Vector2 bayCenter = LevelMath.BayCenter(targetRow, level.Target!.Bay);
         AddTargetPaint(surface, targetRow, bayCenter, level.Target!.Reverse);
         kit.Static(content, "YardSurface", surface.Build("Yard surface"), Vector3.Zero);
+        Material bayLines = BuildBayLines(content, targetRow, bayCenter);
 
         for (int i = 0; i < level.Walls.Length; i++)
         {
@@ -74,7 +75,7 @@ public static class ParkingYardBuilder
         }
 
         PlaceArrows(kit, content, new Vector2(level.Spawn.X, level.Spawn.Z), level.Route);
-        BuildFinish(kit, content, targetRow, bayCenter, LevelMath.BayFinish(targetRow, level.Target!.Bay), links);
+        BuildFinish(kit, content, targetRow, bayCenter, level.Target!.Reverse, bayLines, links);
         AddSurroundings(kit, content, level, seed);
     }
 
@@ -175,11 +176,7 @@ public static class ParkingYardBuilder
         var green = new Color(0.18f, 0.62f, 0.3f);
         MeshShapes.AddStrip(b, center - f * hl, center + f * hl, hw * 2f, PaintHeight - 0.005f, green);
 
-        // a yellow frame and a chevron showing which way the truck should face
-        var amber = new Color(1f, 0.78f, 0.12f);
-        MeshShapes.AddStrip(b, center - f * hl + r * hw, center + f * hl + r * hw, 0.3f, PaintHeight + 0.002f, amber);
-        MeshShapes.AddStrip(b, center - f * hl - r * hw, center + f * hl - r * hw, 0.3f, PaintHeight + 0.002f, amber);
-        MeshShapes.AddStrip(b, center + f * hl - r * hw, center + f * hl + r * hw, 0.3f, PaintHeight + 0.002f, amber);
+        // a chevron showing which way the truck should face
         Vector2 nose = reverse ? -f : f;
         Vector2 tip = center + nose * (hl * 0.45f);
         Vector2 wingL = center - nose * (hl * 0.05f) - r * (hw * 0.7f);
@@ -188,9 +185,28 @@ public static class ParkingYardBuilder
         MeshShapes.AddStrip(b, wingR, tip, 0.45f, PaintHeight + 0.004f, PropMeshes.Paint);
     }
 
+    // the bay's frame has its own material, so it can light up without touching the merged paint
+    private static Material BuildBayLines(Transform content, BayRow row, Vector2 center)
+    {
+        Vector2 f = LevelMath.Forward(row.Yaw), r = LevelMath.Right(row.Yaw);
+        float hl = row.Length * 0.5f, hw = row.Width * 0.5f;
+        var b = new MeshBuilder();
+        float y = PaintHeight + 0.002f;
+        MeshShapes.AddStrip(b, center - f * hl + r * hw, center + f * hl + r * hw, 0.3f, y, Color.White);
+        MeshShapes.AddStrip(b, center - f * hl - r * hw, center + f * hl - r * hw, 0.3f, y, Color.White);
+        MeshShapes.AddStrip(b, center + f * hl - r * hw, center + f * hl + r * hw, 0.3f, y, Color.White);
+        MeshShapes.AddStrip(b, center - f * hl - r * hw, center - f * hl + r * hw, 0.14f, y, Color.White);
+        GameObject frame = SceneryKit.Node(content, "BayLines", Vector3.Zero);
+        var renderer = frame.AddComponent<MeshRenderer>();
+        renderer.Mesh = b.Build("Bay lines");
+        renderer.SharedMaterial = new Material("Bay lines") { Color = new Color(1f, 0.78f, 0.12f) };
+        return renderer.SharedMaterial;
+    }
+
     private static void BuildGate(SceneryKit kit, Transform content, GateData gate)
     {
         GameObject root = SceneryKit.Node(content, "Gate", new Vector3(gate.X, 0f, gate.Z), gate.Yaw);
+        root.AddComponent<ObstacleGroup>();
         float post = gate.Width * 0.5f + 0.3f;
         var postSize = new Vector3(0.34f, 1.2f, 0.34f);
         kit.Obstacle(root.Transform, "PostLeft", kit.GatePost, new Vector3(-post, 0, 0), 0f, postSize, new Vector3(0, 0.6f, 0));
@@ -212,10 +228,20 @@ public static class ParkingYardBuilder
         trigger.AddComponent<BarrierSound>();
     }
 
-    private static void BuildFinish(SceneryKit kit, Transform content, BayRow row, Vector2 center, Vector2 finish, DrivingLinks links)
+    // the finish trigger fills the bay but stays off until the bay sees the truck parked
+    private static void BuildFinish(SceneryKit kit, Transform content, BayRow row, Vector2 center, bool reverse, Material lines, DrivingLinks links)
     {
         Vector2 f = LevelMath.Forward(row.Yaw), r = LevelMath.Right(row.Yaw);
-        SceneryKit.Trigger(content, "FinishTrigger", DrivingTags.Finish, new Vector3(finish.X, 1.25f, finish.Y), row.Yaw, new Vector3(row.Width - 1f, 2.5f, 2.2f));
+        GameObject finish = SceneryKit.Trigger(content, "FinishTrigger", DrivingTags.Finish, new Vector3(center.X, 1.25f, center.Y), row.Yaw, new Vector3(row.Width - 0.5f, 2.5f, row.Length - 0.5f));
+        finish.SetActive(false);
+        GameObject bayNode = SceneryKit.Node(content, "ParkingBay", new Vector3(center.X, 0f, center.Y), row.Yaw);
+        var bay = bayNode.AddComponent<ParkingBay>();
+        bay.finishTrigger = finish;
+        bay.players = links.Players;
+        bay.lines = lines;
+        bay.heading = reverse ? row.Yaw + 180f : row.Yaw;
+        bay.width = row.Width - LineWidth;
+        bay.length = row.Length - LineWidth;
 
         GameObject marker = SceneryKit.Node(content, "BayMarker", new Vector3(center.X, 0f, center.Y), row.Yaw);
         GameObject visual = SceneryKit.Node(marker.Transform, "Visual", new Vector3(0, 6f, 0));

@@ -94,7 +94,7 @@ public sealed class AutomationScript
         bool ok = verb switch
         {
             "wait" => IsSeconds(args[0]),
-            "hold" => IsSeconds(args[1]),
+            "hold" => IsSeconds(args[1]) && float.Parse(args[1], CultureInfo.InvariantCulture) > 0,
             "expect-near" => args.Skip(1).All(v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f)),
             "frames" or "expect-scene" or "load-scene" => int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0,
             "set-key" => args[1] is "int" or "float" or "string",

@@ -11,4 +11,8 @@ public enum GamepadButton
     RightShoulder,
     Start,
     Select,
+    DPadUp,
+    DPadDown,
+    DPadLeft,
+    DPadRight,
 }

@@ -40,6 +40,9 @@ public static class Input
     /// <summary>Pressed in this frame.</summary>
     public static bool PointerDown => !Captured && pointerDown;
 
+    /// <summary>Whether the secondary (right) mouse button is held; it never acts as a touch.</summary>
+    public static bool SecondaryHeld { get; private set; }
+
     /// <summary>Released in this frame.</summary>
     public static bool PointerUp => !Captured && pointerUp;
 
@@ -135,6 +138,8 @@ public static class Input
         pointerHeld = held;
     }
 
+    public static void SetSecondaryButton(bool held) => SecondaryHeld = held;
+
     public static void AddScroll(float notches) => scrollDelta += notches;
 
     public static void SetKey(Key key, bool held)
@@ -185,6 +190,7 @@ public static class Input
         Array.Clear(Axes);
         Array.Clear(PadHeld);
         pointerHeld = false;
+        SecondaryHeld = false;
         PointerPosition = Vector2.Zero;
         GamepadConnected = false;
         Captured = false;

@@ -12,7 +12,7 @@ public sealed class Camera : Component
 {
     private static readonly List<Camera> Registry = new();
 
-    /// <summary>The enabled camera with the highest depth (the earliest enabled on a tie), or null.</summary>
+    /// <summary>The enabled full-window camera with the highest depth (the earliest enabled on a tie), or null.</summary>
     public static Camera? Main
     {
         get
@@ -20,7 +20,7 @@ public sealed class Camera : Component
             Camera? best = null;
             for (int i = 0; i < Registry.Count; i++)
             {
-                if (best is null || Registry[i].Depth > best.Depth)
+                if (Registry[i].Viewport is null && (best is null || Registry[i].Depth > best.Depth))
                 {
                     best = Registry[i];
                 }
@@ -29,6 +29,19 @@ public sealed class Camera : Component
             return best;
         }
     }
+
+    /// <summary>Every enabled camera, in the order they were enabled; the host draws those with a <see cref="Viewport"/> over the main view.</summary>
+    public static IReadOnlyList<Camera> AllEnabled => Registry;
+
+    /// <summary>
+    /// A part of the window to draw into, as shares of its width and height from the top left
+    /// (a rear-view mirror, a minimap), drawn over the main view unless ranked below it;
+    /// null draws the whole window as <see cref="Main"/>.
+    /// </summary>
+    public Rect01? Viewport { get; set; }
+
+    /// <summary>Draws the view flipped left to right, as a mirror shows it.</summary>
+    public bool Mirrored { get; set; }
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -60,8 +73,11 @@ public sealed class Camera : Component
     /// <summary>Whether fog is drawn: <see cref="FogEnd"/> lies beyond <see cref="FogStart"/>.</summary>
     public bool FogEnabled => FogEnd > FogStart;
 
-    /// <summary>Width over height of the drawing area.</summary>
+    /// <summary>Width over height of the window.</summary>
     public static float Aspect => Screen.Width / (float)Screen.Height;
+
+    /// <summary>Width over height of this camera's drawing area.</summary>
+    public float ViewAspect => Viewport is Rect01 v ? Screen.Width * v.Width / MathF.Max(1f, Screen.Height * v.Height) : Aspect;
 
     /// <summary>World to camera space (System.Numerics row-vector convention), ignoring the object's scale.</summary>
     public Matrix4x4 ViewMatrix
@@ -81,8 +97,9 @@ public sealed class Camera : Component
         {
             float f = 1f / MathF.Tan(FieldOfView * (MathF.PI / 360f));
             float n = NearClip, far = FarClip;
+            float flip = Mirrored ? -1f : 1f;
             return new Matrix4x4(
-                f / Aspect, 0, 0, 0,
+                flip * f / ViewAspect, 0, 0, 0,
                 0, f, 0, 0,
                 0, 0, (far + n) / (n - far), -1,
                 0, 0, 2 * far * n / (n - far), 0);

@@ -132,6 +132,7 @@ public sealed class Canvas : Component
         Insert(this);
         listed = true;
         EventSystem.EnsureRunning();
+        FocusNavigator.EnsureRunning();
     }
 
     protected internal override void OnDisable()

@@ -8,8 +8,9 @@ namespace Ridgehaul.Platform.Vehicles;
 /// Drives a <see cref="VehicleController"/> every frame from the keys and gamepad controls of
 /// its <see cref="Bindings"/> and the on-screen controls of <see cref="VehicleSettings.ControlScheme"/>;
 /// where several give a value, the largest one wins.
-/// The brake pedal only ever brakes: a truck stopped in Drive stays put, and backing up
-/// takes the Reverse gear and the throttle.
+/// With the automatic gearbox (<see cref="VehicleSettings.Gearbox"/>) the pedals pick the
+/// gear (<see cref="AutomaticGearbox"/>); with the manual one the brake pedal only ever brakes
+/// and backing up takes the Reverse gear and the throttle.
 /// On-screen widgets write through the static Set and Press calls; the values are process-wide
 /// and are cleared when the truck's input is switched off.
 /// </summary>
@@ -17,6 +18,9 @@ public sealed class VehicleInput : Component
 {
     /// <summary>Stick and tilt travel ignored around the middle.</summary>
     private const float DeadZone = 0.05f;
+
+    /// <summary>Share of the half window either side of the middle where the dead-zone tilt does not steer.</summary>
+    private const float TiltDeadZone = 0.2f;
 
     private static float touchSteer;
     private static float touchThrottle;
@@ -113,8 +117,19 @@ public sealed class VehicleInput : Component
 
         float screenThrottle = joystick ? MathF.Max(0f, joystickY) : touchThrottle;
         float screenBrake = joystick ? MathF.Max(0f, -joystickY) : touchBrake;
-        Vehicle.Throttle = MathF.Max(AnyHeld(b.Throttle) ? 1f : 0f, MathF.Max(Axis(b.ThrottleAxis), screenThrottle));
-        Vehicle.BrakeInput = MathF.Max(AnyHeld(b.Brake) ? 1f : 0f, MathF.Max(Axis(b.BrakeAxis), screenBrake));
+        float accelerator = MathF.Max(AnyHeld(b.Throttle) ? 1f : 0f, MathF.Max(Axis(b.ThrottleAxis), screenThrottle));
+        float brakePedal = MathF.Max(AnyHeld(b.Brake) ? 1f : 0f, MathF.Max(Axis(b.BrakeAxis), screenBrake));
+        bool automatic = VehicleSettings.Gearbox == GearboxMode.Automatic;
+        if (automatic)
+        {
+            AutomaticGearbox.Apply(Vehicle, accelerator, brakePedal);
+        }
+        else
+        {
+            Vehicle.Throttle = accelerator;
+            Vehicle.BrakeInput = brakePedal;
+        }
+
         Vehicle.Handbrake = AnyHeld(b.Handbrake) || (b.HandbrakeButton is GamepadButton handbrake && InputState.GetButton(handbrake)) || touchHandbrake;
 
         if (AnyPressed(b.Engine) || (b.EngineButton is GamepadButton engine && InputState.GetButtonDown(engine)) || enginePressed)
@@ -122,7 +137,8 @@ public sealed class VehicleInput : Component
             Vehicle.ToggleEngine();
         }
 
-        if (AnyPressed(b.Gear) || (b.GearButton is GamepadButton gear && InputState.GetButtonDown(gear)) || gearPressed)
+        // the automatic gearbox picks the gear from the pedals; the gear control is for the manual one
+        if (!automatic && (AnyPressed(b.Gear) || (b.GearButton is GamepadButton gear && InputState.GetButtonDown(gear)) || gearPressed))
         {
             Vehicle.ShiftGear();
         }
@@ -177,18 +193,30 @@ public sealed class VehicleInput : Component
 
     private static float Axis(GamepadAxis? axis) => axis is GamepadAxis bound ? InputState.GetAxis(bound) : 0f;
 
-    /// <summary>The pointer's offset from the middle of the window, −1 at the left edge to 1 at the right.</summary>
+    /// <summary>
+    /// The pointer's offset from the middle of the window, −1 at the left edge to 1 at the right:
+    /// only while the right button is held, or, with the dead-zone setting, outside a wide
+    /// middle band, so a resting pointer never steers.
+    /// </summary>
     private static float TiltSteer()
     {
         System.Numerics.Vector2 pointer = InputState.PointerPosition;
         bool inWindow = pointer.X >= 0f && pointer.Y >= 0f && pointer.X < Screen.Width && pointer.Y < Screen.Height;
-        if (!inWindow || (IsPointerOverUi?.Invoke() ?? false))
+        bool held = VehicleSettings.Tilt == TiltMode.CentredDeadZone || InputState.SecondaryHeld;
+        if (!inWindow || !held || (IsPointerOverUi?.Invoke() ?? false))
         {
             return 0f;
         }
 
         float half = Screen.Width * 0.5f;
-        return WithDeadZone(Math.Clamp((pointer.X - half) / half, -1f, 1f));
+        float offset = Math.Clamp((pointer.X - half) / half, -1f, 1f);
+        if (VehicleSettings.Tilt == TiltMode.CentredDeadZone)
+        {
+            float band = TiltDeadZone;
+            return MathF.Abs(offset) <= band ? 0f : MathF.Sign(offset) * (MathF.Abs(offset) - band) / (1f - band);
+        }
+
+        return WithDeadZone(offset);
     }
 
     private static float WithDeadZone(float value) => MathF.Abs(value) < DeadZone ? 0f : value;

@@ -9,6 +9,12 @@ public static class VehicleSettings
 
     private static ControlSchemeType controlScheme = FirstScheme;
 
+    /// <summary>Whether the pedals choose the gear (the default) or the gear is chosen by hand.</summary>
+    public static GearboxMode Gearbox { get; set; } = GearboxMode.Automatic;
+
+    /// <summary>Whether tilt steering follows the pointer only while the right mouse button is held (the default) or always, outside a centred dead zone.</summary>
+    public static TiltMode Tilt { get; set; } = TiltMode.WhileRightButtonHeld;
+
     /// <summary>Which on-screen controls steer the truck (touch buttons until chosen). The keyboard and a gamepad always work too.</summary>
     public static ControlSchemeType ControlScheme
     {
@@ -25,5 +31,10 @@ public static class VehicleSettings
         }
     }
 
-    internal static void Reset() => controlScheme = FirstScheme;
+    internal static void Reset()
+    {
+        controlScheme = FirstScheme;
+        Gearbox = GearboxMode.Automatic;
+        Tilt = TiltMode.WhileRightButtonHeld;
+    }
 }

@@ -91,6 +91,7 @@ public sealed class RecordedSoundTests(ITestOutputHelper output)
     {
         using SoundRecording recording = SoundRecording.Start();
         using DrivingSession session = DrivingSession.Parking(1, 0);
+        VehicleSettings.Gearbox = GearboxMode.Manual;     // the gear button steps N, D, R
         SoundSettings.SetVolume(AudioBus.Engine, 0f);
         GameObject.Find("Ambience")!.SetActive(false);
         VehicleInput.PressEngine();

@@ -22,6 +22,7 @@ internal sealed class Autopilot
     private readonly VehicleController vehicle;
     private readonly float wheelBase;
     private readonly float halfLength;
+    private readonly float rearAxle;
     private readonly float cruise;
     private Vector2 legStart;
     private int next;
@@ -33,6 +34,7 @@ internal sealed class Autopilot
         this.vehicle = vehicle;
         wheelBase = design.AxleZ[^1] - design.AxleZ[0];
         halfLength = design.Length * 0.5f;
+        rearAxle = design.AxleZ.Length > 1 ? (design.AxleZ[^1] + design.AxleZ[1]) * 0.5f : 0f;
         cruise = cruiseSpeed;
         legStart = start;
     }
@@ -56,13 +58,21 @@ internal sealed class Autopilot
         AdvanceWaypoints(here, facing);
         if (Finished)
         {
-            Pedals(0f, 1f, 0f);
+            Stop();
             return;
         }
 
         bool reverse = route[next].Reverse;
         Gear wanted = reverse ? Gear.Reverse : Gear.Drive;
         float speed = vehicle.ForwardSpeed;
+        if (vehicle.Gear != wanted && Automatic)
+        {
+            // the automatic gearbox turns round once the truck stands: hold the pedal of the new direction
+            VehicleInput.SetTouchHandbrake(false);
+            Pedals(wanted == Gear.Drive ? 1f : 0f, wanted == Gear.Reverse ? 1f : 0f, 0f);
+            return;
+        }
+
         if (vehicle.Gear != wanted)
         {
             if (MathF.Abs(speed) > 0.3f)
@@ -82,9 +92,11 @@ internal sealed class Autopilot
             return;
         }
 
-        Vector2 aim = AimPoint(here, reverse ? ReverseLookahead : Lookahead);
+        // backing up, the rear axle is the point that follows the path: pursue from there
+        Vector2 pivot = reverse ? here - facing * rearAxle : here;
+        Vector2 aim = AimPoint(pivot, reverse ? ReverseLookahead : Lookahead);
         Vector2 travel = reverse ? -facing : facing;
-        Vector2 toAim = aim - here;
+        Vector2 toAim = aim - pivot;
         float alpha = SignedAngle(travel, toAim);
 
         // pure pursuit: the arc through the aim point, as a share of the steering lock
@@ -105,7 +117,26 @@ internal sealed class Autopilot
         float error = target - MathF.Abs(speed);
         float throttle = Math.Clamp(error * 0.6f, 0f, 1f);
         float brake = error < -0.6f ? Math.Clamp(-error * 0.4f, 0f, 1f) : 0f;
-        Pedals(throttle, brake, steer);
+
+        // with the automatic gearbox, backing up the pedals swap: the brake pedal drives, the accelerator brakes
+        bool swapped = Automatic && reverse;
+        Pedals(swapped ? brake : throttle, swapped ? throttle : brake, steer);
+    }
+
+    private static bool Automatic => VehicleSettings.Gearbox == GearboxMode.Automatic;
+
+    // standing at the end: the brake in the manual gearbox; the automatic one would back up on it, so the handbrake
+    private static void Stop()
+    {
+        if (Automatic)
+        {
+            Pedals(0f, 0f, 0f);
+            VehicleInput.SetTouchHandbrake(true);
+        }
+        else
+        {
+            Pedals(0f, 1f, 0f);
+        }
     }
 
     /// <summary>Lets go of every control.</summary>

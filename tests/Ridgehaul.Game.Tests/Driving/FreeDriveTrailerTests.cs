@@ -19,6 +19,8 @@ public sealed class FreeDriveTrailerTests
     public void The_picked_trailer_is_hitched_in_free_driving_and_pulled_along_upright(TrailerKind kind, int truckIndex)
     {
         using DrivingSession session = DrivingSession.Free(truckIndex, kind);
+        // the manual gearbox: the brake then only brakes
+        VehicleSettings.Gearbox = GearboxMode.Manual;
         session.Game.Frames(60);
         (VehicleController truck, HitchJoint trailer) = Rig();
         Assert.Equal($"Trailer_{kind}", trailer.Name);

@@ -42,6 +42,7 @@ public sealed class LevelFilesTests
         { "point off the yard", Yard(extra: ", \"cones\": [[500, 0]]"), "cones[0][0] must be between" },
         { "a point with one number", Yard(extra: ", \"walls\": [{ \"from\": [1], \"to\": [5, 5] }]"), "walls[0].from must be a point" },
         { "no route", Yard(route: "[]"), "route must list at least one entry" },
+        { "no par time", Yard().Replace("\"parTime\": 30, ", string.Empty, StringComparison.Ordinal), "parTime must be between" },
         { "bad colour", Yard(extra: ", \"parked\": [{ \"x\": 1, \"z\": 1, \"color\": \"red\" }]"), "parked[0].color must be a colour" },
     };
 
@@ -84,7 +85,7 @@ public sealed class LevelFilesTests
     {
         using var resources = new TempResources();
         resources.Write("Levels/Career/career-02.json",
-            "{ \"spawn\": { \"x\": 3, \"z\": 150 }, \"camera\": { \"distance\": 20, \"height\": 5 }, \"finish\": { \"x\": 3, \"z\": 900, \"width\": 9, \"length\": 14 }, \"route\": [{ \"x\": 3, \"z\": 100 }] }");
+            "{ \"parTime\": 60, \"spawn\": { \"x\": 3, \"z\": 150 }, \"camera\": { \"distance\": 20, \"height\": 5 }, \"finish\": { \"x\": 3, \"z\": 900, \"width\": 9, \"length\": 14 }, \"route\": [{ \"x\": 3, \"z\": 100 }] }");
         resources.Write("Levels/Career/roadmap.json", "{ \"width\": 640, \"depth\": 640, \"roads\": [{ \"points\": [[0, 0]], \"width\": 12 }] }");
         using LogCapture log = Log.Capture();
 
@@ -110,7 +111,7 @@ public sealed class LevelFilesTests
     {
         using var resources = new TempResources();
         resources.Write("Levels/Career/career-03.json",
-            "{ \"spawn\": { \"x\": 3, \"z\": 150 }, " + fields + "\"finish\": { \"x\": 3, \"z\": 60, \"width\": 9, \"length\": 14 }, \"route\": [{ \"x\": 3, \"z\": 100 }] }");
+            "{ \"parTime\": 60, \"spawn\": { \"x\": 3, \"z\": 150 }, " + fields + "\"finish\": { \"x\": 3, \"z\": 60, \"width\": 9, \"length\": 14 }, \"route\": [{ \"x\": 3, \"z\": 100 }] }");
         using LogCapture log = Log.Capture();
 
         CareerLevelData level = LevelLibrary.LoadCareer(3, FallbackLevels.RoadMap);
@@ -120,7 +121,7 @@ public sealed class LevelFilesTests
     }
 
     private static string Yard(string? bays = null, string? target = null, string? route = null, string extra = "") =>
-        "{ \"yardWidth\": 60, \"yardDepth\": 80, \"spawn\": { \"x\": 0, \"z\": 20 }, " +
+        "{ \"parTime\": 30, \"yardWidth\": 60, \"yardDepth\": 80, \"spawn\": { \"x\": 0, \"z\": 20 }, " +
         $"\"bayRows\": {bays ?? "[{ \"x\": 0, \"z\": -20, \"count\": 3, \"width\": 5, \"length\": 12 }]"}, " +
         $"\"target\": {target ?? "{ \"row\": 0, \"bay\": 1 }"}, \"route\": {route ?? "[{ \"x\": 0, \"z\": 0 }]"}{extra} }}";
 

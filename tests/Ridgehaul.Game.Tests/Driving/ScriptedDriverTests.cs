@@ -13,15 +13,28 @@ namespace Ridgehaul.Game.Tests.Driving;
 [Collection("Engine")]
 public sealed class ScriptedDriverTests
 {
-    public static TheoryData<string, int, int> EveryLevel() => DrivingScenesTests.EveryLevel();
+    public static TheoryData<string, int, int, GearboxMode> EveryLevel()
+    {
+        var data = new TheoryData<string, int, int, GearboxMode>();
+        foreach (object[] row in DrivingScenesTests.EveryLevel())
+        {
+            foreach (GearboxMode gearbox in Enum.GetValues<GearboxMode>())
+            {
+                data.Add((string)row[0], (int)row[1], (int)row[2], gearbox);
+            }
+        }
+
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(EveryLevel))]
-    public void Scripted_driver_completes_the_level(string mode, int level, int truck)
+    public void Scripted_driver_completes_the_level(string mode, int level, int truck, GearboxMode gearbox)
     {
         bool parking = mode == "parking";
         VehicleSettings.ControlScheme = ControlSchemeType.TouchButtons;
         using DrivingSession session = parking ? DrivingSession.Parking(level, truck) : DrivingSession.Career(level, truck);
+        VehicleSettings.Gearbox = gearbox;
         string unlockKey = parking ? StoredKeys.UnlockParkingCurrentLevel : StoredKeys.UnlockCareerCurrentLevel;
         Prefs.SetInt(unlockKey, level);
         GameManager manager = GameManager.instance!;
@@ -59,14 +72,20 @@ public sealed class ScriptedDriverTests
         finally
         {
             Autopilot.Release();
+            VehicleSettings.Gearbox = GearboxMode.Automatic;
         }
 
         Vector3 at = player.Transform.Position;
-        string where = $"{mode} {level} with truck {truck}: waypoint {pilot.Next} of {route.Length}, truck at ({at.X:0.0}, {at.Z:0.0}), {player.GetComponent<playerControllerScript>()!.hits} hits left, frame {frame}";
+        string where = $"{mode} {level} with truck {truck}, {gearbox} gearbox: waypoint {pilot.Next} of {route.Length}, truck at ({at.X:0.0}, {at.Z:0.0}), {player.GetComponent<playerControllerScript>()!.hits} hits left, frame {frame}"
+            + (ParkingBay.Current is { } bay ? $", bay: {bay.AngleError:0.0}° off, worst corner {bay.WorstCorner:0.00} m out, in bay {bay.TruckInBay}" : string.Empty);
         Assert.False(manager.failPanel!.ActiveSelf, "failed: " + where);
         Assert.True(manager.completePanel!.ActiveSelf, "not completed: " + where);
         Assert.Equal(GameManager.LevelReward, Prefs.GetInt(StoredKeys.Coins));
         Assert.Equal(level + 1, Prefs.GetInt(unlockKey));
+
+        // a clean run: the star for no hits at least, and a best time from the first throttle
+        Assert.InRange(Prefs.GetInt(StoredKeys.ForTruck(parking ? StoredKeys.ParkingStarsPrefix : StoredKeys.CareerStarsPrefix, level)), 2, 3);
+        Assert.InRange(Prefs.GetFloat(StoredKeys.ForTruck(parking ? StoredKeys.ParkingBestTimePrefix : StoredKeys.CareerBestTimePrefix, level)), 5f, 200f);
     }
 
     [Fact]

@@ -98,6 +98,30 @@ public sealed class TruckAndFinishTests
     }
 
     [Fact]
+    public void One_bump_of_an_obstacle_made_of_several_parts_is_one_hit_and_the_next_bump_another()
+    {
+        using var game = new GameTestFixture();
+        Prefs.SetInt(StoredKeys.ParkingMode, 1);
+        Prefs.SetInt(StoredKeys.ParkingCurrentLevel, 1);
+        DrivingRig rig = DrivingRig.Load(game);
+        var gate = new GameObject("Gate");
+        gate.AddComponent<ObstacleGroup>();
+        gate.Transform.Position = new Vector3(0, 0.5f, -100);
+        foreach (float x in new[] { -0.6f, 0.6f })
+        {
+            GameObject part = DrivingRig.Obstacle("GatePart", new Vector3(x, 0.5f, -100));
+            part.Transform.SetParent(gate.Transform, worldPositionStays: true);
+        }
+
+        var driver = rig.Truck.GetComponent<playerControllerScript>()!;
+        DrivingRig.Bump(game, rig.Truck, gate);
+        Assert.Equal(3, driver.hits);
+
+        DrivingRig.Bump(game, rig.Truck, gate);
+        Assert.Equal(2, driver.hits);
+    }
+
+    [Fact]
     public void A_flash_runs_on_the_obstacles_own_material_and_follows_the_next_obstacle_hit()
     {
         using var game = new GameTestFixture();

@@ -2,6 +2,7 @@ using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
+using Ridgehaul.Platform.UI;
 
 namespace Ridgehaul.Game.Tests.Menus;
 
@@ -98,4 +99,33 @@ public sealed class LevelSelectionTests
 
     private static string Shown(GameObject?[] markers) =>
         new(markers.Select(m => m is null ? '-' : m.ActiveSelf ? 'L' : 'o').ToArray());
+
+    [Fact]
+    public void Level_tiles_light_each_levels_best_stars_whenever_their_group_shows()
+    {
+        using var game = new GameTestFixture();
+        Prefs.SetInt(StoredKeys.CompanySetup, 1);
+        Prefs.SetInt(StoredKeys.ForTruck(StoredKeys.ParkingStarsPrefix, 2), 2);
+        Prefs.SetInt(StoredKeys.ForTruck(StoredKeys.CareerStarsPrefix, 1), 3);
+        game.Load(SceneIndex.MainMenu);
+        game.Frames(2);
+        GameObject parking = Engine.SceneManager.Find("ParkingLevels", includeInactive: true)!;
+        GameObject career = Engine.SceneManager.Find("CareerLevels", includeInactive: true)!;
+        var view = parking.GetComponent<LevelStarsView>()!;
+
+        parking.SetActive(false);
+        career.SetActive(false);
+        Engine.SceneManager.Find("LevelPanel", includeInactive: true)!.SetActive(true);
+        parking.SetActive(true);
+        career.SetActive(true);
+        string Lit(string prefix, int level) => new([.. Enumerable.Range(0, 3).Select(k =>
+            Engine.SceneManager.Find($"{prefix}Level{level}Star{k}", includeInactive: true)!.GetComponent<Image>()!.Color == view.lit ? '*' : '.')]);
+        Assert.Equal(("...", "**.", "***"), (Lit("Parking", 1), Lit("Parking", 2), Lit("Career", 1)));
+
+        // a better run stored while the tiles are away shows the next time they do
+        parking.SetActive(false);
+        Prefs.SetInt(StoredKeys.ForTruck(StoredKeys.ParkingStarsPrefix, 1), 1);
+        parking.SetActive(true);
+        Assert.Equal("*..", Lit("Parking", 1));
+    }
 }

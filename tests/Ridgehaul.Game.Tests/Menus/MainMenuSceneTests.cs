@@ -29,7 +29,7 @@ public sealed class MainMenuSceneTests
 
     private static readonly string[] ExpectedComponents =
     [
-        "AnimatedTilesLoading", "ButtonAndTextAnimation", "CarSelection", "DamagedSaveNotice", "FPSCounter", "HintTarget", "LevelSelectionScript", "LoadingPanel",
+        "AnimatedTilesLoading", "ButtonAndTextAnimation", "CarSelection", "DamagedSaveNotice", "FPSCounter", "HintTarget", "LevelSelectionScript", "LevelStarsView", "LoadingPanel",
         "MainMenuScript", "ModeHint", "ModeSelectionScript", "PanelAnimations", "ScrollViewSelectionScript", "SettingPanelScript",
         "StartMenuScript", "SwitchPanels", "TermsOfService", "TopMenuScript", "TrailerSelection", "TruckUpgrades", "VehicleSelectionScript",
     ];

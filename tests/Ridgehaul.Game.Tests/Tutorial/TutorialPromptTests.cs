@@ -7,6 +7,7 @@ using Ridgehaul.Game.Tests.Driving;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
+using Ridgehaul.Platform.UI;
 using Ridgehaul.Platform.Vehicles;
 
 namespace Ridgehaul.Game.Tests.Tutorial;
@@ -94,6 +95,7 @@ public sealed class TutorialPromptTests
     public void Starting_the_engine_choosing_a_gear_and_braking_move_the_hud_prompts_on()
     {
         using var game = new GameTestFixture();
+        Prefs.SetInt(StoredKeys.Gearbox, 1);
         Prefs.SetInt(StoredKeys.ParkingMode, 1);
         Prefs.SetInt(StoredKeys.ParkingCurrentLevel, 1);
         GameManager? manager = null;
@@ -137,6 +139,44 @@ public sealed class TutorialPromptTests
         VehicleInput.SetTouchBrake(0f);
         Assert.False(m.PressBrakeTutroial!.ActiveSelf);
         Assert.False(m.TutorialFinalPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_the_automatic_gearbox_the_gas_leads_through_the_engine_and_gear_prompts()
+    {
+        using var game = new GameTestFixture();
+        Prefs.SetInt(StoredKeys.ParkingMode, 1);
+        Prefs.SetInt(StoredKeys.ParkingCurrentLevel, 1);
+        GameManager? manager = null;
+        Engine.SceneManager.Register(SceneIndex.Parking, "tutorial", _ =>
+        {
+            DrivingSceneShell driving = DrivingSceneShell.Build("T", "t", withCargo: false, showHits: true, followDistance: 10f, followHeight: 5f);
+            TutorialContent.Add(driving.Manager, driving.Hud);
+            driving.Manager.parkingLevels = [new GameObject("Level1")];
+            driving.Manager.parkingSpawnPoints = [new GameObject("Spawn1")];
+            manager = driving.Manager;
+        });
+        game.Load(SceneIndex.Parking);
+        game.Frames(2);
+        GameManager m = manager!;
+        VehicleController vehicle = m.players[m.playerIndex].GetComponent<VehicleController>()!;
+        Assert.True(m.StartEngineTutorialPanel!.ActiveSelf);
+        Assert.Contains("GAS", m.StartEngineTutorialPanel.GetComponentsInChildren<Text>().First(t => t.Name == "Line").Value);
+
+        // the gear button does nothing with the automatic gearbox: the gear prompt waits for the gas
+        VehicleInput.PressEngine();
+        game.Frames(2);
+        VehicleInput.PressGear();
+        game.Frames(2);
+        Assert.Equal(Gear.Neutral, vehicle.Gear);
+        Assert.True(m.ChangeGearTutorial!.ActiveSelf);
+
+        VehicleInput.SetTouchThrottle(1f);
+        game.Frames(2);
+        VehicleInput.SetTouchThrottle(0f);
+        Assert.Equal(Gear.Drive, vehicle.Gear);
+        Assert.False(m.ChangeGearTutorial.ActiveSelf);
+        Assert.True(m.PressAccelatorTutorial!.ActiveSelf);
     }
 
     [Theory]

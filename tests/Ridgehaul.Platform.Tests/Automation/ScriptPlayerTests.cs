@@ -51,6 +51,7 @@ public sealed class ScriptPlayerTests : IDisposable
     [InlineData("jump 3", "script:1: unknown command 'jump'")]
     [InlineData("# fine\nclick", "script:2: 'click' needs 1 argument(s)")]
     [InlineData("wait soon", "script:1: bad arguments for 'wait'")]
+    [InlineData("hold W 0", "script:1: bad arguments for 'hold'")]
     [InlineData("set-key coins long 5", "script:1: bad arguments for 'set-key'")]
     [InlineData("expect-active Play maybe", "script:1: bad arguments for 'expect-active'")]
     [InlineData("hold D soon", "script:1: bad arguments for 'hold'")]
@@ -92,6 +93,7 @@ public sealed class ScriptPlayerTests : IDisposable
     [InlineData("expect-near Truck 1 2 4 0.5", "the object is at (1.00, 2.00, 3.00), 1.00 away")]
     [InlineData("expect-scene 0", null)]
     [InlineData("expect-scene 2", "the active scene is 0")]
+    [InlineData("hold Warp 1", "unknown key")]
     public void Commands_pass_or_fail_with_a_reason(string text, string? failure)
     {
         using var player = new ScriptPlayer(AutomationScript.Parse(text));

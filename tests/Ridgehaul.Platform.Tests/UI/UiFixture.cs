@@ -45,6 +45,9 @@ internal static class UiFixture
         return rect.GameObject.AddComponent<Button>();
     }
 
+    /// <summary>Runs a frame.</summary>
+    public static void Tick() => Engine.Tick(Frame);
+
     /// <summary>Moves the pointer to a window pixel and runs a frame.</summary>
     public static void MoveTo(float x, float y)
     {

@@ -36,6 +36,7 @@ public sealed class VehicleInputTests : IDisposable
     public VehicleInputTests()
     {
         truck = TruckRig.Boot();
+        VehicleSettings.Gearbox = GearboxMode.Manual;
         input = truck.AddComponent<VehicleInput>();
         input.Bindings = Controls;
     }
@@ -138,6 +139,7 @@ public sealed class VehicleInputTests : IDisposable
     {
         VehicleSettings.ControlScheme = ControlSchemeType.Tilt;
         Screen.SetSize(1280, 720);
+        InputState.SetSecondaryButton(true);
         InputState.SetPointerPosition(new Vector2(960, 300));
         Frame();
         Assert.Equal(0.5f, truck.Steer, 3);
@@ -155,6 +157,66 @@ public sealed class VehicleInputTests : IDisposable
         InputState.SetPointerPosition(new Vector2(1500, 300));
         Frame();
         Assert.Equal(0f, truck.Steer);
+    }
+
+    [Theory]
+    // tilt mode, right button held, pointer x in a 1280-wide window, steering
+    [InlineData(TiltMode.WhileRightButtonHeld, false, 1200f, 0f)]
+    [InlineData(TiltMode.WhileRightButtonHeld, true, 1200f, 0.875f)]
+    [InlineData(TiltMode.CentredDeadZone, false, 700f, 0f)]
+    [InlineData(TiltMode.CentredDeadZone, false, 1280f - 64f, 0.875f)]
+    [InlineData(TiltMode.CentredDeadZone, false, 64f, -0.875f)]
+    public void A_resting_pointer_steers_only_while_the_right_button_is_held_or_outside_the_dead_zone(TiltMode mode, bool rightHeld, float x, float steer)
+    {
+        VehicleSettings.ControlScheme = ControlSchemeType.Tilt;
+        VehicleSettings.Tilt = mode;
+        Screen.SetSize(1280, 720);
+        InputState.SetSecondaryButton(rightHeld);
+        InputState.SetPointerPosition(new Vector2(x, 300));
+        Frame();
+        Assert.Equal(steer, truck.Steer, 3);
+    }
+
+    [Fact]
+    public void The_automatic_gearbox_starts_on_the_gas_and_backs_up_on_the_brake_once_stopped()
+    {
+        VehicleSettings.Gearbox = GearboxMode.Automatic;
+        Hold(Key.I);
+        Assert.True(truck.EngineRunning);
+        Assert.Equal((Gear.Drive, 1f, 0f), (truck.Gear, truck.Throttle, truck.BrakeInput));
+
+        // standing still, the brake turns the truck round and then drives it backwards
+        Hold(Key.K);
+        Assert.Equal((Gear.Reverse, 1f, 0f), (truck.Gear, truck.Throttle, truck.BrakeInput));
+
+        // the gear key is the manual gearbox's; the gas backing up brakes, then drives forwards once stopped
+        Press(Key.G);
+        Hold(Key.I);
+        Assert.Equal((Gear.Drive, 1f, 0f), (truck.Gear, truck.Throttle, truck.BrakeInput));
+    }
+
+    [Fact]
+    public void The_automatic_gearbox_brakes_a_moving_truck_before_it_turns_round()
+    {
+        VehicleSettings.Gearbox = GearboxMode.Automatic;
+        InputState.SetKey(Key.I, true);
+        for (int i = 0; i < 120; i++)
+        {
+            Frame();
+        }
+
+        InputState.SetKey(Key.I, false);
+        InputState.SetKey(Key.K, true);
+        Frame();
+        Assert.True(truck.ForwardSpeed > AutomaticGearbox.StandingSpeed);
+        Assert.Equal((Gear.Drive, 0f, 1f), (truck.Gear, truck.Throttle, truck.BrakeInput));
+        for (int i = 0; i < 600 && truck.Gear == Gear.Drive; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(Gear.Reverse, truck.Gear);
+        InputState.SetKey(Key.K, false);
     }
 
     [Fact]

@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Numerics;
+using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.State;
+using Ridgehaul.Game.Ui;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Storage;
+using Ridgehaul.Platform.UI;
+
+namespace Ridgehaul.Game.Hud;
+
+/// <summary>
+/// On the level-complete panel: when it shows, rates the run (<see cref="LevelRating"/>),
+/// keeps the level's best stars and best time, and shows the stars, the time and the best time.
+/// </summary>
+public sealed class LevelResult : Component
+{
+    private static readonly Color StarOn = UiPalette.Amber;
+    private static readonly Color StarOff = Color.FromHex("#3A4360");
+
+    /// <summary>The level's clock.</summary>
+    public LevelTimer? timer;
+
+    /// <summary>Knows which truck was driven, for the hits it took.</summary>
+    public ActiveTruckTracker? trucks;
+
+    /// <summary>Whether this is the parking scene (else career).</summary>
+    public bool parking;
+
+    /// <summary>Par time of level n at entry n − 1, seconds.</summary>
+    public float[] parTimes = [];
+
+    /// <summary>The three stars, left to right.</summary>
+    public Image[] stars = [];
+
+    /// <summary>This run's time.</summary>
+    public Text? timeText;
+
+    /// <summary>The best time, or that this run set it.</summary>
+    public Text? bestText;
+
+    /// <summary>Adds the stars and times to the complete panel, making room above its buttons.</summary>
+    public static LevelResult Build(GameObject completePanel, LevelTimer timer, ActiveTruckTracker trucks, bool parking, float[] parTimes)
+    {
+        Transform card = completePanel.Transform.Find("Card")!;
+        card.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(900, 720);
+        Move(card, "Accent", 350);
+        Move(card, "Heading", 250);
+        Move(card, "Line", 170);
+        for (int i = 0; i < card.ChildCount; i++)
+        {
+            if (card.GetChild(i).GameObject.GetComponent<Button>() is not null)
+            {
+                Move(card, card.GetChild(i).GameObject.Name, -260);
+            }
+        }
+
+        var result = completePanel.AddComponent<LevelResult>();
+        result.timer = timer;
+        result.trucks = trucks;
+        result.parking = parking;
+        result.parTimes = parTimes;
+        result.stars = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            result.stars[i] = UiFactory.Icon(card, $"Star{i}", "Icons/Star", new Vector2(-130 + i * 130, 70 + (i == 1 ? 14 : 0)), new Vector2(110, 110), StarOff);
+        }
+
+        result.timeText = UiFactory.Label(card, "TimeText", "TIME", new Vector2(0, -40), new Vector2(820, 50), 38, UiPalette.TextLight, bold: true);
+        result.bestText = UiFactory.Label(card, "BestText", "BEST", new Vector2(0, -95), new Vector2(820, 44), 30, UiPalette.TextMuted);
+        return result;
+    }
+
+    /// <summary>"1:05.3" for 65.3 seconds.</summary>
+    public static string Clock(float seconds)
+    {
+        int tenths = (int)MathF.Round(MathF.Max(0f, seconds) * 10f);
+        return string.Create(CultureInfo.InvariantCulture, $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}");
+    }
+
+    protected override void OnEnable()
+    {
+        GameManager? manager = GameManager.Live;
+        if (manager is null || timer is null)
+        {
+            Log.Warning("LevelResult: no level controller or clock; the run is not rated.");
+            return;
+        }
+
+        int level = parking ? manager.parkingLevelNum : manager.careerLevelNum;
+        if (level < 1 || level > parTimes.Length)
+        {
+            Log.Warning($"LevelResult: level {level} has no par time; the run is not rated.");
+            return;
+        }
+
+        int budget = playerControllerScript.HitBudget(Prefs.GetInt(StoredKeys.ParkingCurrentLevel));
+        int hitsUsed = budget - (trucks?.Driver?.hits ?? budget);
+        float seconds = timer.Seconds;
+        float par = parTimes[level - 1];
+        float? angle = parking ? ParkingBay.Current?.ParkedAngle : null;
+        int rated = LevelRating.Stars(hitsUsed, seconds, par, angle);
+
+        string starsKey = StoredKeys.ForTruck(parking ? StoredKeys.ParkingStarsPrefix : StoredKeys.CareerStarsPrefix, level);
+        string bestKey = StoredKeys.ForTruck(parking ? StoredKeys.ParkingBestTimePrefix : StoredKeys.CareerBestTimePrefix, level);
+        if (rated > Prefs.GetInt(starsKey))
+        {
+            Prefs.SetInt(starsKey, rated);
+        }
+
+        float best = Prefs.GetFloat(bestKey);
+        bool newBest = best <= 0f || seconds < best;
+        if (newBest)
+        {
+            Prefs.SetFloat(bestKey, seconds);
+        }
+
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level rated: {rated} stars, {seconds:0.0} s against par {par:0} s, {hitsUsed} hits{(angle is float a ? $", parked {a:0.0}° off" : string.Empty)}."));
+        for (int i = 0; i < stars.Length; i++)
+        {
+            stars[i].Color = i < rated ? StarOn : StarOff;
+        }
+
+        if (timeText is not null)
+        {
+            timeText.Value = $"TIME {Clock(seconds)}   ·   PAR {Clock(par)}";
+        }
+
+        if (bestText is not null)
+        {
+            bestText.Value = newBest ? "NEW BEST TIME!" : $"BEST {Clock(best)}";
+        }
+    }
+
+    private static void Move(Transform card, string child, float y)
+    {
+        if (card.Find(child)?.GameObject.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
+        }
+    }
+}

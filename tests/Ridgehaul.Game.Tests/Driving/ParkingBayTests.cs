@@ -1,0 +1,70 @@
+using System.Numerics;
+using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Levels;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Physics;
+
+namespace Ridgehaul.Game.Tests.Driving;
+
+/// <summary>A parking level completes only once the truck stands in the bay, inside the lines, square and still.</summary>
+[Collection("Engine")]
+public sealed class ParkingBayTests
+{
+    [Theory]
+    // truck, yaw off the bay's heading, speed through the bay (m/s), whether the level completes
+    [InlineData(0, 0f, 0f, true)]
+    [InlineData(2, 0f, 0f, true)]
+    [InlineData(2, 0f, 4f, false)]
+    [InlineData(2, 20f, 0f, false)]
+    [InlineData(2, 20f, 4f, false)]
+    [InlineData(0, 10f, 0f, false)]
+    public void The_bay_finishes_only_a_truck_parked_inside_the_lines_square_and_still(int truck, float yawOff, float speed, bool completes)
+    {
+        using DrivingSession session = DrivingSession.Parking(level: 1, truck);
+        GameManager manager = GameManager.instance!;
+        GameObject player = manager.players[truck];
+        ParkingLevelData level = LevelLibrary.LoadParking(1);
+        BayRow row = level.BayRows[level.Target!.Row];
+        Vector2 center = LevelMath.BayCenter(row, level.Target.Bay);
+        var body = player.GetComponent<Rigidbody>()!;
+        Vector3 footprint = player.GetComponent<BoxCollider>()!.Center;
+
+        // a moving truck glides straight through the bay, on rails, so nothing but the bay's rule can stop it
+        Vector2 start = speed > 0f ? center - LevelMath.Forward(row.Yaw) * (row.Length * 0.5f + 6f) : center;
+        player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (row.Yaw + yawOff) * EulerMath.Deg2Rad);
+        player.Transform.Position = new Vector3(start.X, 0f, start.Y) - Vector3.Transform(new Vector3(0f, 0f, footprint.Z), player.Transform.Rotation);
+        body.IsKinematic = speed > 0f;
+        Vector2 direction = LevelMath.Forward(row.Yaw);
+        body.Velocity = new Vector3(direction.X, 0f, direction.Y) * speed;
+        ParkingBay bay = ParkingBay.Current!;
+        bool everInBay = false;
+
+        for (int frame = 0; frame < 60 * 10 && !manager.completePanel!.ActiveSelf; frame++)
+        {
+            Engine.Tick(GameTestFixture.Frame);
+            everInBay |= bay.TruckInBay;
+        }
+
+        Assert.True(everInBay, "the truck never reached the bay");
+        Assert.Equal(completes, manager.completePanel!.ActiveSelf);
+        Assert.Equal(completes, bay.Completed);
+        Assert.Equal(completes, GameObject.Find("FinishTrigger") is { ActiveSelf: true });
+    }
+
+    [Theory]
+    // truck centre offset across and along the bay, yaw off, truck size: expected angle and worst corner
+    [InlineData(0f, 0f, 0f, 2f, 8f, 0f, -1f)]
+    [InlineData(1.5f, 0f, 0f, 2f, 8f, 0f, 0.5f)]
+    [InlineData(0f, -3f, 0f, 2f, 8f, 0f, 1f)]
+    [InlineData(0f, 0f, 180f, 2f, 8f, 180f, -1f)]
+    [InlineData(0f, 0f, -350f, 2f, 8f, 10f, -0.3206f)]
+    public void Measuring_a_footprint_gives_the_heading_error_and_the_worst_corner(float across, float along, float yawOff, float width, float length, float angle, float worst)
+    {
+        const float bayYaw = 90f;
+        Vector2 center = new(5f, -7f);
+        Vector2 truck = center + LevelMath.Right(bayYaw) * across + LevelMath.Forward(bayYaw) * along;
+        (float a, float w) = ParkingBay.Measure(center, bayYaw, 4f, 12f, truck, bayYaw + yawOff, width, length);
+        Assert.Equal(angle, a, 3);
+        Assert.Equal(worst, w, 3);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Levels;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Physics;
+
+namespace Ridgehaul.Game.Tests.Driving;
+
+[Collection("Engine")]
+public sealed class RouteGuideTests
+{
+    [Theory]
+    // from, to, a point the way must pass (a crossing or a bridge), the longest sensible way
+    [InlineData(60f, 270f, 3f, 118f, 0f, 200f, 300f)]
+    [InlineData(-141f, -268f, -90f, -3f, 0f, -100f, 520f)]
+    [InlineData(282f, 100f, -276f, 120f, -220f, 100f, 640f)]
+    public void The_way_runs_over_the_roads_through_their_crossings_and_bridges(float fx, float fz, float tx, float tz, float px, float pz, float longest)
+    {
+        RoadGraph graph = RoadGraph.Build(LevelLibrary.LoadRoadMap());
+        var path = new List<Vector2>();
+
+        Assert.True(graph.FindPath(new Vector2(fx, fz), new Vector2(tx, tz), path));
+
+        Assert.Equal(new Vector2(fx, fz), path[0]);
+        Assert.Equal(new Vector2(tx, tz), path[^1]);
+        float length = 0f;
+        float nearest = float.MaxValue;
+        for (int i = 0; i + 1 < path.Count; i++)
+        {
+            length += Vector2.Distance(path[i], path[i + 1]);
+            nearest = MathF.Min(nearest, DistanceToSegment(new Vector2(px, pz), path[i], path[i + 1]));
+        }
+
+        Assert.True(nearest < 1f, $"the way misses ({px}, {pz}) by {nearest:0.0} m");
+        Assert.InRange(length, Vector2.Distance(new Vector2(fx, fz), new Vector2(tx, tz)), longest);
+    }
+
+    [Fact]
+    public void The_way_is_found_again_when_the_truck_strays_and_the_distance_left_shrinks_as_it_drives()
+    {
+        using DrivingSession session = DrivingSession.Career(level: 1, truck: 1);
+        var guide = GameObject.FindObjectOfType<RouteGuide>()!;
+        GameObject truck = GameManager.instance!.players[1];
+        session.Game.Frames(2);
+        Assert.Equal(1, guide.Recomputed);
+        float start = guide.DistanceLeft;
+        Assert.InRange(start, 150f, 300f);
+
+        // moved along its own way, the truck keeps it and has less to go
+        MoveTo(truck, guide.Path[2]);
+        session.Game.Frames(2);
+        Assert.Equal(1, guide.Recomputed);
+        Assert.True(guide.DistanceLeft < start - 30f, $"{guide.DistanceLeft:0} m left of {start:0}");
+
+        // far off it, the way is found again from where the truck is
+        MoveTo(truck, new Vector2(-220f, 150f));
+        session.Game.Frames(2);
+        Assert.Equal(2, guide.Recomputed);
+        Assert.Equal(new Vector2(-220f, 150f), guide.Path[0], new Vector2Comparer(0.5f));
+    }
+
+    private static void MoveTo(GameObject truck, Vector2 ground)
+    {
+        truck.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        truck.Transform.Position = new Vector3(ground.X, 0.5f, ground.Y);
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 ab = b - a;
+        float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) <= tolerance;
+
+        public int GetHashCode(Vector2 obj) => 0;
+    }
+}
