@@ -225,6 +225,15 @@ def panel_slide(rng):
     return scale(out, 0.35)
 
 
+def sensor_beep(_):
+    return scale(envelope(tone(2100, 0.08, 1.0), 0.004, curve=1.2), 0.35)
+
+
+def sensor_tone_loop(_):
+    # 1050 whole cycles, so the loop joins without a click
+    return scale(tone(2100, 0.5, 1.0), 0.3)
+
+
 def type_tick(rng):
     return scale(envelope(highpass(noise(0.025, rng), 2000), 0.0005, curve=6.0), 0.3)
 
@@ -326,6 +335,8 @@ CLIPS = {
     "ambient_town_loop": ambient_town_loop,
     "ambient_road_loop": ambient_road_loop,
     "menu_music_loop": menu_music_loop,
+    "sensor_beep": sensor_beep,
+    "sensor_tone_loop": sensor_tone_loop,
 }
 
 

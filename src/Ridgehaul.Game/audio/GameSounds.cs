@@ -29,6 +29,8 @@ public static class GameSounds
     public const string AmbientTown = "ambient_town_loop";
     public const string AmbientRoad = "ambient_road_loop";
     public const string MenuMusic = "menu_music_loop";
+    public const string SensorBeep = "sensor_beep";
+    public const string SensorTone = "sensor_tone_loop";
 
     // by name, so a sound played again costs a lookup and no new path string
     private static readonly Dictionary<string, AudioClip?> Known = new(StringComparer.Ordinal);

@@ -72,6 +72,7 @@ public sealed class DrivingSceneShell
         timer.trucks = tracker;
         var sensors = control.AddComponent<ParkingSensors>();
         sensors.trucks = tracker;
+        control.AddComponent<SensorBeeps>().sensors = sensors;
 
         var trucksRoot = new GameObject("Trucks");
         var players = new GameObject[TruckTable.Count];

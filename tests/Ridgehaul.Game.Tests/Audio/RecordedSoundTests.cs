@@ -200,6 +200,35 @@ public sealed class RecordedSoundTests(ITestOutputHelper output)
         Assert.Equal(0, Prefs.GetInt(StoredKeys.SoundMuted));
     }
 
+    [Fact]
+    public void The_parking_sensors_beep_near_a_wall_and_hold_a_tone_when_nearly_touching()
+    {
+        using SoundRecording recording = SoundRecording.Start();
+        using DrivingSession session = DrivingSession.Parking(1, 0);
+        SoundSettings.SetVolume(AudioBus.Engine, 0f);
+        GameObject.Find("Ambience")!.SetActive(false);
+        GameObject truck = Truck();
+        float front = truck.GetComponent<BoxCollider>()!.Center.Z - truck.GetComponent<BoxCollider>()!.Size.Z * 0.5f;
+
+        // level 1's yard wall runs along z = −40 (0.4 m thick): the nose 10 m, then 1.5 m, then 0.4 m short of it
+        foreach (float gap in new[] { 10f, 1.5f, 0.4f })
+        {
+            truck.Transform.Rotation = Quaternion.Identity;
+            truck.Transform.Position = new Vector3(-14f, 0f, -40f + 0.2f + gap - front);
+            truck.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+            session.Game.Frames(3 * PerSecond);
+        }
+
+        float[] sound = recording.Stop();
+        double[] clear = Measure.Envelope(Measure.Between(sound, 1, 3), 2100, 0.02);
+        double[] near = Measure.Envelope(Measure.Between(sound, 4, 6), 2100, 0.02);
+        double[] touching = Measure.Envelope(Measure.Between(sound, 7, 9), 2100, 0.02);
+        output.WriteLine($"clear {clear.Max()}, near {near.Min()}..{near.Max()}, touching {touching.Min()}..{touching.Max()}");
+        Assert.True(clear.Max() < near.Max() * 0.1, "beeps with nothing near");
+        Assert.True(near.Min() < near.Max() * 0.2, "a gap of 1.5 m should beep on and off");
+        Assert.True(touching.Min() > touching.Max() * 0.5, "nearly touching should hold a steady tone");
+    }
+
     private static GameObject Truck() => GameManager.instance!.players[GameManager.instance.playerIndex];
 
     // the truck rolls straight ahead at a set speed, as if driving, for a number of frames
