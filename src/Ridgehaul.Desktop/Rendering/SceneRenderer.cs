@@ -61,7 +61,11 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
         if (camera.HorizonColor is Color horizon)
         {
+            // the sky is opaque: drawn without blending it costs a write per pixel, not a read and a write
+            Rlgl.DisableColorBlend();
             Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ColorConvert.ToRaylib(camera.BackgroundColor), ColorConvert.ToRaylib(horizon));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
 
         Matrix4x4 view = camera.ViewMatrix;
