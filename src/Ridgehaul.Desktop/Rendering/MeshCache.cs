@@ -50,6 +50,24 @@ internal sealed class MeshCache : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// Keeps a live renderer's mesh from being swept while it is out of view, and uploads it
+    /// ahead of its first draw while <paramref name="uploads"/> lasts (a few a frame, so a load
+    /// does not pay for what nobody sees yet and driving into view later does not stall).
+    /// </summary>
+    public void Keep(Mesh mesh, int frame, ref int uploads)
+    {
+        if (entries.TryGetValue(mesh, out GpuMesh? gpu) && gpu.Version == mesh.Version)
+        {
+            gpu.LastUsedFrame = frame;
+        }
+        else if (uploads > 0)
+        {
+            uploads--;
+            Get(mesh, frame);
+        }
+    }
+
     /// <summary>Unloads copies no frame has drawn for <see cref="IdleFrames"/>.</summary>
     public void Sweep(int frame)
     {

@@ -18,6 +18,9 @@ namespace Ridgehaul.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
+    /// <summary>Meshes out of view uploaded ahead of their first draw, at most, each frame.</summary>
+    private const int UploadsAheadPerFrame = 2;
+
     private static readonly Comparison<TransparentDraw> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
     private readonly MeshCache meshes = new();
@@ -61,7 +64,11 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
         if (camera.HorizonColor is Color horizon)
         {
+            // the sky is opaque: drawn without blending it costs a write per pixel, not a read and a write
+            Rlgl.DisableColorBlend();
             Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ColorConvert.ToRaylib(camera.BackgroundColor), ColorConvert.ToRaylib(horizon));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
 
         DrawView(camera, withParticles: true);
@@ -167,6 +174,7 @@ public sealed class SceneRenderer : IDisposable
     private int DrawOpaque(Vector3 eye)
     {
         int transparentCount = 0;
+        int uploadsAhead = UploadsAheadPerFrame;
         IReadOnlyList<MeshRenderer> renderers = MeshRenderer.ActiveRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -179,8 +187,7 @@ public sealed class SceneRenderer : IDisposable
             Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
             if (!InView(mesh.Bounds, world, out Vector3 center))
             {
-                // uploaded while its renderer is live, so coming into view later never stalls a frame
-                meshes.Get(mesh, frame);
+                meshes.Keep(mesh, frame, ref uploadsAhead);
                 continue;
             }
 
