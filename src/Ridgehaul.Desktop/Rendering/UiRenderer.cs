@@ -14,7 +14,8 @@ namespace Ridgehaul.Desktop.Rendering;
 /// graphics in hierarchy order, reference units scaled to window pixels. Images are plain or
 /// rounded rects, or sprite textures (loaded on first draw), tinted and filled from the left;
 /// texts use the bundled Lato faces with alignment, wrapping and a shadow or outline; tick
-/// marks are two strokes. Graphics under a mask are scissored to it (and skipped when wholly
+/// marks are two strokes; polylines are strokes with round joints. A turned element is drawn
+/// in its unturned layout under a turn of the drawing matrix. Graphics under a mask are scissored to it (and skipped when wholly
 /// outside). An input field's text is clipped to its rect and scrolled, with the selection
 /// behind it and the blinking caret; its placeholder is drawn at half opacity. Needs an open
 /// window: without one, loading logs an error and drawing does nothing.
@@ -66,12 +67,24 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             CanvasItem item = items[i];
-            if (item.Clip is Rect clip && !Overlaps(clip, item.Graphic.RectTransform.ScreenRect))
+            RectTransform rt = item.Graphic.RectTransform;
+            if (item.Clip is Rect clip && !Overlaps(clip, rt.DrawnBounds))
             {
                 continue;
             }
 
             SetScissor(item.Clip);
+
+            // the vertices go through the matrix as they are batched, so no flush is needed
+            bool turned = rt.IsTurned;
+            if (turned)
+            {
+                Vector2 shift = rt.DrawnShift;
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(shift.X, shift.Y, 0f);
+                Rlgl.Rotatef(-rt.DrawnRotation, 0f, 0f, 1f);
+            }
+
             switch (item.Graphic)
             {
                 case Image image:
@@ -86,6 +99,14 @@ public sealed class UiRenderer : IDisposable
                 case TickMark tick:
                     DrawTick(tick, item.Alpha);
                     break;
+                case Polyline line:
+                    DrawPolyline(line, item.Alpha);
+                    break;
+            }
+
+            if (turned)
+            {
+                Rlgl.PopMatrix();
             }
         }
 
@@ -162,6 +183,36 @@ public sealed class UiRenderer : IDisposable
 
         // rounds the joint so the two strokes meet without a notch
         Raylib.DrawCircleV(corner, thickness * 0.5f, color);
+    }
+
+    private static void DrawPolyline(Polyline line, float groupAlpha)
+    {
+        IReadOnlyList<Vector2> points = line.Points;
+        RectTransform rt = line.RectTransform;
+        Vector2 pixelScale = Vector2.Abs(rt.PixelScale);
+        float thickness = line.Thickness * MathF.Min(pixelScale.X, pixelScale.Y);
+        RColor color = ColorConvert.ToRaylib(line.DrawColor(groupAlpha));
+        if (points.Count < 2 || thickness <= 0f || color.A == 0)
+        {
+            return;
+        }
+
+        // unturned window pixels: the matrix set up for the item does the turn
+        Rect rect = rt.ScreenRect;
+        Vector2 scale = rt.PixelScale;
+        Vector2 corner = new(scale.X < 0f ? rect.XMax : rect.X, scale.Y < 0f ? rect.Y : rect.YMax);
+        Vector2 previous = corner + new Vector2(points[0].X * scale.X, -points[0].Y * scale.Y);
+        for (int i = 1; i < points.Count; i++)
+        {
+            Vector2 next = corner + new Vector2(points[i].X * scale.X, -points[i].Y * scale.Y);
+            Raylib.DrawLineEx(previous, next, thickness, color);
+            if (i + 1 < points.Count)
+            {
+                Raylib.DrawCircleV(next, thickness * 0.5f, color);
+            }
+
+            previous = next;
+        }
     }
 
     // an input field's text or placeholder: clipped to its own rect inside any mask above

@@ -9,8 +9,11 @@ namespace Ridgehaul.Platform.UI;
 /// away from the anchor point and <see cref="SizeDelta"/> is what the size adds to the span of
 /// the anchors, all in reference units with y up. The hierarchy comes from the object's
 /// <see cref="Transform"/>, whose local scale (x, y) scales the element around its pivot; the
-/// transform's position and rotation play no part in UI layout. A rect transform on an object
-/// with a <see cref="UI.Canvas"/> fills the screen.
+/// transform's position and rotation play no part in UI layout. <see cref="Rotation"/> turns
+/// the drawn element and everything under it about its pivot without changing the layout:
+/// <see cref="Rect"/> and <see cref="ScreenRect"/> stay the unturned rects, and the drawn ones
+/// come from <see cref="ToDrawn"/>. A rect transform on an object with a <see cref="UI.Canvas"/>
+/// fills the screen.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -23,6 +26,7 @@ public sealed class RectTransform : Component
     private Vector2 pivot = new(0.5f);
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100f, 100f);
+    private float rotation;
 
     private int cachedStamp = -1;
     private int cachedVersion;
@@ -32,6 +36,12 @@ public sealed class RectTransform : Component
     private Vector2 scale = Vector2.One;
     private Vector2 size;
     private Canvas? canvas;
+
+    // the drawn placement in window pixels: a turn (radians, counter-clockwise on screen) after a shift
+    private float drawnTurn;
+    private Vector2 drawnShift;
+    private float turnCos = 1f;
+    private float turnSin;
 
     /// <summary>Creates a rect transform; add it with <see cref="GameObject.AddComponent{T}"/>.</summary>
     public RectTransform() => layoutStamp++;
@@ -69,6 +79,72 @@ public sealed class RectTransform : Component
     {
         get => sizeDelta;
         set => Set(ref sizeDelta, value);
+    }
+
+    /// <summary>Degrees counter-clockwise the element and its children are drawn turned about its pivot; layout ignores it.</summary>
+    public float Rotation
+    {
+        get => rotation;
+        set
+        {
+            if (rotation == value || !float.IsFinite(value))
+            {
+                return;
+            }
+
+            rotation = value;
+            layoutStamp++;
+        }
+    }
+
+    /// <summary>Degrees counter-clockwise the element is drawn turned: its own rotation and those of the rects above it.</summary>
+    public float DrawnRotation
+    {
+        get
+        {
+            Refresh();
+            return drawnTurn * (180f / MathF.PI);
+        }
+    }
+
+    /// <summary>Whether the element is drawn turned (by its own rotation or one above it).</summary>
+    public bool IsTurned
+    {
+        get
+        {
+            Refresh();
+            return drawnTurn != 0f;
+        }
+    }
+
+    /// <summary>The middle of the drawn element in window pixels: where a player sees it.</summary>
+    public Vector2 DrawnCenter => ToDrawn(ScreenRect.Center);
+
+    /// <summary>The axis-aligned window-pixel box round the drawn (possibly turned) element.</summary>
+    public Rect DrawnBounds
+    {
+        get
+        {
+            Rect r = ScreenRect;
+            if (!IsTurned)
+            {
+                return r;
+            }
+
+            Vector2 a = ToDrawn(r.Min), b = ToDrawn(r.Max), c = ToDrawn(new Vector2(r.X, r.YMax)), d = ToDrawn(new Vector2(r.XMax, r.Y));
+            Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+            return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+    }
+
+    /// <summary>The shift, in window pixels, that follows the turn by <see cref="DrawnRotation"/> about the window origin in drawing this element.</summary>
+    public Vector2 DrawnShift
+    {
+        get
+        {
+            Refresh();
+            return drawnShift;
+        }
     }
 
     /// <summary>Offset of the lower-left corner from the lower-left anchor.</summary>
@@ -165,8 +241,40 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>Whether a point in window pixels lies inside <see cref="ScreenRect"/>.</summary>
-    public bool ContainsScreenPoint(Vector2 screenPoint) => ScreenRect.Contains(screenPoint);
+    /// <summary>Whether a point in window pixels lies inside the drawn element (<see cref="ScreenRect"/>, turned as drawn).</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint) => ScreenRect.Contains(FromDrawn(screenPoint));
+
+    /// <summary>Where a point of the unturned window-pixel layout (<see cref="ScreenRect"/>'s space) is drawn.</summary>
+    public Vector2 ToDrawn(Vector2 layoutPoint)
+    {
+        Refresh();
+        return drawnTurn == 0f ? layoutPoint + drawnShift : Turn(layoutPoint, turnCos, turnSin) + drawnShift;
+    }
+
+    /// <summary>The point of the unturned layout that is drawn at a window pixel: the inverse of <see cref="ToDrawn"/>.</summary>
+    public Vector2 FromDrawn(Vector2 screenPoint)
+    {
+        Refresh();
+        return drawnTurn == 0f ? screenPoint - drawnShift : Turn(screenPoint - drawnShift, turnCos, -turnSin);
+    }
+
+    /// <summary>Where a point of this rect is drawn, in window pixels: <paramref name="local"/> is in own reference units from the lower-left corner, y up, before scale.</summary>
+    public Vector2 LocalToDrawn(Vector2 local)
+    {
+        Refresh();
+        float factor = canvas?.ScaleFactor ?? 1f;
+        Vector2 at = origin + local * scale;
+        return ToDrawn(new Vector2(at.X * factor, Screen.Height - at.Y * factor));
+    }
+
+    /// <summary>The point of this rect drawn at a window pixel, in own reference units from the lower-left corner, y up: the inverse of <see cref="LocalToDrawn"/>.</summary>
+    public Vector2 DrawnToLocal(Vector2 screenPoint)
+    {
+        Vector2 layout = FromDrawn(screenPoint);
+        float factor = canvas?.ScaleFactor ?? 1f;
+        var at = new Vector2(layout.X / factor, (Screen.Height - layout.Y) / factor);
+        return new Vector2(scale.X == 0f ? 0f : (at.X - origin.X) / scale.X, scale.Y == 0f ? 0f : (at.Y - origin.Y) / scale.Y);
+    }
 
     public void SetAnchors(Vector2 min, Vector2 max)
     {
@@ -224,10 +332,12 @@ public sealed class RectTransform : Component
             origin = Vector2.Zero;
             scale = Vector2.One;
             size = own.Size;
+            drawnTurn = 0f;
+            drawnShift = Vector2.Zero;
         }
         else
         {
-            ParentBasis(out Vector2 parentOrigin, out Vector2 parentScale, out Vector2 parentSize, out canvas);
+            ParentBasis(out Vector2 parentOrigin, out Vector2 parentScale, out Vector2 parentSize, out canvas, out RectTransform? parentRect);
             var localScale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
             Vector2 anchorLow = anchorMin * parentSize;
             Vector2 anchorSpan = (anchorMax - anchorMin) * parentSize;
@@ -235,6 +345,7 @@ public sealed class RectTransform : Component
             Vector2 pivotPoint = anchorLow + anchorSpan * pivot + anchoredPosition;
             scale = parentScale * localScale;
             origin = parentOrigin + parentScale * (pivotPoint - size * pivot * localScale);
+            PlaceDrawn(parentRect);
         }
 
         cachedStamp = layoutStamp;
@@ -243,8 +354,34 @@ public sealed class RectTransform : Component
         cachedScreenHeight = Screen.Height;
     }
 
+    // drawn = parent's drawn placement after own turn about the pivot: with the pivot P at
+    // window pixels, the combined turn is the sum and the shift keeps P where the parent draws it
+    private void PlaceDrawn(RectTransform? parentRect)
+    {
+        float parentTurn = parentRect?.drawnTurn ?? 0f;
+        Vector2 parentShift = parentRect?.drawnShift ?? Vector2.Zero;
+        float own = rotation * (MathF.PI / 180f);
+        drawnTurn = parentTurn + own;
+        turnCos = MathF.Cos(drawnTurn);
+        turnSin = MathF.Sin(drawnTurn);
+        if (own == 0f)
+        {
+            drawnShift = parentShift;
+            return;
+        }
+
+        float factor = canvas?.ScaleFactor ?? 1f;
+        Vector2 pivotAt = origin + size * pivot * scale;
+        var p = new Vector2(pivotAt.X * factor, Screen.Height - pivotAt.Y * factor);
+        Vector2 parentDrawn = parentTurn == 0f ? p + parentShift : Turn(p, parentRect!.turnCos, parentRect.turnSin) + parentShift;
+        drawnShift = parentDrawn - Turn(p, turnCos, turnSin);
+    }
+
+    // counter-clockwise as seen on a y-down screen
+    private static Vector2 Turn(Vector2 p, float cos, float sin) => new(p.X * cos + p.Y * sin, -p.X * sin + p.Y * cos);
+
     // the nearest rect transform (or canvas) above; with neither, the screen itself at one unit per pixel
-    private void ParentBasis(out Vector2 parentOrigin, out Vector2 parentScale, out Vector2 parentSize, out Canvas? parentCanvas)
+    private void ParentBasis(out Vector2 parentOrigin, out Vector2 parentScale, out Vector2 parentSize, out Canvas? parentCanvas, out RectTransform? parentRect)
     {
         for (Transform? t = Transform.Parent; t is not null; t = t.Parent)
         {
@@ -256,6 +393,7 @@ public sealed class RectTransform : Component
                 parentScale = rect.scale;
                 parentSize = rect.size;
                 parentCanvas = rect.canvas;
+                parentRect = rect;
                 return;
             }
 
@@ -266,6 +404,7 @@ public sealed class RectTransform : Component
                 parentScale = Vector2.One;
                 parentSize = c.Size;
                 parentCanvas = c;
+                parentRect = null;
                 return;
             }
         }
@@ -274,5 +413,6 @@ public sealed class RectTransform : Component
         parentScale = Vector2.One;
         parentSize = new Vector2(Screen.Width, Screen.Height);
         parentCanvas = null;
+        parentRect = null;
     }
 }
