@@ -100,7 +100,7 @@ public sealed class UiRenderer : IDisposable
                     DrawTick(tick, item.Alpha);
                     break;
                 case Polyline line:
-                    DrawPolyline(line, item.Alpha);
+                    PolylineDrawer.Draw(line, item.Alpha);
                     break;
             }
 
@@ -183,36 +183,6 @@ public sealed class UiRenderer : IDisposable
 
         // rounds the joint so the two strokes meet without a notch
         Raylib.DrawCircleV(corner, thickness * 0.5f, color);
-    }
-
-    private static void DrawPolyline(Polyline line, float groupAlpha)
-    {
-        IReadOnlyList<Vector2> points = line.Points;
-        RectTransform rt = line.RectTransform;
-        Vector2 pixelScale = Vector2.Abs(rt.PixelScale);
-        float thickness = line.Thickness * MathF.Min(pixelScale.X, pixelScale.Y);
-        RColor color = ColorConvert.ToRaylib(line.DrawColor(groupAlpha));
-        if (points.Count < 2 || thickness <= 0f || color.A == 0)
-        {
-            return;
-        }
-
-        // unturned window pixels: the matrix set up for the item does the turn
-        Rect rect = rt.ScreenRect;
-        Vector2 scale = rt.PixelScale;
-        Vector2 corner = new(scale.X < 0f ? rect.XMax : rect.X, scale.Y < 0f ? rect.Y : rect.YMax);
-        Vector2 previous = corner + new Vector2(points[0].X * scale.X, -points[0].Y * scale.Y);
-        for (int i = 1; i < points.Count; i++)
-        {
-            Vector2 next = corner + new Vector2(points[i].X * scale.X, -points[i].Y * scale.Y);
-            Raylib.DrawLineEx(previous, next, thickness, color);
-            if (i + 1 < points.Count)
-            {
-                Raylib.DrawCircleV(next, thickness * 0.5f, color);
-            }
-
-            previous = next;
-        }
     }
 
     // an input field's text or placeholder: clipped to its own rect inside any mask above
