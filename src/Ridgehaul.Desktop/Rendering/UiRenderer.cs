@@ -14,7 +14,8 @@ namespace Ridgehaul.Desktop.Rendering;
 /// graphics in hierarchy order, reference units scaled to window pixels. Images are plain or
 /// rounded rects, or sprite textures (loaded on first draw), tinted and filled from the left;
 /// texts use the bundled Lato faces with alignment, wrapping and a shadow or outline; tick
-/// marks are two strokes. Graphics under a mask are scissored to it (and skipped when wholly
+/// marks are two strokes; polylines are strokes with round joints. A turned element is drawn
+/// in its unturned layout under a turn of the drawing matrix. Graphics under a mask are scissored to it (and skipped when wholly
 /// outside). An input field's text is clipped to its rect and scrolled, with the selection
 /// behind it and the blinking caret; its placeholder is drawn at half opacity. Needs an open
 /// window: without one, loading logs an error and drawing does nothing.
@@ -66,12 +67,24 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             CanvasItem item = items[i];
-            if (item.Clip is Rect clip && !Overlaps(clip, item.Graphic.RectTransform.ScreenRect))
+            RectTransform rt = item.Graphic.RectTransform;
+            if (item.Clip is Rect clip && !Overlaps(clip, rt.DrawnBounds))
             {
                 continue;
             }
 
             SetScissor(item.Clip);
+
+            // the vertices go through the matrix as they are batched, so no flush is needed
+            bool turned = rt.IsTurned;
+            if (turned)
+            {
+                Vector2 shift = rt.DrawnShift;
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(shift.X, shift.Y, 0f);
+                Rlgl.Rotatef(-rt.DrawnRotation, 0f, 0f, 1f);
+            }
+
             switch (item.Graphic)
             {
                 case Image image:
@@ -86,6 +99,14 @@ public sealed class UiRenderer : IDisposable
                 case TickMark tick:
                     DrawTick(tick, item.Alpha);
                     break;
+                case Polyline line:
+                    PolylineDrawer.Draw(line, item.Alpha);
+                    break;
+            }
+
+            if (turned)
+            {
+                Rlgl.PopMatrix();
             }
         }
 

@@ -54,6 +54,7 @@ public static class StoredKeys
     public const string TiltDeadZone = "tiltdeadzone";
     public const string ParkingSensors = "parkingsensors";
     public const string DrivingView = "drivingview";
+    public const string MinimapHeadingUp = "minimapheadingup";
     public const string ParkingStarsPrefix = "parkingstars";
     public const string ParkingBestTimePrefix = "parkingbesttime";
     public const string CareerStarsPrefix = "careerstars";

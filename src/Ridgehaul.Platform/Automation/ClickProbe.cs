@@ -6,7 +6,7 @@ namespace Ridgehaul.Platform.Automation;
 
 /// <summary>
 /// Where a player's click on an object would land, and what would stop it: the centre of the
-/// object's screen rect, which must be on screen, inside every mask above it, and hit the
+/// object as drawn, which must be on screen, inside every mask above it, and hit the
 /// object itself or one of its children as the topmost raycast target.
 /// </summary>
 internal static class ClickProbe
@@ -21,7 +21,7 @@ internal static class ClickProbe
             return $"`{target.Name}` is not on a canvas";
         }
 
-        point = rect.ScreenRect.Center;
+        point = rect.DrawnCenter;
         if (point.X < 0f || point.Y < 0f || point.X >= Screen.Width || point.Y >= Screen.Height)
         {
             return $"`{target.Name}` is outside the screen";
@@ -55,7 +55,7 @@ internal static class ClickProbe
         for (Transform? t = target.Transform; t is not null; t = t.Parent)
         {
             RectMask2D? mask = t.GameObject.GetComponent<RectMask2D>();
-            if (mask is null || !mask.IsActiveAndEnabled || t.GameObject.GetComponent<RectTransform>() is not RectTransform rect || rect.ScreenRect.Contains(point))
+            if (mask is null || !mask.IsActiveAndEnabled || t.GameObject.GetComponent<RectTransform>() is not RectTransform rect || rect.DrawnBounds.Contains(point))
             {
                 continue;
             }

@@ -181,7 +181,7 @@ public sealed class Canvas : Component
             }
             else if (components[i] is RectMask2D mask && mask.IsActiveAndEnabled && go.GetComponent<RectTransform>() is RectTransform rect)
             {
-                clip = RectMask2D.Intersect(clip, rect.ScreenRect);
+                clip = RectMask2D.Intersect(clip, rect.DrawnBounds);
             }
         }
 

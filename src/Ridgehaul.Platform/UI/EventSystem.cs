@@ -72,7 +72,7 @@ public sealed class EventSystem : IFrameSystem
 
         PointerEventData data = system.simulated;
         data.Forget();
-        Vector2 point = target.GetComponent<RectTransform>()?.ScreenRect.Center ?? Vector2.Zero;
+        Vector2 point = target.GetComponent<RectTransform>()?.DrawnCenter ?? Vector2.Zero;
         data.Position = point;
         data.PressPosition = point;
         data.Delta = Vector2.Zero;

@@ -167,7 +167,7 @@ public sealed class FocusNavigator : IFrameSystem
                 continue;
             }
 
-            Vector2 middle = graphic.RectTransform.ScreenRect.Center;
+            Vector2 middle = graphic.RectTransform.DrawnCenter;
             if (middle.X < 0f || middle.Y < 0f || middle.X >= Screen.Width || middle.Y >= Screen.Height)
             {
                 continue;

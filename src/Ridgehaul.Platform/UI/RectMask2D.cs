@@ -5,7 +5,7 @@ namespace Ridgehaul.Platform.UI;
 /// <summary>
 /// Clips everything below its object to its rect: graphics outside are not drawn (the
 /// renderer scissors them) and cannot be hit by the pointer. Masks inside masks intersect.
-/// A scroll view's viewport carries one.
+/// A scroll view's viewport carries one. A turned mask clips to the upright box round it.
 /// </summary>
 public sealed class RectMask2D : Component
 {

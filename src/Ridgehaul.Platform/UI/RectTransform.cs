@@ -9,10 +9,13 @@ namespace Ridgehaul.Platform.UI;
 /// away from the anchor point and <see cref="SizeDelta"/> is what the size adds to the span of
 /// the anchors, all in reference units with y up. The hierarchy comes from the object's
 /// <see cref="Transform"/>, whose local scale (x, y) scales the element around its pivot; the
-/// transform's position and rotation play no part in UI layout. A rect transform on an object
-/// with a <see cref="UI.Canvas"/> fills the screen.
+/// transform's position and rotation play no part in UI layout. <see cref="Rotation"/> turns
+/// the drawn element and everything under it about its pivot without changing the layout:
+/// <see cref="Rect"/> and <see cref="ScreenRect"/> stay the unturned rects, and the drawn ones
+/// come from <see cref="ToDrawn"/>. A rect transform on an object with a <see cref="UI.Canvas"/>
+/// fills the screen.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed partial class RectTransform : Component
 {
     // bumped by any change to any rect transform or canvas; with the transform version and
     // the screen size it tells a cached layout that it is stale
@@ -23,6 +26,7 @@ public sealed class RectTransform : Component
     private Vector2 pivot = new(0.5f);
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100f, 100f);
+    private float rotation;
 
     private int cachedStamp = -1;
     private int cachedVersion;
@@ -32,6 +36,12 @@ public sealed class RectTransform : Component
     private Vector2 scale = Vector2.One;
     private Vector2 size;
     private Canvas? canvas;
+
+    // the drawn placement in window pixels: a turn (radians, counter-clockwise on screen) after a shift
+    private float drawnTurn;
+    private Vector2 drawnShift;
+    private float turnCos = 1f;
+    private float turnSin;
 
     /// <summary>Creates a rect transform; add it with <see cref="GameObject.AddComponent{T}"/>.</summary>
     public RectTransform() => layoutStamp++;
@@ -69,6 +79,22 @@ public sealed class RectTransform : Component
     {
         get => sizeDelta;
         set => Set(ref sizeDelta, value);
+    }
+
+    /// <summary>Degrees counter-clockwise the element and its children are drawn turned about its pivot; layout ignores it.</summary>
+    public float Rotation
+    {
+        get => rotation;
+        set
+        {
+            if (rotation == value || !float.IsFinite(value))
+            {
+                return;
+            }
+
+            rotation = value;
+            layoutStamp++;
+        }
     }
 
     /// <summary>Offset of the lower-left corner from the lower-left anchor.</summary>
@@ -165,8 +191,8 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>Whether a point in window pixels lies inside <see cref="ScreenRect"/>.</summary>
-    public bool ContainsScreenPoint(Vector2 screenPoint) => ScreenRect.Contains(screenPoint);
+    /// <summary>Whether a point in window pixels lies inside the drawn element (<see cref="ScreenRect"/>, turned as drawn).</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint) => ScreenRect.Contains(FromDrawn(screenPoint));
 
     public void SetAnchors(Vector2 min, Vector2 max)
     {
@@ -224,10 +250,12 @@ public sealed class RectTransform : Component
             origin = Vector2.Zero;
             scale = Vector2.One;
             size = own.Size;
+            drawnTurn = 0f;
+            drawnShift = Vector2.Zero;
         }
         else
         {
-            ParentBasis(out Vector2 parentOrigin, out Vector2 parentScale, out Vector2 parentSize, out canvas);
+            ParentBasis(out Vector2 parentOrigin, out Vector2 parentScale, out Vector2 parentSize, out canvas, out RectTransform? parentRect);
             var localScale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
             Vector2 anchorLow = anchorMin * parentSize;
             Vector2 anchorSpan = (anchorMax - anchorMin) * parentSize;
@@ -235,6 +263,7 @@ public sealed class RectTransform : Component
             Vector2 pivotPoint = anchorLow + anchorSpan * pivot + anchoredPosition;
             scale = parentScale * localScale;
             origin = parentOrigin + parentScale * (pivotPoint - size * pivot * localScale);
+            PlaceDrawn(parentRect);
         }
 
         cachedStamp = layoutStamp;
@@ -244,7 +273,7 @@ public sealed class RectTransform : Component
     }
 
     // the nearest rect transform (or canvas) above; with neither, the screen itself at one unit per pixel
-    private void ParentBasis(out Vector2 parentOrigin, out Vector2 parentScale, out Vector2 parentSize, out Canvas? parentCanvas)
+    private void ParentBasis(out Vector2 parentOrigin, out Vector2 parentScale, out Vector2 parentSize, out Canvas? parentCanvas, out RectTransform? parentRect)
     {
         for (Transform? t = Transform.Parent; t is not null; t = t.Parent)
         {
@@ -256,6 +285,7 @@ public sealed class RectTransform : Component
                 parentScale = rect.scale;
                 parentSize = rect.size;
                 parentCanvas = rect.canvas;
+                parentRect = rect;
                 return;
             }
 
@@ -266,6 +296,7 @@ public sealed class RectTransform : Component
                 parentScale = Vector2.One;
                 parentSize = c.Size;
                 parentCanvas = c;
+                parentRect = null;
                 return;
             }
         }
@@ -274,5 +305,6 @@ public sealed class RectTransform : Component
         parentScale = Vector2.One;
         parentSize = new Vector2(Screen.Width, Screen.Height);
         parentCanvas = null;
+        parentRect = null;
     }
 }

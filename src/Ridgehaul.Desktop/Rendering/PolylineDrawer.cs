@@ -1,0 +1,40 @@
+using System.Numerics;
+using Raylib_cs;
+using Ridgehaul.Platform.UI;
+using RColor = Raylib_cs.Color;
+
+namespace Ridgehaul.Desktop.Rendering;
+
+/// <summary>Strokes a UI polyline: one thick line a segment, a disc at each joint so corners stay round.</summary>
+internal static class PolylineDrawer
+{
+    /// <summary>Draws the line in its rect's upright window pixels; a turn is left to the drawing matrix.</summary>
+    public static void Draw(Polyline line, float groupAlpha)
+    {
+        IReadOnlyList<Vector2> points = line.Points;
+        RectTransform rt = line.RectTransform;
+        Vector2 pixelScale = Vector2.Abs(rt.PixelScale);
+        float thickness = line.Thickness * MathF.Min(pixelScale.X, pixelScale.Y);
+        RColor color = ColorConvert.ToRaylib(line.DrawColor(groupAlpha));
+        if (points.Count < 2 || thickness <= 0f || color.A == 0)
+        {
+            return;
+        }
+
+        Rect rect = rt.ScreenRect;
+        Vector2 scale = rt.PixelScale;
+        Vector2 corner = new(scale.X < 0f ? rect.XMax : rect.X, scale.Y < 0f ? rect.Y : rect.YMax);
+        Vector2 previous = corner + new Vector2(points[0].X * scale.X, -points[0].Y * scale.Y);
+        for (int i = 1; i < points.Count; i++)
+        {
+            Vector2 next = corner + new Vector2(points[i].X * scale.X, -points[i].Y * scale.Y);
+            Raylib.DrawLineEx(previous, next, thickness, color);
+            if (i + 1 < points.Count)
+            {
+                Raylib.DrawCircleV(next, thickness * 0.5f, color);
+            }
+
+            previous = next;
+        }
+    }
+}
