@@ -35,6 +35,9 @@ public sealed class DrivingViewsTests
         Assert.Equal(1, Prefs.GetInt(StoredKeys.DrivingView));
         GameObject truck = GameManager.instance!.players[0];
         Assert.True(Vector3.Dot(mirrors[0].Transform.Forward, truck.Transform.Forward) < -0.8f, "a mirror looks back");
+        // each looks out past its own side, not in across the cab
+        Assert.True(Vector3.Dot(GameObject.Find("LeftMirror")!.Transform.Forward, truck.Transform.Right) < -0.1f, "the left mirror looks out to the left");
+        Assert.True(Vector3.Dot(GameObject.Find("RightMirror")!.Transform.Forward, truck.Transform.Right) > 0.1f, "the right mirror looks out to the right");
 
         Engine.SceneManager.LoadScene(SceneIndex.Parking);
         session.Game.Frames(2);
