@@ -91,6 +91,15 @@ internal static class LayoutAudit
         return problems.Distinct().ToList();
     }
 
+    /// <summary>The controls a player could press that reach into <paramref name="area"/> (window pixels).</summary>
+    public static List<string> ControlsIn(Rect area)
+    {
+        var items = new List<CanvasItem>();
+        Canvas.CollectAllGraphics(items);
+        var window = new Rect(0f, 0f, Screen.Width, Screen.Height);
+        return Reachable(items, window).Where(c => Overlap(c.Item2, area)).Select(c => PathOf(c.Item1.Transform)).Distinct().ToList();
+    }
+
     private static void CheckText(Text text, Rect? visible, string where, List<string> problems)
     {
         if (visible is null || text.Value.Length == 0 || text.InputField is not null)
