@@ -39,8 +39,9 @@ public sealed class CabCamera : Component
         float front = center.Z - size.Z * 0.5f;
         float eye = center.Y - size.Y * 0.5f + size.Y * 0.64f;
         Transform.SetPositionAndRotation(t.TransformPoint(new Vector3(-size.X * 0.2f, eye, front - 0.1f)), t.Rotation * LookDown);
-        PlaceMirror(leftMirror, t, new Vector3(-size.X * 0.5f - 0.3f, eye - 0.25f, front + 0.9f), mirrorSplay);
-        PlaceMirror(rightMirror, t, new Vector3(size.X * 0.5f + 0.3f, eye - 0.25f, front + 0.9f), -mirrorSplay);
+        // a turn to the left about Y swings the backward look towards the truck's right, so the left mirror turns the other way
+        PlaceMirror(leftMirror, t, new Vector3(-size.X * 0.5f - 0.3f, eye - 0.25f, front + 0.9f), -mirrorSplay);
+        PlaceMirror(rightMirror, t, new Vector3(size.X * 0.5f + 0.3f, eye - 0.25f, front + 0.9f), mirrorSplay);
     }
 
     private static void PlaceMirror(Transform? mirror, Transform truck, Vector3 local, float splay)

@@ -184,11 +184,11 @@ public static class DrivingHud
         UiFactory.Label(gear.Transform, "GearLabel", "GEAR", new Vector2(-46, 0), new Vector2(100, 40), 24, UiPalette.TextLight, bold: true);
     }
 
-    // held like a pedal: the horn sounds while it is pressed
+    // held like a pedal: the horn sounds while it is pressed; over the speedometer, where no tutorial arrow points
     private static void BuildHorn(Transform root)
     {
-        Image horn = UiFactory.Panel(root, "HornButton", new Vector2(-265, 215), new Vector2(150, 80), UiPalette.PanelLight, 24f, Bottom);
-        UiFactory.Label(horn.Transform, "Caption", "HORN", Vector2.Zero, new Vector2(150, 80), 28, UiPalette.TextLight, bold: true);
+        Image horn = UiFactory.Panel(root, "HornButton", new Vector2(0, 207), new Vector2(160, 52), UiPalette.PanelLight, 24f, Bottom);
+        UiFactory.Label(horn.Transform, "Caption", "HORN", Vector2.Zero, new Vector2(160, 52), 26, UiPalette.TextLight, bold: true);
         horn.GameObject.AddComponent<HornButton>();
     }
 

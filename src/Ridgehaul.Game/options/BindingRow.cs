@@ -7,7 +7,8 @@ namespace Ridgehaul.Game.Options;
 /// <summary>
 /// One rebindable action: its button shows the key (or gamepad button); pressing it waits for
 /// the next key or button, which becomes the action's. Escape cancels; F11 and F12 stay the
-/// window's. A key another action also uses is named under the row.
+/// window's. A key another action also uses is named under the row. While it waits, the focus
+/// navigator stands aside, so the key pressed (Enter, Escape, B, an arrow) only binds or cancels.
 /// </summary>
 public sealed class BindingRow : Component
 {
@@ -35,6 +36,8 @@ public sealed class BindingRow : Component
         Refresh();
     }
 
+    protected override void OnDisable() => StopListening();
+
     /// <summary>Waits for the key or button to bind.</summary>
     public void Listen()
     {
@@ -45,6 +48,7 @@ public sealed class BindingRow : Component
         }
 
         listening = true;
+        FocusNavigator.Current.Enabled = false;
         if (boundText is not null)
         {
             boundText.text = gamepad ? "PRESS A BUTTON" : "PRESS A KEY";
@@ -60,7 +64,7 @@ public sealed class BindingRow : Component
 
         if (Input.GetKeyDown(Key.Escape))
         {
-            listening = false;
+            StopListening();
             Refresh();
             return;
         }
@@ -93,10 +97,20 @@ public sealed class BindingRow : Component
 
     private void Done()
     {
-        listening = false;
+        StopListening();
         foreach (BindingRow row in rows)
         {
             row.Refresh();
+        }
+    }
+
+    // the navigator runs before updates, so turning it back on here leaves this frame's key to the row
+    private void StopListening()
+    {
+        if (listening)
+        {
+            listening = false;
+            FocusNavigator.Current.Enabled = true;
         }
     }
 

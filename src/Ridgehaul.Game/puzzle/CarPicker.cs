@@ -1,13 +1,16 @@
 using System.Numerics;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Input;
+using Ridgehaul.Platform.UI;
 using PlayerInput = Ridgehaul.Platform.Input.Input;
 
 namespace Ridgehaul.Game.Puzzle;
 
 /// <summary>
 /// Plays the car park without a mouse: Tab or the arrow keys pick a car (its outline shows),
-/// W/A/S/D or the gamepad's left stick swipe it the way a finger would.
+/// W/A/S/D or the gamepad's left stick swipe it the way a finger would; Escape or B go back to
+/// the board choice. While the board is up the arrows and Enter are the cars', not the buttons'
+/// focus; the end panel gives them back to the menu.
 /// </summary>
 public sealed class CarPicker : Component
 {
@@ -20,11 +23,27 @@ public sealed class CarPicker : Component
     /// <summary>Each car's outline, by the same index.</summary>
     public GameObject[] outlines = [];
 
+    /// <summary>The round: its end panel and its way back to the board choice.</summary>
+    public PuzzleRound? round;
+
     private int picked = -1;
     private bool stickHeld;
 
     protected override void Update()
     {
+        bool ended = round?.completePanel is { ActiveInHierarchy: true };
+        FocusNavigator.Current.Enabled = ended;
+        if (ended)
+        {
+            return;
+        }
+
+        if (PlayerInput.GetKeyDown(Key.Escape) || PlayerInput.GetButtonDown(GamepadButton.East))
+        {
+            round?.BoardChoice();
+            return;
+        }
+
         if (picked >= 0 && cars[picked].IsOut)
         {
             Pick(-1);

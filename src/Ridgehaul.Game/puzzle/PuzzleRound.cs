@@ -177,7 +177,7 @@ public sealed class PuzzleRound : Component
 
         if (summary is not null)
         {
-            summary.Value = string.Create(CultureInfo.InvariantCulture, $"Cleared in {Slides} slides · fewest {fewestSlides}");
+            summary.Value = string.Create(CultureInfo.InvariantCulture, $"Cleared in {Slides} {(Slides == 1 ? "slide" : "slides")} · fewest {fewestSlides}");
         }
 
         nextButton?.SetActive(nextBoard > 0);

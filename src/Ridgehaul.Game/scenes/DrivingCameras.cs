@@ -53,8 +53,12 @@ public static class DrivingCameras
         return go;
     }
 
-    /// <summary>Where the left mirror sits on screen; the right one is its mirror image.</summary>
-    public static readonly Rect01 LeftMirror = new(0.012f, 0.44f, 0.15f, 0.19f);
+    /// <summary>
+    /// Where the left mirror sits on screen; the right one is its mirror image. Below the minimap
+    /// and the parking sensors, above the steering buttons and the pedals (at 16:9 and 4:3; a
+    /// window much wider than 16:9 grows the HUD into them).
+    /// </summary>
+    public static readonly Rect01 LeftMirror = new(0.012f, 0.5f, 0.15f, 0.165f);
 
     /// <summary>
     /// The extra views the camera button steps through after the follow camera: the cab with

@@ -19,7 +19,7 @@ public static partial class MainMenuScene
         Image card = UiFactory.Card(panel.Transform, "BindingsCard", Vector2.Zero, new Vector2(1500f, 860f), UiPalette.Panel, 40f);
         Transform b = card.Transform;
         UiFactory.Label(b, "Header", "KEYS AND GAMEPAD", new Vector2(0f, 368f), new Vector2(900f, 70f), 48f, UiPalette.TextLight, bold: true);
-        UiFactory.IconButton(b, "BindingsCloseButton", "Icons/Close", new Vector2(680f, 360f), 76f, () => panel.SetActive(false), UiPalette.PanelLight, UiPalette.TextLight);
+        Cancel(UiFactory.IconButton(b, "BindingsCloseButton", "Icons/Close", new Vector2(680f, 360f), 76f, () => panel.SetActive(false), UiPalette.PanelLight, UiPalette.TextLight));
         UiFactory.Label(b, "KeysHeader", "KEYBOARD", new Vector2(-340f, 296f), new Vector2(700f, 40f), 26f, UiPalette.TextMuted, TextAlignment.Left, bold: true);
         UiFactory.Label(b, "PadHeader", "GAMEPAD", new Vector2(400f, 296f), new Vector2(560f, 40f), 26f, UiPalette.TextMuted, TextAlignment.Left, bold: true);
         UiFactory.Label(b, "Help", "Press a key's button, then the new key. Esc keeps the old one.", new Vector2(0f, -380f), new Vector2(1300f, 40f), 24f, UiPalette.TextMuted);

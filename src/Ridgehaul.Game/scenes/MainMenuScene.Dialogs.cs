@@ -77,8 +77,8 @@ public static partial class MainMenuScene
         Transform b = card.Transform;
         UiFactory.Label(b, "Header", "QUIT RIDGEHAUL?", new Vector2(0f, 120f), new Vector2(740f, 70f), 50f, UiPalette.TextLight, bold: true);
         UiFactory.Label(b, "Body", "Your company and progress are saved.", new Vector2(0f, 30f), new Vector2(740f, 60f), 30f, UiPalette.TextMuted);
-        ActionButton(b, "QuitStayButton", "STAY", null, new Vector2(-180f, -110f), new Vector2(300f, 96f),
-            UiPalette.Amber, UiPalette.Night, () => panel.SetActive(false), 36f);
+        Cancel(ActionButton(b, "QuitStayButton", "STAY", null, new Vector2(-180f, -110f), new Vector2(300f, 96f),
+            UiPalette.Amber, UiPalette.Night, () => panel.SetActive(false), 36f));
         ActionButton(b, "QuitConfirmButton", "QUIT", "Icons/Close", new Vector2(180f, -110f), new Vector2(300f, 96f),
             UiPalette.PanelLight, UiPalette.TextLight, parts.Garage.QuitGame, 36f);
         panel.SetActive(false);

@@ -27,7 +27,8 @@ public static partial class MainMenuScene
     private static readonly Vector2 CornerBack = new(115f, 70f);
     private static readonly Vector2 CornerUpgrade = new(345f, 70f);
     private static readonly Vector2 ActionSize = new(360f, 108f);
-    private const float ActionRow = -440f;
+    // clear of the bottom banner ad
+    private const float ActionRow = -430f;
 
     /// <summary>
     /// The garage (<see cref="MainMenuScript"/> with <see cref="TruckUpgrades"/>): the truck on
@@ -236,13 +237,13 @@ public static partial class MainMenuScene
         garage.lockimages = [buyLock, watchLock];
 
         // the hints slide with the panel whose buttons they point at
-        parts.GarageHints[1] = Hint(panel, "GarageTutorial1", "Buy your first truck!", new Vector2(-115f, -300f), 400f, "Icons/ArrowDown", new Vector2(0f, -74f));
+        parts.GarageHints[1] = Hint(panel, "GarageTutorial1", "Buy your first truck!", new Vector2(-115f, -290f), 400f, "Icons/ArrowDown", new Vector2(0f, -74f));
         var onBuy = parts.GarageHints[1].AddComponent<HintTarget>();
         onBuy.target = garage.buyButton;
         onBuy.group = parts.GarageHints[1].AddComponent<CanvasGroup>();
 
         // above the upgrade button lies the fleet list, so this hint sits over the showroom; the halo marks the button
-        parts.GarageHints[2] = Hint(panel, "GarageTutorial2", "Make it faster: tap the glowing UPGRADE.", new Vector2(0f, -310f), 720f, null, Vector2.Zero);
-        parts.GarageHints[5] = Hint(panel, "GarageTutorial5", "All set: DRIVE it!", new Vector2(0f, -300f), 420f, "Icons/ArrowDown", new Vector2(0f, -74f));
+        parts.GarageHints[2] = Hint(panel, "GarageTutorial2", "Make it faster: tap the glowing UPGRADE.", new Vector2(0f, -300f), 720f, null, Vector2.Zero);
+        parts.GarageHints[5] = Hint(panel, "GarageTutorial5", "All set: DRIVE it!", new Vector2(0f, -290f), 420f, "Icons/ArrowDown", new Vector2(0f, -74f));
     }
 }

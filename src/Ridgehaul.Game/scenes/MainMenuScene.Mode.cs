@@ -51,7 +51,7 @@ public static partial class MainMenuScene
         free.OnClick.AddListener(() => ShowFreeTrucks(parts));
 
         modes.TutorialPanel = Hint(t, "ModeTutorialHint", "New here? Start with PARKING.", new Vector2(-540f, -372f), 520f, "Icons/ArrowUp", new Vector2(0f, 82f));
-        ActionButton(t, "QuillfenButton", "MORE FROM QUORVANE: TRY QUILLFEN", "Icons/Games", new Vector2(0f, -478f), new Vector2(700f, 76f),
+        ActionButton(t, "QuillfenButton", "MORE FROM QUORVANE: TRY QUILLFEN", "Icons/Games", new Vector2(0f, -455f), new Vector2(700f, 64f),
             UiPalette.PanelLight, UiPalette.TextLight, modes.QuillfenLink, 28f);
     }
 

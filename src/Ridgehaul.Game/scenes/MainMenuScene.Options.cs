@@ -31,7 +31,7 @@ public static partial class MainMenuScene
         Image card = UiFactory.Card(panel.Transform, "OptionsCard", Vector2.Zero, new Vector2(1000f, 860f), UiPalette.Panel, 40f);
         Transform b = card.Transform;
         UiFactory.Label(b, "Header", "DISPLAY AND CAMERA", new Vector2(0f, 368f), new Vector2(720f, 70f), 48f, UiPalette.TextLight, bold: true);
-        UiFactory.IconButton(b, "OptionsCloseButton", "Icons/Close", new Vector2(430f, 360f), 76f, () => panel.SetActive(false), UiPalette.PanelLight, UiPalette.TextLight);
+        Cancel(UiFactory.IconButton(b, "OptionsCloseButton", "Icons/Close", new Vector2(430f, 360f), 76f, () => panel.SetActive(false), UiPalette.PanelLight, UiPalette.TextLight));
 
         for (int i = 0; i < OptionRows.Length; i++)
         {

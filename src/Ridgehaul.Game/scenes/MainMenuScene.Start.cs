@@ -29,14 +29,14 @@ public static partial class MainMenuScene
 
         var start = panel.AddComponent<StartMenuScript>();
         start.startMenuPanel = panel;
-        Button play = ActionButton(t, "StartGameButton", "PLAY", "Icons/Play", new Vector2(0f, -360f), new Vector2(440f, 124f),
+        Button play = ActionButton(t, "StartGameButton", "PLAY", "Icons/Play", new Vector2(0f, -330f), new Vector2(440f, 124f),
             UiPalette.Amber, UiPalette.Night, start.StartButton, 60f);
         play.OnClick.AddListener(() => Show(parts, MainMenuSceneParts.ModeIndex));
         Pulse(play.GameObject, 1.05f, 1.4f);
         parts.Animations.PlayButtonAnimation = play.GameObject;
 
-        // the car-out puzzle opens on its board choice, through the loading screen
-        ActionButton(t, "PuzzleButton", "Car Park Puzzle", "Icons/Parking", new Vector2(0f, -482f), new Vector2(400f, 64f),
+        // the car-out puzzle opens on its board choice, through the loading screen; above the bottom banner ad
+        ActionButton(t, "PuzzleButton", "Car Park Puzzle", "Icons/Parking", new Vector2(0f, -440f), new Vector2(400f, 64f),
             UiPalette.Teal, UiPalette.Night, () =>
             {
                 PuzzleProgress.CurrentBoard = 0;

@@ -42,7 +42,8 @@ public static class SoundPanel
         settings.mute = mute;
         settings.quietInBackground = quiet;
 
-        UiFactory.Button(c, "SoundDoneButton", "DONE", new Vector2(380f, 290f), new Vector2(160f, 70f), () => panel.SetActive(false), UiPalette.Amber, 30f);
+        UiFactory.Button(c, "SoundDoneButton", "DONE", new Vector2(380f, 290f), new Vector2(160f, 70f), () => panel.SetActive(false), UiPalette.Amber, 30f)
+            .AddComponent<CancelButton>();
         panel.SetActive(false);
         return panel;
     }

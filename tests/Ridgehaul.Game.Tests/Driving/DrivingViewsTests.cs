@@ -6,6 +6,7 @@ using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
 using Ridgehaul.Platform.Storage;
+using Ridgehaul.Platform.UI;
 using Ridgehaul.Platform.Vehicles;
 
 namespace Ridgehaul.Game.Tests.Driving;
@@ -35,6 +36,9 @@ public sealed class DrivingViewsTests
         Assert.Equal(1, Prefs.GetInt(StoredKeys.DrivingView));
         GameObject truck = GameManager.instance!.players[0];
         Assert.True(Vector3.Dot(mirrors[0].Transform.Forward, truck.Transform.Forward) < -0.8f, "a mirror looks back");
+        // each looks out past its own side, not in across the cab
+        Assert.True(Vector3.Dot(GameObject.Find("LeftMirror")!.Transform.Forward, truck.Transform.Right) < -0.1f, "the left mirror looks out to the left");
+        Assert.True(Vector3.Dot(GameObject.Find("RightMirror")!.Transform.Forward, truck.Transform.Right) > 0.1f, "the right mirror looks out to the right");
 
         Engine.SceneManager.LoadScene(SceneIndex.Parking);
         session.Game.Frames(2);
@@ -72,5 +76,40 @@ public sealed class DrivingViewsTests
         session.Game.Frames(120);
         Assert.False(guard.PulledIn);
         Assert.Equal(free, Vector3.Distance(cam.Transform.Position, look), 1);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(3840, 2160)]
+    public void The_mirrors_keep_clear_of_the_minimap_the_parking_sensors_and_the_pedals(int width, int height)
+    {
+        try
+        {
+            foreach (bool career in new[] { true, false })
+            {
+                using DrivingSession session = career ? DrivingSession.Career(level: 1, truck: 0) : DrivingSession.Parking(level: 1, truck: 0);
+                Screen.SetSize(width, height);
+                VehicleInput.PressCamera();
+                session.Game.Frames(3);
+                Assert.Equal("CabCam", Camera.Main!.Name);
+                foreach (string widget in new[] { career ? "Minimap" : "ParkingSensorBars", "GasPedal", "BrakePedal", "TouchSteering" })
+                {
+                    Rect hud = Engine.SceneManager.Find(widget, includeInactive: true)!.GetComponent<RectTransform>()!.ScreenRect;
+                    foreach (Camera mirror in Camera.AllEnabled.Where(c => c.Viewport is not null))
+                    {
+                        Rect01 v = mirror.Viewport!.Value;
+                        var view = new Rect(v.X * width, v.Y * height, v.Width * width, v.Height * height);
+                        bool apart = view.XMax <= hud.X || hud.XMax <= view.X || view.YMax <= hud.Y || hud.YMax <= view.Y;
+                        Assert.True(apart, $"{mirror.Transform.GameObject.Name} at {view} runs into the {widget} at {hud}");
+                    }
+                }
+            }
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
     }
 }

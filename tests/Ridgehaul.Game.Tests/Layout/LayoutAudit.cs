@@ -75,7 +75,29 @@ internal static class LayoutAudit
             }
         }
 
+        // a prompt's arrow points at its control; a HUD control over the arrow hides it (a result or pause panel laid over the whole window may)
+        for (int order = 0; order < items.Count; order++)
+        {
+            CanvasItem item = items[order];
+            if (item.Graphic is Image { GameObject.Name: "Arrow" } arrow && item.Alpha > 0.02f && TutorialCard(arrow.Transform) is { } card
+                && Visible(arrow.RectTransform.ScreenRect, item.Clip, window) is Rect area
+                && EventSystem.Current.Raycast(area.Center) is { } hit && !hit.Transform.IsChildOf(card) && !InWindowPanel(hit.Transform, window)
+                && items.FindIndex(i => i.Graphic.GameObject == hit) > order)
+            {
+                problems.Add($"{where}: the arrow of '{PathOf(card)}' is hidden under '{PathOf(hit.Transform)}'");
+            }
+        }
+
         return problems.Distinct().ToList();
+    }
+
+    /// <summary>The controls a player could press that reach into <paramref name="area"/> (window pixels).</summary>
+    public static List<string> ControlsIn(Rect area)
+    {
+        var items = new List<CanvasItem>();
+        Canvas.CollectAllGraphics(items);
+        var window = new Rect(0f, 0f, Screen.Width, Screen.Height);
+        return Reachable(items, window).Where(c => Overlap(c.Item2, area)).Select(c => PathOf(c.Item1.Transform)).Distinct().ToList();
     }
 
     private static void CheckText(Text text, Rect? visible, string where, List<string> problems)
@@ -143,6 +165,19 @@ internal static class LayoutAudit
     }
 
     private static bool Overlap(Rect a, Rect b) => Intersect(a, b) is not null;
+
+    private static bool InWindowPanel(Transform t, Rect window)
+    {
+        for (Transform? at = t; at is not null && at.GameObject.GetComponent<Canvas>() is null; at = at.Parent)
+        {
+            if (at.GameObject.GetComponent<RectTransform>() is { } rect && rect.ScreenRect.Width * rect.ScreenRect.Height > 0.9f * window.Width * window.Height)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static bool Related(Transform a, Transform b) => a.IsChildOf(b) || b.IsChildOf(a);
 

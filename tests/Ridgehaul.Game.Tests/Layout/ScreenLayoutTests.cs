@@ -1,3 +1,4 @@
+using Ridgehaul.Game.Ads;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
@@ -77,9 +78,22 @@ public sealed class ScreenLayoutTests
             {
                 problems.AddRange(PipsOutsideTheirPill($"{screen} at {width}x{height}"));
             }
+
+            if (Engine.SceneManager.ActiveSceneIndex == SceneIndex.MainMenu)
+            {
+                problems.AddRange(LayoutAudit.ControlsIn(BottomBanner()).Select(c => $"{screen} at {width}x{height}: '{c}' is under the bottom banner ad"));
+            }
         }
 
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+    }
+
+    // where the house network's bottom banner shows over the menus: its size in canvas units, at the bottom middle
+    private static Rect BottomBanner()
+    {
+        float scale = Engine.SceneManager.Find("StartPanel", includeInactive: true)!.GetComponent<RectTransform>()!.Canvas!.ScaleFactor;
+        float w = AdSize.Banner.Width * HouseAdViews.UnitsPerDp * scale, h = AdSize.Banner.Height * HouseAdViews.UnitsPerDp * scale;
+        return new Rect((Screen.Width - w) * 0.5f, Screen.Height - h, w, h);
     }
 
     // the hit pips sit inside their pill, clear of its rounded ends

@@ -83,7 +83,7 @@ public sealed class PuzzleRoundTests
         rig.Game.FramesUntil(() => rig.Round.Finished, 600, "the board cleared");
 
         Assert.True(rig.Find("CompletePanel").ActiveSelf);
-        Assert.Equal("Cleared in 1 slides · fewest 1", rig.Find("Summary").GetComponent<Text>()!.Value);
+        Assert.Equal("Cleared in 1 slide · fewest 1", rig.Find("Summary").GetComponent<Text>()!.Value);
         Assert.Equal(3, Prefs.GetInt("PuzzleStars1"));
         Assert.True(rig.Find("NextButton").ActiveSelf);
 

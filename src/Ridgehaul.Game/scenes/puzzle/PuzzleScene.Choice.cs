@@ -30,7 +30,7 @@ public static partial class PuzzleScene
         heading.Effect = TextEffect.Shadow;
         heading.EffectColor = UiPalette.DropShadow;
         UiFactory.Label(screen.Transform, "Subtitle", "Slide every car out of the car park. Fewer slides, more stars.", new Vector2(0f, 350f), new Vector2(1400f, 44f), 30f, UiPalette.TextMuted);
-        SideButton(canvas, "BackButton", "BACK", "Icons/Back", new Vector2(170f, -72f), TopLeft, round.BackToMenu);
+        SideButton(canvas, "BackButton", "BACK", "Icons/Back", new Vector2(170f, -72f), TopLeft, round.BackToMenu).AddComponent<CancelButton>();
 
         int shown = 0;
         for (int board = 1; board <= PuzzleBoardLibrary.BoardCount; board++)

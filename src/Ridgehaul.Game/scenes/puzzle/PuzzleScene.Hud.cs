@@ -61,7 +61,8 @@ public static partial class PuzzleScene
         round.summary = UiFactory.Label(card.Transform, "Summary", string.Empty, new Vector2(0f, -40f), new Vector2(860f, 50f), 34f, UiPalette.TextLight);
         round.nextButton = UiFactory.Button(card.Transform, "NextButton", "NEXT BOARD", new Vector2(0f, -150f), new Vector2(420f, 96f), round.NextBoard, UiPalette.Amber, 38f).GameObject;
         UiFactory.Button(card.Transform, "ReplayButton", "REPLAY", new Vector2(-210f, -255f), new Vector2(380f, 80f), round.Restart, UiPalette.Teal, 32f);
-        UiFactory.Button(card.Transform, "ChoiceButton", "BOARDS", new Vector2(210f, -255f), new Vector2(380f, 80f), round.BoardChoice, UiPalette.TextLight, 32f);
+        UiFactory.Button(card.Transform, "ChoiceButton", "BOARDS", new Vector2(210f, -255f), new Vector2(380f, 80f), round.BoardChoice, UiPalette.TextLight, 32f)
+            .AddComponent<CancelButton>();
         panel.GameObject.SetActive(false);
         round.completePanel = panel.GameObject;
     }

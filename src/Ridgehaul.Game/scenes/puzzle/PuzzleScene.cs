@@ -55,6 +55,7 @@ public static partial class PuzzleScene
         round.nextBoard = NextPlayable(board);
         round.cars = cars;
         round.loadingScreen = loading;
+        picker.round = round;
         manager.CarsParent = carsRoot;
         foreach (CarMovement car in cars)
         {
