@@ -8,6 +8,8 @@ namespace Ridgehaul.Desktop.Rendering;
 internal sealed class InstanceBatch(Mesh mesh, Material material)
 {
     private Matrix4x4[] transforms = new Matrix4x4[16];
+    private int expectedFrame = -1;
+    private int expected;
 
     public Mesh Mesh { get; } = mesh;
 
@@ -23,6 +25,26 @@ internal sealed class InstanceBatch(Mesh mesh, Material material)
 
     /// <summary>The first copy's world matrix (as given), for drawing a batch of one the usual way.</summary>
     public Matrix4x4 FirstWorld { get; private set; }
+
+    /// <summary>
+    /// Counts a live copy this frame, in view or not, and keeps the batch from being swept: room
+    /// for every copy is made while they are still out of view, so driving up to them does not
+    /// allocate in the frame they appear.
+    /// </summary>
+    public void Expect(int frame)
+    {
+        if (frame != expectedFrame)
+        {
+            expectedFrame = frame;
+            expected = 0;
+        }
+
+        LastUsedFrame = frame;
+        if (++expected > transforms.Length)
+        {
+            Array.Resize(ref transforms, transforms.Length * 2);
+        }
+    }
 
     public void Add(Matrix4x4 world)
     {

@@ -185,13 +185,18 @@ public sealed class SceneRenderer : IDisposable
             }
 
             Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+            Material surface = renderer.SharedMaterial;
             if (!InView(mesh.Bounds, world, out Vector3 center))
             {
                 meshes.Keep(mesh, frame, ref uploadsAhead);
+                if (IsInstanced(surface))
+                {
+                    BatchOf(mesh, surface).Expect(frame);
+                }
+
                 continue;
             }
 
-            Material surface = renderer.SharedMaterial;
             if (surface.Mode == RenderingMode.Transparent)
             {
                 if (transparentCount == transparent.Length)
@@ -204,7 +209,7 @@ public sealed class SceneRenderer : IDisposable
             }
 
             // untextured copies of one mesh go out together once every renderer was seen
-            if (surface.TexturePath is null && instanced.Shader!.Compiled)
+            if (IsInstanced(surface))
             {
                 Batch(mesh, surface, world);
                 continue;
@@ -217,7 +222,10 @@ public sealed class SceneRenderer : IDisposable
         return transparentCount;
     }
 
-    private void Batch(Mesh mesh, Material surface, Matrix4x4 world)
+    private bool IsInstanced(Material surface) =>
+        surface.Mode != RenderingMode.Transparent && surface.TexturePath is null && instanced.Shader!.Compiled;
+
+    private InstanceBatch BatchOf(Mesh mesh, Material surface)
     {
         if (!batches.TryGetValue((mesh, surface), out InstanceBatch? batch))
         {
@@ -225,12 +233,18 @@ public sealed class SceneRenderer : IDisposable
             batches[(mesh, surface)] = batch;
         }
 
+        return batch;
+    }
+
+    private void Batch(Mesh mesh, Material surface, Matrix4x4 world)
+    {
+        InstanceBatch batch = BatchOf(mesh, surface);
         if (batch.Count == 0)
         {
             filled.Add(batch);
         }
 
-        batch.LastUsedFrame = frame;
+        batch.Expect(frame);
         batch.Add(world);
     }
 

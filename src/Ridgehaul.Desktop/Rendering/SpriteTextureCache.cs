@@ -60,39 +60,27 @@ internal sealed class SpriteTextureCache : IDisposable
             return default;
         }
 
-        Texture2D texture = Raylib.LoadTexture(path);
-        if (!Raylib.IsTextureValid(texture))
+        Image image = Raylib.LoadImage(path);
+        Texture2D texture = image.Width == 0 ? default : SmoothTexture.Upload(ref image, TextureWrap.Clamp);
+        if (texture.Id == 0)
         {
             Log.Error($"UI sprite '{sprite.Name}' could not be loaded from {path}; drawing a plain rect.");
-            return default;
         }
 
-        Smooth(ref texture);
         return texture;
     }
 
-    private static Texture2D Upload(Sprite sprite)
+    private static unsafe Texture2D Upload(Sprite sprite)
     {
-        Image blank = Raylib.GenImageColor(sprite.Width, sprite.Height, Raylib_cs.Color.Blank);
-        Texture2D texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        if (!Raylib.IsTextureValid(texture))
+        Image image = Raylib.GenImageColor(sprite.Width, sprite.Height, Raylib_cs.Color.Blank);
+        sprite.Pixels.AsSpan().CopyTo(new Span<byte>(image.Data, sprite.Width * sprite.Height * 4));
+        Texture2D texture = SmoothTexture.Upload(ref image, TextureWrap.Clamp);
+        if (texture.Id == 0)
         {
             Log.Error($"UI sprite '{sprite.Name}' ({sprite.Width}x{sprite.Height}) could not be uploaded; drawing a plain rect.");
-            return default;
         }
 
-        Raylib.UpdateTexture(texture, sprite.Pixels!);
-        Smooth(ref texture);
         return texture;
-    }
-
-    // mipmaps keep icons drawn smaller than their file from shimmering
-    private static void Smooth(ref Texture2D texture)
-    {
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 
     private static void Unload(Texture2D texture)

@@ -73,16 +73,14 @@ internal sealed class TextureCache : IDisposable
             return White;
         }
 
-        Texture2D texture = Raylib.LoadTexture(file);
-        if (!Raylib.IsTextureValid(texture))
+        Image image = Raylib.LoadImage(file);
+        Texture2D texture = image.Width == 0 ? default : SmoothTexture.Upload(ref image, TextureWrap.Repeat);
+        if (texture.Id == 0)
         {
             Log.Error($"Texture '{path}' could not be loaded from {file}; drawing white.");
             return White;
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }
 }

@@ -37,6 +37,8 @@ public sealed class UiRenderer : IDisposable
     private readonly List<CanvasItem> items = new();
     private readonly SpriteTextureCache textures = new();
     private readonly BackdropCache backdrops = new();
+    private readonly List<Sprite> loadedSprites = new();
+    private int uploadedSpriteCount;
     private UiFont? regular;
     private UiFont? bold;
     private Rect? scissor;
@@ -62,6 +64,7 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
+        UploadLoadedSprites();
         items.Clear();
         Canvas.CollectAllGraphics(items);
         for (int i = 0; i < items.Count; i++)
@@ -113,6 +116,26 @@ public sealed class UiRenderer : IDisposable
         SetScissor(null);
         items.Clear();
         DrawFocusRing();
+    }
+
+    // a scene builds its screens (shown or not) when it loads: their sprites go up now, in the
+    // load's frame, so the first frame of a screen opened later does not stall on uploads
+    private void UploadLoadedSprites()
+    {
+        int count = Resources.LoadedSpriteCount;
+        if (count == uploadedSpriteCount)
+        {
+            return;
+        }
+
+        uploadedSpriteCount = count;
+        Resources.CopyLoadedSprites(loadedSprites);
+        foreach (Sprite sprite in loadedSprites)
+        {
+            textures.TryGet(sprite, out _);
+        }
+
+        loadedSprites.Clear();
     }
 
     // the keyboard focus: a bright ring just outside the focused button

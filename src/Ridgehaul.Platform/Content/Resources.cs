@@ -85,6 +85,27 @@ public static class Resources
         }
     }
 
+    /// <summary>How many sprites have been loaded so far; grows when a new one is.</summary>
+    public static int LoadedSpriteCount
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return Sprites.Count;
+            }
+        }
+    }
+
+    /// <summary>Adds every sprite loaded so far to <paramref name="into"/>, so a renderer can upload them before they are first drawn.</summary>
+    public static void CopyLoadedSprites(List<Sprite> into)
+    {
+        lock (Gate)
+        {
+            into.AddRange(Sprites.Values);
+        }
+    }
+
     /// <summary>The text of <c>path.json</c>, else <c>path.txt</c>, or null when neither exists or the path is refused.</summary>
     public static string? LoadText(string path)
     {
