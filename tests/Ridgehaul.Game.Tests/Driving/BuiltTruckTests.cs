@@ -10,7 +10,7 @@ using Ridgehaul.Platform.Vehicles;
 namespace Ridgehaul.Game.Tests.Driving;
 
 [Collection("Engine")]
-public sealed class TruckModelsTests
+public sealed class BuiltTruckTests
 {
     [Fact]
     public void The_trucks_differ_and_the_heavier_ones_are_slower()
