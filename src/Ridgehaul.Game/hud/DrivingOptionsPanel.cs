@@ -75,7 +75,7 @@ public sealed class DrivingOptionsPanel : Component
 
     private static Text Option(Transform card, string name, Vector2 position, Action toggle)
     {
-        Button button = UiFactory.Button(card, name, string.Empty, position, new Vector2(290, 84), toggle, UiPalette.PanelLight, 26);
+        Button button = UiFactory.Button(card, name, string.Empty, position, new Vector2(290, 84), toggle, UiPalette.PanelLight, 22);
         Text caption = button.GetComponentInChildren<Text>()!;
         caption.Color = UiPalette.TextLight;
         return caption;
