@@ -2,7 +2,7 @@
 # Plays parking level 1 in the window under Xvfb with real key presses (xdotool) and records
 # the game's mix: engine on, drive, brake to rest, reverse, a cone hit, the horn, the finish.
 # The drive is tools/parking-route.txt. Writes parking-level-1.ogg (mono 22.05 kHz) and its
-# sox spectrogram to docs/sound (or OUTPUT_DIR) and prints sox's statistics. With SHOTS=DIR it
+# sox frequency plot to docs/sound (or OUTPUT_DIR) and prints sox's statistics. With SHOTS=DIR it
 # also saves screenshots along the way. Needs .NET 10, xvfb-run, xdotool and sox (Debian:
 # xvfb xdotool sox libsox-fmt-all).
 #
@@ -48,5 +48,5 @@ DRIVE
 xvfb-run -a -s "-screen 0 1280x720x24" bash "$work/drive.sh"
 
 sox "$work/run.wav" -r 22050 -c 1 "$out/parking-level-1.ogg"
-sox "$out/parking-level-1.ogg" -n spectrogram -x 1200 -y 400 -z 90 -t "Parking level 1 (window, real keys)" -o "$out/parking-level-1-spectrogram.png"
+sox "$out/parking-level-1.ogg" -n spectrogram -x 1200 -y 400 -z 90 -t "Parking level 1 (window, real keys)" -o "$out/parking-level-1-frequencies.png"
 sox "$work/run.wav" -n stat

@@ -206,7 +206,7 @@ public sealed class FirstRunTests
         GameObject player = manager.players[manager.playerIndex];
         ParkingLevelData data = LevelLibrary.LoadParking(level);
         var pilot = new Autopilot(LevelMath.Route(data), new Vector2(data.Spawn.X, data.Spawn.Z), player.GetComponent<VehicleController>()!,
-            TruckTable.Spec(manager.playerIndex).Design, 6f);
+            TruckTable.Entry(manager.playerIndex).Design, 6f);
         var prompts = new Dictionary<string, GameObject>();
         foreach (string name in Prompts)
         {

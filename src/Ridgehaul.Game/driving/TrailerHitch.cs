@@ -48,7 +48,7 @@ public sealed class TrailerHitch : Component
             return;
         }
 
-        TruckDesign design = TruckTable.Spec(truckIndex).Design;
+        TruckDesign design = TruckTable.Entry(truckIndex).Design;
         GameObject trailer = TrailerFactory.Build(chosen, design, Prefs.GetInt(StoredKeys.CompanyAvatar), CompanyColors.For(Prefs.GetInt(StoredKeys.CompanyAvatarColor)));
         HitchJoint joint = trailer.GetComponent<HitchJoint>()!;
         Transform t = truck.Transform;

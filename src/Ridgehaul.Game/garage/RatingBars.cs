@@ -12,12 +12,12 @@ public static class RatingBars
     public static bool Covers(int truckIndex) => TruckTable.IsValidIndex(truckIndex);
 
     /// <summary>Fill of the red bar, the same for every rating and upgrade count.</summary>
-    public static float RedFill(int truckIndex) => TruckTable.Spec(truckIndex).Bars.Base;
+    public static float RedFill(int truckIndex) => TruckTable.Entry(truckIndex).Bars.Base;
 
     /// <summary>Fill of the green bar of a rating with <paramref name="upgrades"/> (0 to 3) bought.</summary>
     public static float GreenFill(int truckIndex, int rating, int upgrades)
     {
-        TruckBars bars = TruckTable.Spec(truckIndex).Bars;
+        TruckBars bars = TruckTable.Entry(truckIndex).Bars;
         float[] fills = rating switch
         {
             TruckRatings.Speed => bars.Speed,

@@ -35,7 +35,7 @@ public static class TruckCatalogue
             return false;
         }
 
-        coins = TruckTable.Spec(truckIndex).MinimumBalance;
+        coins = TruckTable.Entry(truckIndex).MinimumBalance;
         return true;
     }
 

@@ -16,7 +16,7 @@ public static class TruckFigures
     /// <summary>How the truck drives with its stored upgrades.</summary>
     public static TruckTuning Driven(int truckIndex)
     {
-        TruckTuning tuning = TruckTable.Spec(truckIndex).Tuning;
+        TruckTuning tuning = TruckTable.Entry(truckIndex).Tuning;
         if (truckIndex >= LevelKeys.Length)
         {
             return tuning;
@@ -45,9 +45,9 @@ public static class TruckFigures
     /// <summary>The one-line details under the truck's name: top speed, axles, weight.</summary>
     public static string DetailText(int truckIndex)
     {
-        TruckSpec spec = TruckTable.Spec(truckIndex);
+        TruckEntry entry = TruckTable.Entry(truckIndex);
         TruckTuning driven = Driven(truckIndex);
-        return string.Create(CultureInfo.InvariantCulture, $"{driven.MaxSpeedKmh:0} km/h  ·  {spec.Design.AxleZ.Length} axles  ·  {driven.Mass / 1000f:0.#} t");
+        return string.Create(CultureInfo.InvariantCulture, $"{driven.MaxSpeedKmh:0} km/h  ·  {entry.Design.AxleZ.Length} axles  ·  {driven.Mass / 1000f:0.#} t");
     }
 
     private static string[][] BuildLevelKeys()

@@ -41,7 +41,7 @@ public sealed class RollingTruck : Component
         }
 
         Trucks[n].SetActive(true);
-        wheelRadius = TruckTable.Spec(n).Design.WheelRadius;
+        wheelRadius = TruckTable.Entry(n).Design.WheelRadius;
         Transform model = Trucks[n].Transform;
         for (int i = 0; i < model.ChildCount && wheelCount < MaxWheels; i++)
         {

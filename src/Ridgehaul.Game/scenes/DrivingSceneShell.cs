@@ -82,7 +82,7 @@ public sealed class DrivingSceneShell
         var tipper = new List<GameObject>();
         for (int i = 0; i < TruckTable.Count; i++)
         {
-            GameObject truck = TruckFactory.BuildTruck(i, $"Truck{i}_{TruckTable.Spec(i).Design.DisplayName}", TruckFigures.Driven(i));
+            GameObject truck = TruckFactory.BuildTruck(i, $"Truck{i}_{TruckTable.Entry(i).Design.DisplayName}", TruckFigures.Driven(i));
             truck.Transform.SetParent(trucksRoot.Transform, worldPositionStays: false);
             pointers[i] = AddPointer(truck);
             truck.AddComponent<EngineSound>().truckIndex = i;

@@ -78,7 +78,7 @@ public static partial class MainMenuScene
         var names = new string[TruckTable.Count];
         for (int i = 0; i < names.Length; i++)
         {
-            names[i] = TruckTable.Spec(i).Design.DisplayName.ToUpperInvariant();
+            names[i] = TruckTable.Entry(i).Design.DisplayName.ToUpperInvariant();
         }
 
         return names;
@@ -131,7 +131,7 @@ public static partial class MainMenuScene
         for (int i = 0; i < trucks.Length; i++)
         {
             int index = i;
-            TruckDesign design = TruckTable.Spec(i).Design;
+            TruckDesign design = TruckTable.Entry(i).Design;
             var at = new Vector2(0f, -ListPadding - ListCardHeight * 0.5f - i * (ListCardHeight + ListSpacing));
             Image row = UiFactory.Panel(rows, $"TruckCard{i}", at, new Vector2(372f, ListCardHeight), UiPalette.PanelLight, 24f, top);
             var button = row.GameObject.AddComponent<Button>();

@@ -10,9 +10,9 @@ namespace Ridgehaul.Game.Trucks;
 /// </summary>
 public static class TruckTable
 {
-    private static readonly TruckSpec[] Entries =
+    private static readonly TruckEntry[] Entries =
     [
-        new TruckSpec
+        new TruckEntry
         {
             Design = new TruckDesign
             {
@@ -30,7 +30,7 @@ public static class TruckTable
                 Speed = [0.3f, 0.4f, 0.5f, 0.6f], Handling = [0.3f, 0.4f, 0.5f, 0.6f], Braking = [0.3f, 0.4f, 0.5f, 0.6f],
             },
         },
-        new TruckSpec
+        new TruckEntry
         {
             Design = new TruckDesign
             {
@@ -48,7 +48,7 @@ public static class TruckTable
                 Speed = [0.4f, 0.5f, 0.6f, 0.7f], Handling = [0.4f, 0.4f, 0.5f, 0.6f], Braking = [0.3f, 0.4f, 0.5f, 0.6f],
             },
         },
-        new TruckSpec
+        new TruckEntry
         {
             Design = new TruckDesign
             {
@@ -66,7 +66,7 @@ public static class TruckTable
                 Speed = [0.5f, 0.6f, 0.7f, 0.8f], Handling = [0.5f, 0.52f, 0.53f, 0.6f], Braking = [0.5f, 0.52f, 0.54f, 0.6f],
             },
         },
-        new TruckSpec
+        new TruckEntry
         {
             Design = new TruckDesign
             {
@@ -84,7 +84,7 @@ public static class TruckTable
                 Speed = [0.6f, 0.7f, 0.8f, 0.85f], Handling = [0.6f, 0.61f, 0.62f, 0.64f], Braking = [0.6f, 0.62f, 0.63f, 0.64f],
             },
         },
-        new TruckSpec
+        new TruckEntry
         {
             Design = new TruckDesign
             {
@@ -102,7 +102,7 @@ public static class TruckTable
                 Speed = [0.7f, 0.8f, 0.85f, 0.9f], Handling = [0.7f, 0.72f, 0.74f, 0.77f], Braking = [0.7f, 0.72f, 0.74f, 0.76f],
             },
         },
-        new TruckSpec
+        new TruckEntry
         {
             Design = new TruckDesign
             {
@@ -128,7 +128,7 @@ public static class TruckTable
     public static int Count => Entries.Length;
 
     /// <summary>Every truck, by truck index.</summary>
-    public static IReadOnlyList<TruckSpec> All => Entries;
+    public static IReadOnlyList<TruckEntry> All => Entries;
 
     /// <summary>The model object names, by truck index (the ownership keys).</summary>
     public static IReadOnlyList<string> Names => ModelNames;
@@ -138,7 +138,7 @@ public static class TruckTable
 
     /// <summary>The entry of a truck index.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The index names no truck.</exception>
-    public static TruckSpec Spec(int truckIndex)
+    public static TruckEntry Entry(int truckIndex)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(truckIndex);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(truckIndex, Entries.Length);

@@ -6,21 +6,21 @@ namespace Ridgehaul.Game.Trucks;
 public static class TruckTableCheck
 {
     /// <summary>Every problem of <paramref name="entries"/>; empty when each entry is complete and sane.</summary>
-    public static List<string> Problems(IReadOnlyList<TruckSpec> entries)
+    public static List<string> Problems(IReadOnlyList<TruckEntry> entries)
     {
         var problems = new List<string>();
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < entries.Count; i++)
         {
-            TruckSpec? spec = entries[i];
+            TruckEntry? entry = entries[i];
             string truck = string.Create(CultureInfo.InvariantCulture, $"truck {i}");
-            if (spec is null)
+            if (entry is null)
             {
                 problems.Add($"{truck}: the entry is missing");
                 continue;
             }
 
-            truck += $" ({spec.Design?.DisplayName})";
+            truck += $" ({entry.Design?.DisplayName})";
             void Require(bool ok, string field, string what)
             {
                 if (!ok)
@@ -29,7 +29,7 @@ public static class TruckTableCheck
                 }
             }
 
-            if (spec.Design is { } d)
+            if (entry.Design is { } d)
             {
                 Require(!string.IsNullOrWhiteSpace(d.ModelName), "Design.ModelName", "is empty");
                 Require(string.IsNullOrWhiteSpace(d.ModelName) || names.Add(d.ModelName), "Design.ModelName", $"'{d.ModelName}' is used by another truck");
@@ -43,7 +43,7 @@ public static class TruckTableCheck
                 problems.Add($"{truck}: Design is missing");
             }
 
-            if (spec.Tuning is { } t)
+            if (entry.Tuning is { } t)
             {
                 Require(t.Mass > 0f, "Tuning.Mass", "must be positive");
                 Require(t.MaxSpeedKmh > 0f, "Tuning.MaxSpeedKmh", "must be positive");
@@ -57,10 +57,10 @@ public static class TruckTableCheck
                 problems.Add($"{truck}: Tuning is missing");
             }
 
-            Require(spec.Cost >= 0, "Cost", "must not be negative");
-            Require(spec.MinimumBalance >= spec.Cost, "MinimumBalance", "must be at least the cost");
-            Require(spec.AdsToUnlock >= 0, "AdsToUnlock", "must not be negative");
-            if (spec.Bars is { } bars)
+            Require(entry.Cost >= 0, "Cost", "must not be negative");
+            Require(entry.MinimumBalance >= entry.Cost, "MinimumBalance", "must be at least the cost");
+            Require(entry.AdsToUnlock >= 0, "AdsToUnlock", "must not be negative");
+            if (entry.Bars is { } bars)
             {
                 Require(bars.Base is >= 0f and <= 1f, "Bars.Base", "must be a fill from 0 to 1");
                 RequireFills(bars.Speed, "Bars.Speed");

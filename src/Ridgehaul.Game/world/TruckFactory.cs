@@ -27,7 +27,7 @@ public static class TruckFactory
     /// </summary>
     public static GameObject BuildModel(int truckIndex, Transform? parent = null)
     {
-        TruckDesign design = TruckTable.Spec(truckIndex).Design;
+        TruckDesign design = TruckTable.Entry(truckIndex).Design;
         var model = new GameObject(design.ModelName);
         if (parent is not null)
         {
@@ -63,7 +63,7 @@ public static class TruckFactory
     /// </summary>
     public static GameObject BuildTruck(int truckIndex, string name, TruckTuning tuning)
     {
-        TruckDesign design = TruckTable.Spec(truckIndex).Design;
+        TruckDesign design = TruckTable.Entry(truckIndex).Design;
         var root = new GameObject(name) { Tag = PlayerTag };
         GameObject model = BuildModel(truckIndex, root.Transform);
 
@@ -106,7 +106,7 @@ public static class TruckFactory
     /// <summary>A cargo load on a truck's deck, as a child of <paramref name="parent"/> (the truck's root).</summary>
     public static GameObject BuildCargo(int truckIndex, CargoKind kind, Transform parent)
     {
-        TruckDesign design = TruckTable.Spec(truckIndex).Design;
+        TruckDesign design = TruckTable.Entry(truckIndex).Design;
         GameObject cargo = AddRenderer(parent, kind.ToString(), TruckMeshes.BuildCargo(design, kind), new Material("Cargo"));
         return cargo;
     }

@@ -20,7 +20,7 @@ public sealed class BuiltTruckTests
         Assert.Equal(count, TruckTable.All.Select(s => s.Design.CabColor).Distinct().Count());
         Assert.Equal(count, TruckTable.All.Select(s => (s.Design.Length, s.Design.Width, s.Design.NoseLength, s.Design.Rear)).Distinct().Count());
 
-        TruckSpec[] byMass = TruckTable.All.OrderBy(s => s.Tuning.Mass).ToArray();
+        TruckEntry[] byMass = TruckTable.All.OrderBy(s => s.Tuning.Mass).ToArray();
         for (int i = 1; i < byMass.Length; i++)
         {
             TruckTuning heavier = byMass[i].Tuning, lighter = byMass[i - 1].Tuning;
@@ -29,8 +29,8 @@ public sealed class BuiltTruckTests
             Assert.True(heavier.MotorForce / heavier.Mass <= lighter.MotorForce / lighter.Mass, $"{names} but pulls harder");
         }
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => TruckTable.Spec(count).Design);
-        Assert.Throws<ArgumentOutOfRangeException>(() => TruckTable.Spec(-1).Design);
+        Assert.Throws<ArgumentOutOfRangeException>(() => TruckTable.Entry(count).Design);
+        Assert.Throws<ArgumentOutOfRangeException>(() => TruckTable.Entry(-1).Design);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class BuiltTruckTests
             Assert.Null(model.GetComponentInChildren<Collider>());
 
             // the body, its wheels, and the door decal's plates and emblems
-            Assert.Equal(TruckTable.Spec(i).Design.AxleZ.Length * 2 + 3, model.GetComponentsInChildren<MeshRenderer>().Count);
+            Assert.Equal(TruckTable.Entry(i).Design.AxleZ.Length * 2 + 3, model.GetComponentsInChildren<MeshRenderer>().Count);
             Assert.NotNull(model.Transform.Find("CompanyDecal"));
         }
     }

@@ -22,7 +22,7 @@ public sealed class CompanyDecalTests
         Prefs.SetInt(StoredKeys.CompanyAvatarColor, colour);
 
         GameObject truck = TruckFactory.BuildModel(2);
-        GameObject trailer = TrailerFactory.Build(TrailerKind.BoxVan, TruckTable.Spec(2).Design, avatar, CompanyColors.For(colour));
+        GameObject trailer = TrailerFactory.Build(TrailerKind.BoxVan, TruckTable.Entry(2).Design, avatar, CompanyColors.For(colour));
         foreach (GameObject vehicle in new[] { truck, trailer })
         {
             Transform decal = vehicle.Transform.Find("CompanyDecal")!;

@@ -34,7 +34,7 @@ public sealed class FreeDriveTrailerTests
         VehicleInput.SetTouchThrottle(1f);
         session.Game.Frames(10 * 60);
 
-        Assert.True(truck.SpeedKmh > 18f, $"{TruckTable.Spec(truckIndex).Design.DisplayName} with a {kind} reached only {truck.SpeedKmh} km/h");
+        Assert.True(truck.SpeedKmh > 18f, $"{TruckTable.Entry(truckIndex).Design.DisplayName} with a {kind} reached only {truck.SpeedKmh} km/h");
         Assert.True(Vector3.Distance(start, truck.Transform.Position) > 30f);
         Assert.True(Gap(truck, trailer, truckIndex) < 0.15f, $"the kingpin is {Gap(truck, trailer, truckIndex)} m off the hitch");
         Assert.True(MathF.Abs(trailer.Angle) < 5f, $"a straight pull left it at {trailer.Angle}°");
@@ -84,5 +84,5 @@ public sealed class FreeDriveTrailerTests
     }
 
     private static float Gap(VehicleController truck, HitchJoint trailer, int truckIndex) =>
-        Vector3.Distance(truck.Transform.TransformPoint(TrailerFactory.HitchPoint(TruckTable.Spec(truckIndex).Design)), trailer.Transform.TransformPoint(trailer.Anchor));
+        Vector3.Distance(truck.Transform.TransformPoint(TrailerFactory.HitchPoint(TruckTable.Entry(truckIndex).Design)), trailer.Transform.TransformPoint(trailer.Anchor));
 }

@@ -54,7 +54,7 @@ public sealed class ScriptedDriverTests
             spawn = data.Spawn;
         }
 
-        var pilot = new Autopilot(route, new Vector2(spawn.X, spawn.Z), player.GetComponent<VehicleController>()!, TruckTable.Spec(truck).Design, parking ? 6f : 13f);
+        var pilot = new Autopilot(route, new Vector2(spawn.X, spawn.Z), player.GetComponent<VehicleController>()!, TruckTable.Entry(truck).Design, parking ? 6f : 13f);
         int limit = 60 * (parking ? 150 : 200);
         int frame = 0;
         try
@@ -104,7 +104,7 @@ public sealed class ScriptedDriverTests
             new() { X = -9f, Z = 16f }, new() { X = -9f, Z = 8f }, new() { X = 9f, Z = 0f }, new() { X = 9f, Z = -10f },
             new() { X = -9f, Z = -10f }, new() { X = -9f, Z = 16f },
         ];
-        var pilot = new Autopilot(zigzag, new Vector2(0f, 28f), vehicle, TruckTable.Spec(2).Design, 7f);
+        var pilot = new Autopilot(zigzag, new Vector2(0f, 28f), vehicle, TruckTable.Entry(2).Design, 7f);
         try
         {
             for (int frame = 0; frame < 60 * 90 && !manager.failPanel!.ActiveSelf; frame++)

@@ -34,17 +34,17 @@ public sealed class TruckTableTests
     [MemberData(nameof(BrokenEntries))]
     public void An_incomplete_entry_names_its_truck_and_field(string fault, string expected)
     {
-        TruckSpec spec = TruckTable.Spec(2);
-        TruckSpec broken = fault switch
+        TruckEntry entry = TruckTable.Entry(2);
+        TruckEntry broken = fault switch
         {
-            "no-name" => spec with { Design = spec.Design with { ModelName = "" } },
-            "same-name" => spec with { Design = spec.Design with { ModelName = TruckTable.Names[0] } },
-            "one-axle" => spec with { Design = spec.Design with { AxleZ = [0f] } },
-            "no-mass" => spec with { Tuning = spec.Tuning with { Mass = 0f } },
-            "cheap-minimum" => spec with { MinimumBalance = spec.Cost - 1 },
-            _ => spec with { Bars = spec.Bars with { Braking = [0.1f, 0.2f, 0.3f] } },
+            "no-name" => entry with { Design = entry.Design with { ModelName = "" } },
+            "same-name" => entry with { Design = entry.Design with { ModelName = TruckTable.Names[0] } },
+            "one-axle" => entry with { Design = entry.Design with { AxleZ = [0f] } },
+            "no-mass" => entry with { Tuning = entry.Tuning with { Mass = 0f } },
+            "cheap-minimum" => entry with { MinimumBalance = entry.Cost - 1 },
+            _ => entry with { Bars = entry.Bars with { Braking = [0.1f, 0.2f, 0.3f] } },
         };
-        List<TruckSpec> table = [.. TruckTable.All];
+        List<TruckEntry> table = [.. TruckTable.All];
         table[2] = broken;
 
         Assert.Equal([expected], TruckTableCheck.Problems(table));
@@ -62,7 +62,7 @@ public sealed class TruckTableTests
     [Fact]
     public void Handling_and_braking_upgrades_reach_the_truck_and_bad_counts_are_clamped()
     {
-        TruckTuning standard = TruckTable.Spec(1).Tuning;
+        TruckTuning standard = TruckTable.Entry(1).Tuning;
         TruckTuning upgraded = standard.Upgraded(speed: -4, handling: 2, braking: 99);
 
         Assert.Equal(standard.MaxSpeedKmh, upgraded.MaxSpeedKmh);

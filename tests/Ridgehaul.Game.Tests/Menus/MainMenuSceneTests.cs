@@ -163,7 +163,7 @@ public sealed class MainMenuSceneTests
         OpenPanel(game, "ParkingModeButton");
         OpenPanel(game, "ParkingLevel1");
 
-        Assert.Equal(TruckTable.Spec(2).Design.DisplayName.ToUpperInvariant(), Find("TruckName").GetComponent<Text>()!.Value);
+        Assert.Equal(TruckTable.Entry(2).Design.DisplayName.ToUpperInvariant(), Find("TruckName").GetComponent<Text>()!.Value);
         Assert.True(Find("TruckCard2").Transform.Find("Shown")!.GameObject.ActiveSelf);
         Assert.False(Find("TruckCard0").Transform.Find("Shown")!.GameObject.ActiveSelf);
         Assert.True(Active("TruckCard2Owned"));
@@ -178,7 +178,7 @@ public sealed class MainMenuSceneTests
         Assert.True(Find("UpgradeHandlingButton").Transform.Find("Coin")!.GameObject.ActiveSelf);
 
         Click(game, "NextTruckButton");
-        Assert.Equal(TruckTable.Spec(3).Design.DisplayName.ToUpperInvariant(), Find("TruckName").GetComponent<Text>()!.Value);
+        Assert.Equal(TruckTable.Entry(3).Design.DisplayName.ToUpperInvariant(), Find("TruckName").GetComponent<Text>()!.Value);
         Assert.True(Find("TruckCard3").Transform.Find("Shown")!.GameObject.ActiveSelf);
     }
 

@@ -3,7 +3,7 @@ using Ridgehaul.Game.World;
 namespace Ridgehaul.Game.Trucks;
 
 /// <summary>Everything the game knows of one truck: how it looks, how it drives, what it costs and how the garage shows it.</summary>
-public sealed record TruckSpec
+public sealed record TruckEntry
 {
     /// <summary>Shape and colours.</summary>
     public required TruckDesign Design { get; init; }
