@@ -28,7 +28,6 @@ public sealed class ScriptPlayer : IFrameDriver, IDisposable
     private int framesToWait;
     private double waitUntil = double.NegativeInfinity;
     private Key heldKey = Key.None;
-    private Vector2? pressedAt;
     private string? pendingScreenshot;
     private readonly ScriptPointer pointer = new();
 
@@ -48,13 +47,6 @@ public sealed class ScriptPlayer : IFrameDriver, IDisposable
 
     public void BeforeFrame()
     {
-        if (pressedAt is Vector2 point)
-        {
-            Input.Input.SetPointerPosition(point);
-            Input.Input.SetPointerButton(false);
-            pressedAt = null;
-        }
-
         bool waitOver = framesToWait == 0 && Time.UnscaledTotalTimeAsDouble + 1e-6 >= waitUntil;
         if (heldKey != Key.None && waitOver)
         {
@@ -220,12 +212,8 @@ public sealed class ScriptPlayer : IFrameDriver, IDisposable
         }
 
         // pressed for this frame, let go at the same place in the next, then one frame for what
-        // the click set off (a scene load or a component's start happens a frame later); the
-        // script's own pointer hands the pointer back so it does not hold it over the click
-        pointer.HandBack();
-        Input.Input.SetPointerPosition(point);
-        Input.Input.SetPointerButton(true);
-        pressedAt = point;
+        // the click set off (a scene load or a component's start happens a frame later)
+        pointer.Tap(point);
         framesToWait = 3;
         return null;
     }

@@ -4,9 +4,10 @@ using Ridgehaul.Platform.Core;
 namespace Ridgehaul.Platform.Automation;
 
 /// <summary>
-/// The pointer as a script holds it: pressed, moved, released or dragged over time, in the
+/// The pointer as a script holds it: clicked, pressed, moved, released or dragged over time, in the
 /// canvas's 1920×1080 units (y down from the top left, scaled to the window). Once a script
-/// has used it, it stands in for the host's pointer every frame.
+/// has pressed, moved or dragged it, it stands in for the host's pointer every frame; a click
+/// holds it for its two frames only.
 /// </summary>
 internal sealed class ScriptPointer
 {
@@ -25,6 +26,7 @@ internal sealed class ScriptPointer
     private double dragStart;
     private float dragSeconds;
     private bool dragPressed;
+    private bool tapping;
 
     /// <summary>Whether a drag is still under way; the script waits for it.</summary>
     public bool IsDragging { get; private set; }
@@ -38,6 +40,17 @@ internal sealed class ScriptPointer
     public void Move(Vector2 canvas) => Set(canvas, held);
 
     public void Release(Vector2 canvas) => Set(canvas, false);
+
+    /// <summary>A click: pressed at <paramref name="window"/> (window pixels) in this frame, let go there in the next.</summary>
+    public void Tap(Vector2 window)
+    {
+        driving = true;
+        IsDragging = false;
+        position = window;
+        held = true;
+        previouslyHeld = false;
+        tapping = true;
+    }
 
     /// <summary>Presses at <paramref name="from"/> in the next frame, glides to <paramref name="to"/> and lets go there after <paramref name="seconds"/>.</summary>
     public void Drag(Vector2 from, Vector2 to, float seconds)
@@ -58,7 +71,13 @@ internal sealed class ScriptPointer
             return;
         }
 
-        if (IsDragging)
+        bool tapEnds = tapping && previouslyHeld;
+        if (tapEnds)
+        {
+            held = false;
+            tapping = false;
+        }
+        else if (IsDragging)
         {
             if (!dragPressed)
             {
@@ -80,15 +99,9 @@ internal sealed class ScriptPointer
 
         Input.Input.OverridePointer(position, held, previouslyHeld);
         previouslyHeld = held;
-    }
 
-    /// <summary>Leaves the pointer to the host (or a click) again until the script next presses, moves or drags.</summary>
-    public void HandBack()
-    {
-        driving = false;
-        IsDragging = false;
-        held = false;
-        previouslyHeld = false;
+        // a click leaves the pointer to the player's mouse again; a press or a drag keeps it
+        driving = !tapEnds;
     }
 
     private void Set(Vector2 canvas, bool pressed)
