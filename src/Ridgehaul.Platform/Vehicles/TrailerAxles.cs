@@ -44,12 +44,7 @@ public sealed class TrailerAxles : Component, IPhysicsStepHandler
     public Transform[] Wheels = [];
 
     private Rigidbody? body;
-    private Transform[]? wheelsSetUp;
-    private Vector3[] restPositions = [];
-    private Quaternion[] restRotations = [];
-    private float[] compressions = [];
-    private float[] spinRates = [];
-    private float[] spins = [];
+    private readonly WheelSet wheels = new();
     private float brakeInput;
 
     /// <summary>Brake pedal, 0 to 1 (set from the towing truck).</summary>
@@ -82,64 +77,20 @@ public sealed class TrailerAxles : Component, IPhysicsStepHandler
         int count = Wheels.Length;
         float wheelMass = Mass * AxleLoadShare / count;
         float preload = Preload;
-        float droop = preload / MathF.Max(Stiffness, 1f);
-        float reach = SuspensionRest + WheelRadius + droop;
+        var springs = new WheelSprings(SuspensionRest, WheelRadius, preload / MathF.Max(Stiffness, 1f), preload, Stiffness, Damping);
         float brakePerWheel = brakeInput * BrakeForce / count;
         int onGround = 0;
 
         for (int i = 0; i < count; i++)
         {
-            Vector3 anchor = root.TransformPoint(restPositions[i] + Vector3.UnitY * SuspensionRest);
-            if (!PhysicsQueries.Raycast(anchor, -up, reach, out RaycastHit hit, body))
+            if (!wheels.Spring(i, body, root, up, springs, deltaTime, out Vector3 hub, out Vector3 normal, out float load))
             {
-                compressions[i] = -droop;
                 continue;
             }
 
             onGround++;
-            float compression = SuspensionRest + WheelRadius - hit.Distance;
-            float springSpeed = (compression - compressions[i]) / deltaTime;
-            compressions[i] = compression;
-            float load = MathF.Max(0f, preload + Stiffness * compression + Damping * springSpeed);
-            body.AddForceAtPosition(up * load, hit.Point);
-
-            Vector3 normal = hit.Normal;
-            Vector3 heading = forward - normal * Vector3.Dot(forward, normal);
-            if (heading.LengthSquared() < 1e-6f)
-            {
-                continue;
-            }
-
-            heading = Vector3.Normalize(heading);
-            Vector3 side = Vector3.Cross(heading, normal);
-            Vector3 hub = anchor - up * (hit.Distance - WheelRadius);
-            Vector3 pointVelocity = body.GetPointVelocity(hub);
-            float rolling = Vector3.Dot(pointVelocity, heading);
-            float sideways = -Vector3.Dot(pointVelocity, side) * wheelMass / deltaTime;
-            float stopping = rolling * wheelMass / deltaTime;
-            float lengthways;
-            if (Handbrake)
-            {
-                lengthways = -stopping;
-                spinRates[i] = 0f;
-            }
-            else
-            {
-                float resist = brakePerWheel + RollingResistance * load;
-                lengthways = -Math.Clamp(stopping, -resist, resist);
-                spinRates[i] = rolling / WheelRadius;
-            }
-
-            float limit = Grip * load;
-            float total = MathF.Sqrt(sideways * sideways + lengthways * lengthways);
-            if (total > limit)
-            {
-                float scale = limit / total;
-                sideways *= scale;
-                lengthways *= scale;
-            }
-
-            body.AddForceAtPosition(side * sideways + heading * lengthways, hub);
+            var grip = new WheelGrip(wheelMass, load, 0f, brakePerWheel + RollingResistance * load, Handbrake, Grip, WheelRadius);
+            wheels.Tyre(i, body, hub, normal, forward, grip, deltaTime);
         }
 
         WheelsOnGround = onGround;
@@ -158,27 +109,13 @@ public sealed class TrailerAxles : Component, IPhysicsStepHandler
             return;
         }
 
-        Transform root = Transform;
-        float droop = Preload / MathF.Max(Stiffness, 1f);
-        for (int i = 0; i < Wheels.Length; i++)
-        {
-            Transform? wheel = Wheels[i];
-            if (wheel is null || wheel.GameObject.IsDestroyed)
-            {
-                continue;
-            }
-
-            spins[i] = (spins[i] - spinRates[i] * Time.DeltaTime) % (2f * MathF.PI);
-            float travel = Math.Clamp(compressions[i], -droop, SuspensionRest);
-            Quaternion local = restRotations[i] * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spins[i]);
-            wheel.SetPositionAndRotation(root.TransformPoint(restPositions[i] + Vector3.UnitY * travel), root.Rotation * local);
-        }
+        wheels.Pose(Transform, Wheels, Preload / MathF.Max(Stiffness, 1f), SuspensionRest, Quaternion.Identity, steered: null, Time.DeltaTime);
     }
 
     protected internal override void OnCloned()
     {
         body = null;
-        wheelsSetUp = null;
+        wheels.Forget();
     }
 
     private bool EnsureSetUp()
@@ -189,26 +126,12 @@ public sealed class TrailerAxles : Component, IPhysicsStepHandler
             return false;
         }
 
-        if (wheelsSetUp == Wheels)
+        if (wheels.IsSetUpFor(Wheels))
         {
             return true;
         }
 
-        wheelsSetUp = Wheels;
-        int count = Wheels.Length;
-        restPositions = new Vector3[count];
-        restRotations = new Quaternion[count];
-        compressions = new float[count];
-        spinRates = new float[count];
-        spins = new float[count];
-        Quaternion toRoot = Quaternion.Inverse(Transform.Rotation);
-        for (int i = 0; i < count; i++)
-        {
-            Transform? wheel = Wheels[i];
-            restRotations[i] = wheel is null ? Quaternion.Identity : Quaternion.Normalize(toRoot * wheel.Rotation);
-            restPositions[i] = wheel is null ? Vector3.Zero : Transform.InverseTransformPoint(wheel.Position);
-        }
-
+        wheels.SetUp(Transform, Wheels);
         body.Mass = Mass;
         body.LinearDamping = 0f;
         body.KeepAwake = true;

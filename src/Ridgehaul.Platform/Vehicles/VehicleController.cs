@@ -67,15 +67,8 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     public Transform[] Wheels = [];
 
     private Rigidbody? body;
-    private Transform[]? wheelsSetUp;
-    private Vector3[] restPositions = [];
-    private Quaternion[] restRotations = [];
+    private readonly WheelSet wheels = new();
     private bool[] steers = [];
-    private float[] compressions = [];
-    private bool[] grounded = [];
-    private float[] lastCompressions = [];
-    private float[] spinRates = [];
-    private float[] spins = [];
     private bool missingBodyLogged;
     private float throttle;
     private float brakeInput;
@@ -122,13 +115,7 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     public float CurrentSteerAngle => steerAngleNow;
 
     /// <summary>Whether any wheel touches the ground.</summary>
-    public bool IsGrounded
-    {
-        get
-        {
-            return Array.IndexOf(grounded, true) >= 0;
-        }
-    }
+    public bool IsGrounded => wheels.AnyGrounded;
 
     private float Preload => Mass * PhysicsQueries.Gravity.Length() / MathF.Max(1, Wheels.Length);
 
@@ -175,9 +162,7 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
 
         int count = Wheels.Length;
         float wheelMass = Mass / count;
-        float preload = Preload;
-        float droop = Droop;
-        float reach = SuspensionRest + WheelRadius + droop;
+        var springs = new WheelSprings(SuspensionRest, WheelRadius, Droop, Preload, Stiffness, Damping);
 
         float direction = Gear == Gear.Reverse ? -1f : 1f;
         float top = MathF.Max((Gear == Gear.Reverse ? MaxReverseSpeed : MaxSpeed) / 3.6f, 0.1f);
@@ -191,64 +176,14 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
 
         for (int i = 0; i < count; i++)
         {
-            Vector3 anchor = root.TransformPoint(restPositions[i] + Vector3.UnitY * SuspensionRest);
-            if (!PhysicsQueries.Raycast(anchor, -up, reach, out RaycastHit hit, body))
+            if (!wheels.Spring(i, body, root, up, springs, deltaTime, out Vector3 hub, out Vector3 normal, out float load))
             {
-                compressions[i] = -droop;
-                lastCompressions[i] = -droop;
-                grounded[i] = false;
                 continue;
             }
 
-            float compression = SuspensionRest + WheelRadius - hit.Distance;
-            float springSpeed = (compression - lastCompressions[i]) / deltaTime;
-            compressions[i] = compression;
-            lastCompressions[i] = compression;
-            grounded[i] = true;
-            float load = MathF.Max(0f, preload + Stiffness * compression + Damping * springSpeed);
-            body.AddForceAtPosition(up * load, hit.Point);
-
-            Vector3 hub = anchor - up * (hit.Distance - WheelRadius);
-            Vector3 normal = hit.Normal;
             Vector3 heading = steers[i] ? Vector3.Transform(forward, steerTurn) : forward;
-            heading -= normal * Vector3.Dot(heading, normal);
-            if (heading.LengthSquared() < 1e-6f)
-            {
-                continue;
-            }
-
-            heading = Vector3.Normalize(heading);
-            Vector3 side = Vector3.Cross(heading, normal);
-            Vector3 pointVelocity = body.GetPointVelocity(hub);
-            float rolling = Vector3.Dot(pointVelocity, heading);
-            float sideways = -Vector3.Dot(pointVelocity, side) * wheelMass / deltaTime;
-
-            // the force that would stop this wheel's rolling within the step
-            float stopping = rolling * wheelMass / deltaTime;
-            float lengthways;
-            if (Handbrake)
-            {
-                lengthways = -stopping;
-                spinRates[i] = 0f;
-            }
-            else
-            {
-                float resist = brakePerWheel + RollingResistance * load;
-                lengthways = drivePerWheel - Clamp(stopping, -resist, resist);
-                spinRates[i] = rolling / WheelRadius;
-            }
-
-            float limit = Grip * load;
-            float total = MathF.Sqrt(sideways * sideways + lengthways * lengthways);
-            if (total > limit)
-            {
-                float scale = limit / total;
-                sideways *= scale;
-                lengthways *= scale;
-            }
-
-            // tyre forces act at hub height, level with the centre of mass: no roll-over torque
-            body.AddForceAtPosition(side * sideways + heading * lengthways, hub);
+            var grip = new WheelGrip(wheelMass, load, drivePerWheel, brakePerWheel + RollingResistance * load, Handbrake, Grip, WheelRadius);
+            wheels.Tyre(i, body, hub, normal, heading, grip, deltaTime);
         }
 
         body.AddForce(-AirDrag * velocity.Length() * velocity);
@@ -267,29 +202,14 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
             return;
         }
 
-        Transform root = Transform;
         Quaternion steerTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -steerAngleNow * MathF.PI / 180f);
-        float droop = Droop;
-        for (int i = 0; i < Wheels.Length; i++)
-        {
-            Transform? wheel = Wheels[i];
-            if (wheel is null || wheel.GameObject.IsDestroyed)
-            {
-                continue;
-            }
-
-            // rolling forwards turns the top of the wheel towards −Z: a negative turn about its axle
-            spins[i] = (spins[i] - spinRates[i] * Time.DeltaTime) % (2f * MathF.PI);
-            float travel = Clamp(compressions[i], -droop, SuspensionRest);
-            Quaternion local = (steers[i] ? steerTurn : Quaternion.Identity) * restRotations[i] * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spins[i]);
-            wheel.SetPositionAndRotation(root.TransformPoint(restPositions[i] + Vector3.UnitY * travel), root.Rotation * local);
-        }
+        wheels.Pose(Transform, Wheels, Droop, SuspensionRest, steerTurn, steers, Time.DeltaTime);
     }
 
     protected internal override void OnCloned()
     {
         body = null;
-        wheelsSetUp = null;
+        wheels.Forget();
         missingBodyLogged = false;
     }
 
@@ -313,38 +233,23 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
             return false;
         }
 
-        if (wheelsSetUp == Wheels)
+        if (wheels.IsSetUpFor(Wheels))
         {
             return true;
         }
 
-        wheelsSetUp = Wheels;
         int count = Wheels.Length;
-        restPositions = new Vector3[count];
-        restRotations = new Quaternion[count];
+        wheels.SetUp(Transform, Wheels);
         steers = new bool[count];
-        compressions = new float[count];
-        grounded = new bool[count];
-        lastCompressions = new float[count];
-        spinRates = new float[count];
-        spins = new float[count];
-
-        Transform root = Transform;
-        Quaternion toRoot = Quaternion.Inverse(root.Rotation);
         Vector3 middle = Vector3.Zero;
         for (int i = 0; i < count; i++)
         {
-            Transform? wheel = Wheels[i];
-            if (wheel is null)
+            if (Wheels[i] is null)
             {
                 Log.Warning($"VehicleController on '{Name}': wheel {i} is not set; it is placed at the truck's origin.");
-                restRotations[i] = Quaternion.Identity;
-                continue;
             }
 
-            restPositions[i] = root.InverseTransformPoint(wheel.Position);
-            restRotations[i] = Quaternion.Normalize(toRoot * wheel.Rotation);
-            middle += restPositions[i];
+            middle += wheels.RestPosition(i);
         }
 
         if (count > 0)
@@ -352,7 +257,7 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
             middle /= count;
             for (int i = 0; i < count; i++)
             {
-                steers[i] = restPositions[i].Z < middle.Z - 0.01f;
+                steers[i] = wheels.RestPosition(i).Z < middle.Z - 0.01f;
             }
 
             body.CenterOfMass = middle;
