@@ -18,7 +18,7 @@ internal static class HeadlessRowBench
 
     public static int Run(BenchRow row)
     {
-        using var measure = new RowMeasure(row, windowed: false);
+        using var measure = new RowMeasure(row);
         using var game = new BenchGame(measure.StartScene, row.Keys);
         do
         {

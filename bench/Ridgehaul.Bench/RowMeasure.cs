@@ -18,7 +18,7 @@ internal sealed class RowMeasure : IDisposable
     private readonly ScriptedDriver? driver;
     private bool handedOver;
 
-    public RowMeasure(BenchRow row, bool windowed)
+    public RowMeasure(BenchRow row)
     {
         this.row = row;
         if (row.Setup.Length > 0)

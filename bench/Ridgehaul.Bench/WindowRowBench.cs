@@ -20,7 +20,7 @@ internal static class WindowRowBench
 
     public static int Run(BenchRow row, TableOptions options)
     {
-        using var measure = new RowMeasure(row, windowed: true);
+        using var measure = new RowMeasure(row);
         using var game = new BenchGame(measure.StartScene, row.Keys);
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.InitWindow(options.Width, options.Height, "Ridgehaul bench");
