@@ -11,9 +11,10 @@ namespace Ridgehaul.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShader
 {
-    // light and fog per vertex: the meshes are flat-shaded (one normal per face), so the
-    // diffuse term is the same at every pixel of a triangle; large triangles are cut up before
-    // upload so the fog stays smooth
+    // light per vertex: the meshes are flat-shaded (one normal per face), so the diffuse term
+    // is the same at every pixel of a triangle. Fog is per pixel from the interpolated world
+    // position: per vertex it would need large ground triangles cut up, and the software
+    // driver pays far more per vertex than per pixel
     private const string VertexSource = """
         #version 330 core
         in vec3 vertexPosition;
@@ -29,18 +30,16 @@ internal sealed class LitShader
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform vec2 fogRange;
         out vec2 fragUv;
         out vec4 fragColor;
-        out float fragFog;
+        out vec3 fragWorld;
         void main()
         {
             vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float diffuse = max(dot(normal, -lightDir), 0.0);
             vec4 base = tint * vertexColor;
             fragColor = vec4(base.rgb * (ambient + (vec3(1.0) - ambient) * lightColor * diffuse), base.a);
-            float distanceToEye = distance(vec3(matModel * vec4(vertexPosition, 1.0)), viewPos);
-            fragFog = fogRange.y > fogRange.x ? clamp((distanceToEye - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
             fragUv = vertexTexCoord + uvOffset;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -62,10 +61,9 @@ internal sealed class LitShader
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform vec2 fogRange;
         out vec2 fragUv;
         out vec4 fragColor;
-        out float fragFog;
+        out vec3 fragWorld;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -73,8 +71,7 @@ internal sealed class LitShader
             float diffuse = max(dot(normal, -lightDir), 0.0);
             vec4 base = tint * vertexColor;
             fragColor = vec4(base.rgb * (ambient + (vec3(1.0) - ambient) * lightColor * diffuse), base.a);
-            float distanceToEye = distance(world.xyz, viewPos);
-            fragFog = fogRange.y > fogRange.x ? clamp((distanceToEye - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            fragWorld = world.xyz;
             fragUv = vertexTexCoord + uvOffset;
             gl_Position = mvp * world;
         }
@@ -84,14 +81,17 @@ internal sealed class LitShader
         #version 330 core
         in vec2 fragUv;
         in vec4 fragColor;
-        in float fragFog;
+        in vec3 fragWorld;
         uniform sampler2D texture0;
+        uniform vec3 viewPos;
         uniform vec3 fogColor;
+        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
             vec4 texel = texture(texture0, fragUv);
-            finalColor = vec4(mix(texel.rgb * fragColor.rgb, fogColor, fragFog), texel.a * fragColor.a);
+            float fog = fogRange.y > fogRange.x ? clamp((distance(fragWorld, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            finalColor = vec4(mix(texel.rgb * fragColor.rgb, fogColor, fog), texel.a * fragColor.a);
         }
         """;
 
@@ -100,12 +100,15 @@ internal sealed class LitShader
         #version 330 core
         in vec2 fragUv;
         in vec4 fragColor;
-        in float fragFog;
+        in vec3 fragWorld;
+        uniform vec3 viewPos;
         uniform vec3 fogColor;
+        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fragFog), fragColor.a);
+            float fog = fogRange.y > fogRange.x ? clamp((distance(fragWorld, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
         }
         """;
 

@@ -45,7 +45,7 @@ internal sealed class MeshCache : IDisposable
             Log.Error($"Mesh '{mesh.Name}' cannot be drawn: {problem}.");
         }
 
-        gpu = new GpuMesh(problem is null ? Upload(FogTessellator.Subdivided(mesh) ?? mesh) : [], mesh.Version) { LastUsedFrame = frame };
+        gpu = new GpuMesh(problem is null ? Upload(mesh) : [], mesh.Version) { LastUsedFrame = frame };
         entries[mesh] = gpu;
         return gpu;
     }
