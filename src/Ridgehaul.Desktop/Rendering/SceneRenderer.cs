@@ -12,7 +12,7 @@ namespace Ridgehaul.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene through <see cref="Camera.Main"/>: the background, then every enabled
-/// <see cref="MeshRenderer"/> in view, opaque ones first without blending, then transparent
+/// <see cref="MeshRenderer"/> in view, opaque ones first, nearest first and without blending, then transparent
 /// ones far to near with alpha blending and no depth writes, then particles. Steady frames
 /// allocate nothing.
 /// </summary>
@@ -21,12 +21,14 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes out of view uploaded ahead of their first draw, at most, each frame.</summary>
     private const int UploadsAheadPerFrame = 2;
 
-    private static readonly Comparison<TransparentDraw> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    private static readonly Comparison<QueuedDraw> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    private static readonly Comparison<QueuedDraw> NearestFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
     private readonly Vector4[] frustum = new Vector4[6];
-    private TransparentDraw[] transparent = new TransparentDraw[64];
+    private QueuedDraw[] transparent = new QueuedDraw[64];
+    private QueuedDraw[] opaque = new QueuedDraw[64];
     private readonly Variant textured = new();
     private readonly Variant plain = new();
     private readonly Variant instanced = new();
@@ -174,6 +176,7 @@ public sealed class SceneRenderer : IDisposable
     private int DrawOpaque(Vector3 eye)
     {
         int transparentCount = 0;
+        int opaqueCount = 0;
         int uploadsAhead = UploadsAheadPerFrame;
         IReadOnlyList<MeshRenderer> renderers = MeshRenderer.ActiveRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -204,20 +207,34 @@ public sealed class SceneRenderer : IDisposable
                     Array.Resize(ref transparent, transparent.Length * 2);
                 }
 
-                transparent[transparentCount++] = new TransparentDraw(renderer, Vector3.DistanceSquared(eye, center));
+                transparent[transparentCount++] = new QueuedDraw(renderer, Vector3.DistanceSquared(eye, center));
                 continue;
             }
 
-            // untextured copies of one mesh go out together once every renderer was seen
+            // untextured copies of one mesh go out together once every renderer was seen, the
+            // rest nearest first so the software rasteriser skips shading what is hidden
             if (IsInstanced(surface))
             {
                 Batch(mesh, surface, world);
                 continue;
             }
 
-            DrawMesh(mesh, surface, world);
+            if (opaqueCount == opaque.Length)
+            {
+                Array.Resize(ref opaque, opaque.Length * 2);
+            }
+
+            opaque[opaqueCount++] = new QueuedDraw(renderer, Vector3.DistanceSquared(eye, center));
         }
 
+        opaque.AsSpan(0, opaqueCount).Sort(NearestFirst);
+        for (int i = 0; i < opaqueCount; i++)
+        {
+            MeshRenderer renderer = opaque[i].Renderer;
+            DrawMesh(renderer.Mesh!, renderer.SharedMaterial, renderer.Transform.LocalToWorldMatrix);
+        }
+
+        Array.Clear(opaque, 0, opaqueCount);
         DrawBatches();
         return transparentCount;
     }
