@@ -46,7 +46,7 @@ internal static class HeadlessRowBench
             double us = Stopwatch.GetElapsedTime(frameStart).TotalMicroseconds;
 
             // a scene load and the frames after it are not steady frames
-            if (Engine.SceneManager.LoadCount != loads)
+            if (Engine.SceneManager.LoadCount != loads || !measure.InPlay)
             {
                 skip = FramesAfterReload;
             }

@@ -1,3 +1,4 @@
+using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Automation;
@@ -15,8 +16,9 @@ internal sealed class RowMeasure : IDisposable
 {
     private readonly BenchRow row;
     private readonly ScriptPlayer? setup;
-    private readonly ScriptedDriver? driver;
+    private ScriptedDriver? driver;
     private bool handedOver;
+    private int drivenLoad = -1;
 
     public RowMeasure(BenchRow row)
     {
@@ -50,9 +52,16 @@ internal sealed class RowMeasure : IDisposable
             }
         }
 
-        if (Arrived)
+        if (Arrived && driver is not null)
         {
-            driver?.Drive(dt);
+            // a reloaded level starts with the engine off: drive it from the start again
+            if (drivenLoad != Engine.SceneManager.LoadCount)
+            {
+                drivenLoad = Engine.SceneManager.LoadCount;
+                driver = new ScriptedDriver();
+            }
+
+            driver.Drive(dt);
         }
     }
 
@@ -74,10 +83,16 @@ internal sealed class RowMeasure : IDisposable
         }
     }
 
-    /// <summary>Asks for the row's scene again if another one is showing.</summary>
+    /// <summary>
+    /// False once a driving row's level is ending (the finish reached, completed or failed):
+    /// the frames from there on are a result panel and a reload, not driving.
+    /// </summary>
+    public bool InPlay => !row.Drives || GameManager.instance is not { IsDestroyed: false } manager || manager.InPlay;
+
+    /// <summary>Asks for the row's scene again if another one is showing or its level is ending.</summary>
     public void KeepScene()
     {
-        if (Engine.SceneManager.ActiveSceneIndex != row.Scene && Engine.SceneManager.PendingLoad is null)
+        if ((!Arrived || !InPlay) && Engine.SceneManager.PendingLoad is null)
         {
             Engine.SceneManager.LoadScene(row.Scene);
         }

@@ -81,7 +81,7 @@ internal static class WindowRowBench
             first.Add(ms);
         }
 
-        // steady frames, in blocks with empty ones between
+        // steady frames, in blocks with empty ones between; a load, a level that is ending and the frames after are left out
         var frames = new List<double>(8192);
         var empty = new List<double>(8192);
         long allocated = 0;
@@ -95,7 +95,7 @@ internal static class WindowRowBench
                 int loads = Engine.SceneManager.LoadCount;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 double ms = loop.SceneFrame();
-                if (Engine.SceneManager.LoadCount != loads)
+                if (Engine.SceneManager.LoadCount != loads || !loop.Measure.InPlay)
                 {
                     skip = FramesAfterReload;
                 }

@@ -123,12 +123,19 @@ public sealed class GameManager : Component
 
     // what the pause switched off, so resume brings back only that
     private bool paused;
+    private bool levelEnded;
     private bool truckHiddenByPause;
 
     /// <summary>The controller of the running scene, or null when there is none (or it was destroyed with its scene).</summary>
     internal static GameManager? Live => instance is { IsDestroyed: false } ? instance : null;
 
     private static AdsController Ads => AdsController.Instance;
+
+    /// <summary>
+    /// False from the moment the level's end is under way (the finish reached, the level
+    /// completed or failed) until the scene is left: what measures play stops there.
+    /// </summary>
+    public bool InPlay => !levelEnded && PlayerTruck?.GetComponent<playerControllerScript>() is not { FinishPending: true };
 
     /// <summary>The truck being driven, or null when the scene has none for <see cref="playerIndex"/>.</summary>
     private GameObject? PlayerTruck =>
@@ -177,6 +184,7 @@ public sealed class GameManager : Component
             return;
         }
 
+        levelEnded = true;
         StartCoroutine(CompleteSequence());
     }
 
@@ -189,6 +197,7 @@ public sealed class GameManager : Component
             return;
         }
 
+        levelEnded = true;
         StartCoroutine(FailSequence());
     }
 

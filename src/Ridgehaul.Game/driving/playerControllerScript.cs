@@ -55,6 +55,9 @@ public sealed class playerControllerScript : Component, ICollisionEnterHandler, 
     private bool finishPending;
     private double finishStartedAt;
 
+    /// <summary>The finish was reached and the level completes when its wait is over.</summary>
+    internal bool FinishPending => finishPending;
+
     /// <summary>Obstacle hits allowed in a parking level: 4 in levels 1–5, 3 in 6–10, 2 otherwise.</summary>
     public static int HitBudget(int parkingLevel) => parkingLevel switch
     {

@@ -57,6 +57,8 @@ public sealed class ScriptedDriverTests
         var pilot = new Autopilot(route, new Vector2(spawn.X, spawn.Z), player.GetComponent<VehicleController>()!, TruckTable.Entry(truck).Design, parking ? 6f : 13f);
         int limit = 60 * (parking ? 150 : 200);
         int frame = 0;
+        int endedAt = -1;
+        Assert.True(manager.InPlay);
         try
         {
             for (; frame < limit && !manager.completePanel!.ActiveSelf && !manager.failPanel!.ActiveSelf; frame++)
@@ -67,6 +69,10 @@ public sealed class ScriptedDriverTests
                 }
 
                 Engine.Tick(GameTestFixture.Frame);
+                if (endedAt < 0 && !manager.InPlay)
+                {
+                    endedAt = frame;
+                }
             }
         }
         finally
@@ -80,6 +86,9 @@ public sealed class ScriptedDriverTests
             + (ParkingBay.Current is { } bay ? $", bay: {bay.AngleError:0.0}° off, worst corner {bay.WorstCorner:0.00} m out, in bay {bay.TruckInBay}" : string.Empty);
         Assert.False(manager.failPanel!.ActiveSelf, "failed: " + where);
         Assert.True(manager.completePanel!.ActiveSelf, "not completed: " + where);
+
+        // the level stops counting as play at the finish, not when the panel comes up seconds later
+        Assert.InRange(endedAt, 0, frame - (int)(GameManager.CompleteDelay * 60f));
         Assert.Equal(GameManager.LevelReward, Prefs.GetInt(StoredKeys.Coins));
         Assert.Equal(level + 1, Prefs.GetInt(unlockKey));
 
@@ -115,6 +124,9 @@ public sealed class ScriptedDriverTests
                 }
 
                 Engine.Tick(GameTestFixture.Frame);
+
+                // play ends with the last hit, before the fail panel's wait
+                Assert.Equal(driver.hits > 0, manager.InPlay);
             }
         }
         finally
