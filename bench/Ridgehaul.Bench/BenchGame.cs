@@ -1,3 +1,4 @@
+using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Puzzle;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Platform.Core;
@@ -26,6 +27,7 @@ internal sealed class BenchGame : IDisposable
         }
 
         GameRandom.Seed(7);
+        GameSounds.LoadAll();
         PuzzleProgress.CurrentBoard = board;
         GameScenes.Register(Engine.SceneManager);
         Engine.SceneManager.LoadScene(scene);

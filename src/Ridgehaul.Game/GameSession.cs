@@ -1,4 +1,5 @@
 using Ridgehaul.Game.Ads;
+using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Notices;
 using Ridgehaul.Game.Options;
 using Ridgehaul.Game.Scenes;
@@ -64,6 +65,7 @@ public sealed class GameSession : IDisposable
         SettingsStore store = SettingsStore.Open(dataFolder);
         Prefs.Store = store;
         GameFonts.Install();
+        GameSounds.LoadAll();
         Analytics.Platform = new LocalAnalytics(dataFolder);
         Log.Info($"Ads from the '{AdNetworks.Current.Name}' network.");
         PlayerSettings.ApplyStored();

@@ -32,6 +32,13 @@ public static class GameSounds
     public const string SensorBeep = "sensor_beep";
     public const string SensorTone = "sensor_tone_loop";
 
+    private static readonly string[] All =
+    [
+        AirBrake, ReverseBeep, Horn, TyreScrub, ImpactCone, ImpactBarrier, ImpactWall, ImpactVehicle, BarrierMotor,
+        FinishChime, LevelComplete, LevelFail, Coin, UiHover, UiClick, PanelSlide, TypeTick, ConfettiPop, FuelPump,
+        Gantry, AmbientYard, AmbientTown, AmbientRoad, MenuMusic, SensorBeep, SensorTone,
+    ];
+
     // by name, so a sound played again costs a lookup and no new path string
     private static readonly Dictionary<string, AudioClip?> Known = new(StringComparer.Ordinal);
 
@@ -45,6 +52,18 @@ public static class GameSounds
         }
 
         return clip;
+    }
+
+    /// <summary>
+    /// Reads every clip at start-up, so the first bump, hover or beep of a session plays from
+    /// memory instead of reading and decoding its file in the middle of a frame.
+    /// </summary>
+    public static void LoadAll()
+    {
+        foreach (string name in All)
+        {
+            Clip(name);
+        }
     }
 
     /// <summary>Plays a clip once in both ears.</summary>

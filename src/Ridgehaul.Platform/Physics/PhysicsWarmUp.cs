@@ -4,7 +4,7 @@ using Ridgehaul.Platform.Core;
 namespace Ridgehaul.Platform.Physics;
 
 /// <summary>
-/// A throwaway collision far below everything: a box dropped on a slab, a ray cast at it, and
+/// A throwaway collision far below everything: a box dropped on a slab, one sunk into it, a ray cast at it, and
 /// the contact call delivered, so the first real collision of a run does not stall its frame
 /// while the physics and contact code is compiled. Loading screens start one; it removes
 /// itself once the box has landed (or after two seconds).
@@ -33,6 +33,14 @@ public sealed class PhysicsWarmUp : Component, ICollisionEnterHandler
         box.AddComponent<BoxCollider>();
         box.AddComponent<Rigidbody>();
         box.AddComponent<PhysicsWarmUp>().rig = rig;
+
+        // and one sunk deep into the slab: the solver for deep overlaps sets itself up on first use
+        var sunk = new GameObject("WarmUpSunkBox");
+        sunk.Transform.SetParent(rig.Transform);
+        sunk.Transform.LocalPosition = new Vector3(1.2f, 0.3f, 1.2f);
+        sunk.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.3f, 0.2f);
+        sunk.AddComponent<BoxCollider>();
+        sunk.AddComponent<Rigidbody>();
     }
 
     public void OnCollisionEnter(Collision collision) => landed = true;

@@ -38,7 +38,7 @@ internal sealed partial class PhysicsWorld : IFrameSystem
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
 
-    private World world;
+    private readonly World world;
     private IPhysicsStepHandler[] handlerSnapshot = [];
     private bool handlersChanged;
     private bool structureDirty;
@@ -86,10 +86,10 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         set => world.Gravity = value;
     }
 
-    /// <summary>Replaces the Jitter world; what survived the load is queued into the new one.</summary>
+    /// <summary>Empties the Jitter world; what survived the load is queued into it again.</summary>
     public void OnSceneLoaded()
     {
-        // survivors (objects kept across loads) come back into the fresh world
+        // survivors (objects kept across loads) come back into the emptied world
         foreach (PhysicsBody body in movingBodies)
         {
             body.Leave();
@@ -113,10 +113,10 @@ internal sealed partial class PhysicsWorld : IFrameSystem
         triggers.Clear();
         events.Clear();
         accumulator = 0f;
-        Vector3 gravity = world.Gravity;
-        world.Dispose();
-        world = CreateWorld();
-        world.Gravity = gravity;
+
+        // emptied rather than made anew: the world keeps the room its contact and island
+        // storage grew to, so the next level does not grow it again in the middle of play
+        world.Clear();
     }
 
     /// <summary>Has a collider attached, rebuilt or removed at the next sync.</summary>
