@@ -11,6 +11,8 @@ namespace Ridgehaul.Desktop.Rendering;
 /// </summary>
 internal sealed class UiFont : IGlyphMetrics, IDisposable
 {
+    private const int WhiteBlock = 8;
+
     private readonly IGlyphMetrics metrics;
     private readonly float heightPerEm;
     private readonly bool owned;
@@ -24,6 +26,9 @@ internal sealed class UiFont : IGlyphMetrics, IDisposable
     }
 
     public Font Font { get; }
+
+    /// <summary>A solid white patch of the atlas, for drawing shapes without leaving it; empty for the built-in font.</summary>
+    public Rectangle WhiteTexels { get; private init; }
 
     /// <summary>
     /// Rasterises a TTF's UI glyphs for drawing with the metrics read from the same file; without
@@ -51,11 +56,11 @@ internal sealed class UiFont : IGlyphMetrics, IDisposable
             return BuiltIn(metrics);
         }
 
-        Texture2D atlas = font.Texture;
+        Texture2D atlas = WithWhiteBlock(font.Texture, out Rectangle white);
         Raylib.GenTextureMipmaps(ref atlas);
         font.Texture = atlas;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new UiFont(font, metrics, trueType.HeightPerEm, owned: true);
+        return new UiFont(font, metrics, trueType.HeightPerEm, owned: true) { WhiteTexels = white };
     }
 
     /// <summary>raylib's pixel size for an em size.</summary>
@@ -71,6 +76,21 @@ internal sealed class UiFont : IGlyphMetrics, IDisposable
         {
             Raylib.UnloadFont(Font);
         }
+    }
+
+    // a white block below the glyphs, a mip tile apart from them: panels and lines drawn from it
+    // go out in the same draw as the text over them instead of one draw per change of texture
+    private static Texture2D WithWhiteBlock(Texture2D glyphs, out Rectangle white)
+    {
+        Raylib_cs.Image image = Raylib.LoadImageFromTexture(glyphs);
+        int top = image.Height + WhiteBlock;
+        Raylib.ImageResizeCanvas(ref image, image.Width, top + WhiteBlock, 0, 0, Raylib_cs.Color.Blank);
+        Raylib.ImageDrawRectangle(ref image, 0, top, WhiteBlock, WhiteBlock, Raylib_cs.Color.White);
+        Texture2D atlas = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadTexture(glyphs);
+        white = new Rectangle(WhiteBlock / 4f, top + WhiteBlock / 4f, WhiteBlock / 2f, WhiteBlock / 2f);
+        return atlas;
     }
 
     private static UiFont BuiltIn(IGlyphMetrics metrics) => new(Raylib.GetFontDefault(), metrics, 1f, owned: false);

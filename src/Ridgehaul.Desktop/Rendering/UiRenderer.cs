@@ -54,6 +54,10 @@ public sealed class UiRenderer : IDisposable
 
         regular = UiFont.Load(regularPath, FontMetrics.Regular);
         bold = UiFont.Load(boldPath, FontMetrics.Bold);
+        if (regular.WhiteTexels.Width > 0)
+        {
+            Raylib.SetShapesTexture(regular.Font.Texture, regular.WhiteTexels);
+        }
     }
 
     /// <summary>Draws every canvas; call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
@@ -157,6 +161,12 @@ public sealed class UiRenderer : IDisposable
     {
         textures.Dispose();
         backdrops.Dispose();
+        if (regular is not null && Raylib.IsWindowReady())
+        {
+            // back to raylib's own white texel before the atlas goes
+            Raylib.SetShapesTexture(default, default);
+        }
+
         regular?.Dispose();
         bold?.Dispose();
         regular = null;
