@@ -44,6 +44,25 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void The_preloader_reads_the_sprites_inside_the_folder_a_few_at_a_time()
+    {
+        using LogCapture log = Log.Capture();
+        int before = Resources.LoadedSpriteCount;
+
+        SpritePreloader.Step(1);
+        Assert.Equal(before + 1, Resources.LoadedSpriteCount);
+
+        // the rest: the broken file is refused with its line, the one outside the folder is never listed
+        SpritePreloader.Step(10);
+        SpritePreloader.Step(10);
+        Assert.Equal(before + 1, Resources.LoadedSpriteCount);
+        Assert.Contains(log.Texts, t => t.Contains("broken", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Texts, t => t.Contains("secret", StringComparison.Ordinal));
+        Assert.NotNull(Resources.LoadSprite("Countries/flag"));
+        Assert.Equal(before + 1, Resources.LoadedSpriteCount);
+    }
+
+    [Fact]
     public void Texts_prefer_json_then_txt_and_missing_files_read_as_null_without_a_line()
     {
         using LogCapture log = Log.Capture();

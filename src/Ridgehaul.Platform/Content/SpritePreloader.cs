@@ -1,0 +1,48 @@
+using Ridgehaul.Platform.Core;
+
+namespace Ridgehaul.Platform.Content;
+
+/// <summary>
+/// Reads every sprite under the Resources folder, a few at a time (loading screens call it each
+/// frame), so a screen opened later finds its pictures read and uploaded instead of paying for
+/// them all in its first frame.
+/// </summary>
+public static class SpritePreloader
+{
+    private static string[] pending = [];
+    private static string? listedRoot;
+    private static int next;
+
+    /// <summary>Reads up to <paramref name="count"/> sprites not read yet.</summary>
+    public static void Step(int count)
+    {
+        if (listedRoot != Resources.Root)
+        {
+            listedRoot = Resources.Root;
+            pending = List(listedRoot);
+            next = 0;
+        }
+
+        for (int i = 0; i < count && next < pending.Length; i++)
+        {
+            Resources.LoadSprite(pending[next++]);
+        }
+    }
+
+    // relative paths without extension, as the game names its sprites
+    private static string[] List(string root)
+    {
+        try
+        {
+            return Directory.EnumerateFiles(root, "*.png", SearchOption.AllDirectories)
+                .Select(file => Path.ChangeExtension(Path.GetRelativePath(root, file), null).Replace(Path.DirectorySeparatorChar, '/'))
+                .Order(StringComparer.Ordinal)
+                .ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Sprites are not read ahead ({e.Message}); each screen reads its own when first shown.");
+            return [];
+        }
+    }
+}
