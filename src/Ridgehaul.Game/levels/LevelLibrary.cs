@@ -59,8 +59,27 @@ public static class LevelLibrary
         return Accept(check, "a short plain run") ? data : FallbackLevels.Career;
     }
 
-    /// <summary>The road map, or a single straight road when its file is not fit to play.</summary>
+    // the map file does not change while the game runs: one parse per Resources folder, and one
+    // object, so what is drawn from it (the minimap picture) can be kept across loads too
+    private static RoadMapData? roadMap;
+    private static string? roadMapRoot;
+
+    /// <summary>The road map, or a single straight road when its file is not fit to play; read once per Resources folder.</summary>
     public static RoadMapData LoadRoadMap()
+    {
+        if (roadMap is null || roadMapRoot != Resources.Root)
+        {
+            roadMap = ReadRoadMap();
+            roadMapRoot = Resources.Root;
+        }
+
+        return roadMap;
+    }
+
+    /// <summary>Forgets the road map read so far.</summary>
+    public static void Forget() => roadMap = null;
+
+    private static RoadMapData ReadRoadMap()
     {
         RoadMapData? data = Read<RoadMapData>(RoadMapPath, "a single straight road");
         if (data is null)

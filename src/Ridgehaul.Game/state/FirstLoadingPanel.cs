@@ -24,7 +24,7 @@ public sealed class FirstLoadingPanel : SegmentedLoader
     protected override void Update()
     {
         loadingTime += Time.DeltaTime;
-        LoadingWarmUp.Step(loadingTime);
+        LoadingWarmUp.Step();
         if (loadingTime >= RouteAfterSeconds && once)
         {
             once = false;

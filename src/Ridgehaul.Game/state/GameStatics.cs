@@ -1,6 +1,7 @@
 using Ridgehaul.Game.Ads;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Garage;
+using Ridgehaul.Game.Levels;
 
 namespace Ridgehaul.Game.State;
 
@@ -21,5 +22,6 @@ public static class GameStatics
         MainMenuScript.vehicleInstance = null;
         RG_RotateAround.isDrag = false;
         RG_RotateAround.my_input = false;
+        LevelLibrary.Forget();
     }
 }

@@ -24,7 +24,7 @@ public sealed class LoadingPanel : SegmentedLoader
     protected override void Update()
     {
         loadingTime += Time.DeltaTime;
-        LoadingWarmUp.Step(loadingTime);
+        LoadingWarmUp.Step();
         if (loadingTime >= LoadAfterSeconds && once)
         {
             once = false;

@@ -1,28 +1,41 @@
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Platform.Content;
+using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.State;
 
 /// <summary>
 /// First-use work a loading screen does while its bar fills, so the scene after it does not:
-/// the sprites of every screen, a few a frame, and one read of the road map, whose first
-/// parse costs tens of milliseconds of code set-up.
+/// the sprites of every screen, a few a frame, and a throwaway parse of the road map on a
+/// worker thread, which sets the JSON reader up for its types (tens of milliseconds the first
+/// time) without holding up a frame.
 /// </summary>
 public static class LoadingWarmUp
 {
     private const int SpritesPerFrame = 2;
-    private const float RoadMapAfterSeconds = 0.5f;
 
-    private static bool roadMapRead;
+    private static Task? jsonWarmUp;
 
-    /// <summary>Call each frame of a loading screen with the seconds it has shown.</summary>
-    public static void Step(float loadingTime)
+    /// <summary>Call each frame of a loading screen.</summary>
+    public static void Step()
     {
         SpritePreloader.Step(SpritesPerFrame);
-        if (!roadMapRead && loadingTime >= RoadMapAfterSeconds)
+        jsonWarmUp ??= Task.Run(ParseRoadMapAside);
+    }
+
+    private static void ParseRoadMapAside()
+    {
+        try
         {
-            roadMapRead = true;
-            LevelLibrary.LoadRoadMap();
+            if (Resources.LoadText(LevelLibrary.RoadMapPath) is { } json)
+            {
+                JsonRecords.Parse<RoadMapData>(json, "road map warm-up");
+            }
+        }
+        catch (Exception e)
+        {
+            // only a head start: the scene reads and checks the map itself
+            Log.Warning($"The road map warm-up failed ({e.Message}); the first road scene sets its reader up itself.");
         }
     }
 }

@@ -14,11 +14,26 @@ public static class MinimapArt
 
     private static Sprite[]? arrows;
 
+    // the last picture made: the same map object at the same size gets the same sprite (and texture)
+    private static (RoadMapData Map, int Size, Sprite Art)? lastMap;
+
     /// <summary>The arrow pointing <c>k × 360 / ArrowSteps</c> degrees clockwise from straight up, for each k.</summary>
     public static Sprite[] Arrows => arrows ??= BuildArrows();
 
     /// <summary>The map seen from above, north up, <paramref name="size"/> pixels across its larger side.</summary>
     public static Sprite Map(RoadMapData map, int size)
+    {
+        if (lastMap is { } last && ReferenceEquals(last.Map, map) && last.Size == size)
+        {
+            return last.Art;
+        }
+
+        Sprite art = Paint(map, size);
+        lastMap = (map, size, art);
+        return art;
+    }
+
+    private static Sprite Paint(RoadMapData map, int size)
     {
         float scale = size / MathF.Max(map.Width, map.Depth);
         int w = Math.Max(1, (int)(map.Width * scale)), h = Math.Max(1, (int)(map.Depth * scale));

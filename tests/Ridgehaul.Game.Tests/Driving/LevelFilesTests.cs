@@ -1,4 +1,5 @@
 using Ridgehaul.Game.Levels;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Content;
 using Ridgehaul.Platform.Core;
 
@@ -78,6 +79,22 @@ public sealed class LevelFilesTests
 
         Assert.Same(FallbackLevels.RoadMap, LevelLibrary.LoadRoadMap());
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_road_map_is_parsed_once_and_its_minimap_picture_is_kept_with_it()
+    {
+        RoadMapData map = LevelLibrary.LoadRoadMap();
+        Assert.Same(map, LevelLibrary.LoadRoadMap());
+
+        Sprite art = MinimapArt.Map(map, 256);
+        Assert.Same(art, MinimapArt.Map(LevelLibrary.LoadRoadMap(), 256));
+        Assert.NotSame(art, MinimapArt.Map(map, 128));
+
+        LevelLibrary.Forget();
+        RoadMapData again = LevelLibrary.LoadRoadMap();
+        Assert.NotSame(map, again);
+        Assert.Equal(map.Roads.Length, again.Roads.Length);
     }
 
     [Fact]
