@@ -13,8 +13,8 @@ internal sealed class GpuMesh
 
     public RlMesh[] Chunks { get; }
 
-    /// <summary>The mesh version this copy was made from.</summary>
-    public int Version { get; }
+    /// <summary>The mesh version this copy holds.</summary>
+    public int Version { get; set; }
 
     /// <summary>The frame that last drew it, for dropping copies nobody draws any more.</summary>
     public int LastUsedFrame { get; set; }

@@ -18,6 +18,9 @@ internal sealed class MeshCache : IDisposable
 
     private const int MaxChunkVertices = ushort.MaxValue;
 
+    // raylib keeps a mesh's index buffer in this slot of its buffer ids
+    private const int IndexBuffer = 6;
+
     private readonly Dictionary<Mesh, GpuMesh> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> idle = new();
     private int[] remap = [];
@@ -29,8 +32,9 @@ internal sealed class MeshCache : IDisposable
     {
         if (entries.TryGetValue(mesh, out GpuMesh? gpu))
         {
-            if (gpu.Version == mesh.Version)
+            if (gpu.Version == mesh.Version || TryRewrite(gpu, mesh))
             {
+                gpu.Version = mesh.Version;
                 gpu.LastUsedFrame = frame;
                 return gpu;
             }
@@ -123,6 +127,31 @@ internal sealed class MeshCache : IDisposable
         return null;
     }
 
+    // a mesh changed in place with its sizes kept (a rebuilt route line): new data into the
+    // buffers it already has, instead of a new upload
+    private unsafe bool TryRewrite(GpuMesh gpu, Mesh mesh)
+    {
+        if (gpu.Chunks.Length != 1 || mesh.VertexCount > MaxChunkVertices || Check(mesh) is not null)
+        {
+            return false;
+        }
+
+        RlMesh chunk = gpu.Chunks[0];
+        if (chunk.VertexCount != mesh.VertexCount || chunk.TriangleCount * 3 != mesh.Indices.Length)
+        {
+            return false;
+        }
+
+        Fill(chunk, mesh, 0, mesh.Indices.Length, identity: true, mesh.VertexCount);
+        int vertices = mesh.VertexCount;
+        Raylib.UpdateMeshBuffer(chunk, 0, chunk.Vertices, vertices * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(chunk, 1, chunk.TexCoords, vertices * sizeof(Vector2), 0);
+        Raylib.UpdateMeshBuffer(chunk, 2, chunk.Normals, vertices * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(chunk, 3, chunk.Colors, vertices * sizeof(RlColor), 0);
+        Raylib.UpdateMeshBuffer(chunk, IndexBuffer, chunk.Indices, mesh.Indices.Length * sizeof(ushort), 0);
+        return true;
+    }
+
     private static void Unload(GpuMesh gpu)
     {
         foreach (RlMesh chunk in gpu.Chunks)
@@ -199,6 +228,14 @@ internal sealed class MeshCache : IDisposable
         chunk.AllocTexCoords();
         chunk.AllocColors();
         chunk.AllocIndices();
+        Fill(chunk, mesh, firstIndex, endIndex, identity, vertexCount);
+        Raylib.UploadMesh(ref chunk, false);
+        return chunk;
+    }
+
+    // the chunk's own copies of the mesh's triangles firstIndex..endIndex, renumbered unless identity
+    private void Fill(RlMesh chunk, Mesh mesh, int firstIndex, int endIndex, bool identity, int vertexCount)
+    {
         Span<Vector3> positions = chunk.VerticesAs<Vector3>();
         Span<Vector3> normals = chunk.NormalsAs<Vector3>();
         Span<Vector2> uvs = chunk.TexCoordsAs<Vector2>();
@@ -225,9 +262,6 @@ internal sealed class MeshCache : IDisposable
                 CopyVertex(mesh, v, v, positions, normals, uvs, colors);
             }
         }
-
-        Raylib.UploadMesh(ref chunk, false);
-        return chunk;
     }
 
     private static void CopyVertex(Mesh mesh, int source, int target, Span<Vector3> positions, Span<Vector3> normals, Span<Vector2> uvs, Span<RlColor> colors)

@@ -37,6 +37,9 @@ public sealed class RouteGuide : Component
     private readonly List<Vector2> path = new();
     private readonly MeshBuilder builder = new();
 
+    // the line's mesh keeps one size (grown when a longer way needs it) and is rebuilt in place
+    private int lineQuads = 64;
+
     /// <summary>The path as ground points, truck end first.</summary>
     public IReadOnlyList<Vector2> Path => path;
 
@@ -133,7 +136,14 @@ public sealed class RouteGuide : Component
             }
         }
 
-        line.Mesh = builder.Build("Route line");
+        int quads = builder.VertexCount / 4;
+        while (quads > lineQuads)
+        {
+            lineQuads *= 2;
+        }
+
+        builder.PadTo(lineQuads * 4, lineQuads * 6);
+        line.Mesh = builder.BuildInto(line.Mesh, "Route line");
     }
 
     private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color colour)

@@ -188,6 +188,49 @@ public sealed class MeshBuilder
     public Mesh Build(string name = "Mesh") =>
         new(positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray(), uvs.ToArray(), name);
 
+    /// <summary>
+    /// Writes everything added so far into <paramref name="target"/>'s own arrays when they
+    /// have this builder's sizes, so a mesh rebuilt often allocates nothing; otherwise, or
+    /// without a target, makes a new mesh.
+    /// </summary>
+    public Mesh BuildInto(Mesh? target, string name = "Mesh")
+    {
+        if (target is null || target.Vertices.Length != positions.Count || target.Indices.Length != indices.Count
+            || target.Colors?.Length != colors.Count || target.UVs?.Length != uvs.Count)
+        {
+            return Build(name);
+        }
+
+        positions.CopyTo(target.Vertices);
+        normals.CopyTo(target.Normals);
+        colors.CopyTo(target.Colors!);
+        uvs.CopyTo(target.UVs!);
+        indices.CopyTo(target.Indices);
+        target.MarkChanged();
+        return target;
+    }
+
+    /// <summary>
+    /// Adds unseen filler (copies of the last vertex, triangles of no area) up to the given
+    /// counts, so meshes of varying size can share one size and be rebuilt in place.
+    /// </summary>
+    public void PadTo(int vertexCount, int indexCount)
+    {
+        Vector3 at = positions.Count > 0 ? positions[^1] : Vector3.Zero;
+        Vector3 normal = normals.Count > 0 ? normals[^1] : Vector3.UnitY;
+        Color color = colors.Count > 0 ? colors[^1] : Color.White;
+        while (positions.Count < vertexCount)
+        {
+            AddVertex(at, normal, color, Vector2.Zero);
+        }
+
+        int last = positions.Count - 1;
+        while (indices.Count + 3 <= indexCount && last >= 0)
+        {
+            AddTriangleIndices(last, last, last);
+        }
+    }
+
     /// <summary>Forgets everything added, to build the next mesh.</summary>
     public void Clear()
     {

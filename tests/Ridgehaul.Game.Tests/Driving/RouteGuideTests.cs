@@ -57,6 +57,9 @@ public sealed class RouteGuideTests
         session.Game.Frames(2);
         Assert.Equal(2, guide.Recomputed);
         Assert.Equal(new Vector2(-220f, 150f), guide.Path[0], new Vector2Comparer(0.5f));
+
+        // and the line on the road is laid again from there
+        Assert.Contains(guide.line!.Mesh!.Vertices, v => Vector2.Distance(new Vector2(v.X, v.Z), new Vector2(-220f, 150f)) < 2f);
     }
 
     private static void MoveTo(GameObject truck, Vector2 ground)

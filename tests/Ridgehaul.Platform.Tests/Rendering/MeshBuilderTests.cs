@@ -17,6 +17,44 @@ public sealed class MeshBuilderTests
 
     public static TheoryData<string> ClosedShapes => new() { "box", "rotated box", "cylinder8", "x cylinder", "sphere8", "mirrored box" };
 
+    [Fact]
+    public void A_padded_rebuild_of_the_same_size_is_written_into_the_mesh_it_replaces()
+    {
+        var builder = new MeshBuilder();
+        Quad(builder, 0f);
+        builder.PadTo(12, 18);
+        Mesh mesh = builder.BuildInto(null, "Line");
+        Assert.Equal((12, 18), (mesh.VertexCount, mesh.Indices.Length));
+        Vector3[] vertices = mesh.Vertices;
+        int version = mesh.Version;
+
+        builder.Clear();
+        Quad(builder, 5f);
+        Quad(builder, 6f);
+        builder.PadTo(12, 18);
+        Assert.Same(mesh, builder.BuildInto(mesh, "Line"));
+        Assert.Same(vertices, mesh.Vertices);
+        Assert.True(mesh.Version > version);
+        Assert.Equal(new Vector3(5f, 0f, 0f), mesh.Vertices[0]);
+        Assert.Equal(new Vector3(7f, 0f, 1f), mesh.Bounds.Max);
+
+        // the filler has no area: each of its triangles is one vertex three times
+        for (int t = 12; t < 18; t += 3)
+        {
+            Assert.True(mesh.Indices[t] == mesh.Indices[t + 1] && mesh.Indices[t + 1] == mesh.Indices[t + 2]);
+        }
+
+        // more than fits: a new mesh, the old one left as it was
+        builder.Clear();
+        for (int q = 0; q < 4; q++)
+        {
+            Quad(builder, q);
+        }
+
+        Assert.NotSame(mesh, builder.BuildInto(mesh, "Line"));
+        Assert.Equal(new Vector3(5f, 0f, 0f), mesh.Vertices[0]);
+    }
+
     [Theory]
     [MemberData(nameof(Counts))]
     public void Primitives_have_the_expected_vertex_and_index_counts(string shape, int vertices, int indices)
@@ -163,4 +201,7 @@ public sealed class MeshBuilderTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    private static void Quad(MeshBuilder builder, float x) =>
+        builder.AddQuad(new Vector3(x, 0f, 0f), new Vector3(x, 0f, 1f), new Vector3(x + 1f, 0f, 1f), new Vector3(x + 1f, 0f, 0f), Color.White);
 }
