@@ -30,9 +30,22 @@ internal sealed class MeshCache : IDisposable
     /// <summary>The uploaded copy for this frame; a mesh that cannot be drawn gets an empty one (logged once per version).</summary>
     public GpuMesh Get(Mesh mesh, int frame)
     {
-        if (entries.TryGetValue(mesh, out GpuMesh? gpu))
+        entries.TryGetValue(mesh, out GpuMesh? gpu);
+        if (gpu is not null && gpu.Version == mesh.Version)
         {
-            if (gpu.Version == mesh.Version || TryRewrite(gpu, mesh))
+            gpu.LastUsedFrame = frame;
+            return gpu;
+        }
+
+        string? problem = Check(mesh);
+        if (problem is not null)
+        {
+            Log.Error($"Mesh '{mesh.Name}' cannot be drawn: {problem}.");
+        }
+
+        if (gpu is not null)
+        {
+            if (problem is null && TryRewrite(gpu, mesh))
             {
                 gpu.Version = mesh.Version;
                 gpu.LastUsedFrame = frame;
@@ -41,12 +54,6 @@ internal sealed class MeshCache : IDisposable
 
             Unload(gpu);
             entries.Remove(mesh);
-        }
-
-        string? problem = Check(mesh);
-        if (problem is not null)
-        {
-            Log.Error($"Mesh '{mesh.Name}' cannot be drawn: {problem}.");
         }
 
         gpu = new GpuMesh(problem is null ? Upload(mesh) : [], mesh.Version) { LastUsedFrame = frame };
@@ -127,11 +134,11 @@ internal sealed class MeshCache : IDisposable
         return null;
     }
 
-    // a mesh changed in place with its sizes kept (a rebuilt route line): new data into the
-    // buffers it already has, instead of a new upload
+    // a valid mesh changed in place with its sizes kept (a rebuilt route line): new data into
+    // the buffers it already has, instead of a new upload
     private unsafe bool TryRewrite(GpuMesh gpu, Mesh mesh)
     {
-        if (gpu.Chunks.Length != 1 || mesh.VertexCount > MaxChunkVertices || Check(mesh) is not null)
+        if (gpu.Chunks.Length != 1 || mesh.VertexCount > MaxChunkVertices)
         {
             return false;
         }

@@ -142,7 +142,7 @@ public sealed class SceneRenderer : IDisposable
             int transparentCount = DrawOpaque(eye);
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
-            DrawTransparent(transparentCount);
+            DrawQueued(transparent, transparentCount, FarthestFirst);
             if (withParticles)
             {
                 ParticleDrawer.Draw(camera.Transform.Right, camera.Transform.Up);
@@ -202,12 +202,7 @@ public sealed class SceneRenderer : IDisposable
 
             if (surface.Mode == RenderingMode.Transparent)
             {
-                if (transparentCount == transparent.Length)
-                {
-                    Array.Resize(ref transparent, transparent.Length * 2);
-                }
-
-                transparent[transparentCount++] = new QueuedDraw(renderer, Vector3.DistanceSquared(eye, center));
+                Enqueue(ref transparent, ref transparentCount, new QueuedDraw(renderer, Vector3.DistanceSquared(eye, center)));
                 continue;
             }
 
@@ -219,22 +214,10 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (opaqueCount == opaque.Length)
-            {
-                Array.Resize(ref opaque, opaque.Length * 2);
-            }
-
-            opaque[opaqueCount++] = new QueuedDraw(renderer, Vector3.DistanceSquared(eye, center));
+            Enqueue(ref opaque, ref opaqueCount, new QueuedDraw(renderer, Vector3.DistanceSquared(eye, center)));
         }
 
-        opaque.AsSpan(0, opaqueCount).Sort(NearestFirst);
-        for (int i = 0; i < opaqueCount; i++)
-        {
-            MeshRenderer renderer = opaque[i].Renderer;
-            DrawMesh(renderer.Mesh!, renderer.SharedMaterial, renderer.Transform.LocalToWorldMatrix);
-        }
-
-        Array.Clear(opaque, 0, opaqueCount);
+        DrawQueued(opaque, opaqueCount, NearestFirst);
         DrawBatches();
         return transparentCount;
     }
@@ -326,21 +309,27 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawTransparent(int count)
+    private static void Enqueue(ref QueuedDraw[] queue, ref int count, QueuedDraw draw)
     {
-        if (count == 0)
+        if (count == queue.Length)
         {
-            return;
+            Array.Resize(ref queue, queue.Length * 2);
         }
 
-        transparent.AsSpan(0, count).Sort(FarthestFirst);
+        queue[count++] = draw;
+    }
+
+    // sorted, drawn, then cleared so the queue holds no renderer past its frame
+    private void DrawQueued(QueuedDraw[] queue, int count, Comparison<QueuedDraw> order)
+    {
+        queue.AsSpan(0, count).Sort(order);
         for (int i = 0; i < count; i++)
         {
-            MeshRenderer renderer = transparent[i].Renderer;
+            MeshRenderer renderer = queue[i].Renderer;
             DrawMesh(renderer.Mesh!, renderer.SharedMaterial, renderer.Transform.LocalToWorldMatrix);
         }
 
-        Array.Clear(transparent, 0, count);
+        Array.Clear(queue, 0, count);
     }
 
     private static void SetFrameUniforms(Camera camera, LitShader lit, Vector3 eye)

@@ -1,4 +1,5 @@
 using Ridgehaul.Platform.Audio;
+using Ridgehaul.Platform.Content;
 
 namespace Ridgehaul.Game.Audio;
 
@@ -32,12 +33,7 @@ public static class GameSounds
     public const string SensorBeep = "sensor_beep";
     public const string SensorTone = "sensor_tone_loop";
 
-    private static readonly string[] All =
-    [
-        AirBrake, ReverseBeep, Horn, TyreScrub, ImpactCone, ImpactBarrier, ImpactWall, ImpactVehicle, BarrierMotor,
-        FinishChime, LevelComplete, LevelFail, Coin, UiHover, UiClick, PanelSlide, TypeTick, ConfettiPop, FuelPump,
-        Gantry, AmbientYard, AmbientTown, AmbientRoad, MenuMusic, SensorBeep, SensorTone,
-    ];
+    private const string Folder = "Audio";
 
     // by name, so a sound played again costs a lookup and no new path string
     private static readonly Dictionary<string, AudioClip?> Known = new(StringComparer.Ordinal);
@@ -47,7 +43,7 @@ public static class GameSounds
     {
         if (!Known.TryGetValue(name, out AudioClip? clip))
         {
-            clip = AudioClips.Load("Audio/" + name);
+            clip = AudioClips.Load(Folder + "/" + name);
             Known[name] = clip;
         }
 
@@ -60,9 +56,9 @@ public static class GameSounds
     /// </summary>
     public static void LoadAll()
     {
-        foreach (string name in All)
+        foreach (string path in Resources.List(Folder, ".wav"))
         {
-            Clip(name);
+            Clip(path[(Folder.Length + 1)..]);
         }
     }
 

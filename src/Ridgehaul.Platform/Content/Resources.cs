@@ -39,6 +39,28 @@ public static class Resources
         }
     }
 
+    /// <summary>
+    /// Every file with <paramref name="extension"/> under <paramref name="folder"/> (a resource
+    /// path; empty for the whole folder), as resource paths in ordinal order; empty, with a
+    /// warning line, when the folder cannot be read. Each path is checked again when loaded.
+    /// </summary>
+    public static string[] List(string folder, string extension)
+    {
+        string top = Root;
+        try
+        {
+            return Directory.EnumerateFiles(Path.Combine(top, folder), "*" + extension, SearchOption.AllDirectories)
+                .Select(file => Path.ChangeExtension(Path.GetRelativePath(top, file), null).Replace(Path.DirectorySeparatorChar, '/'))
+                .Order(StringComparer.Ordinal)
+                .ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot list the {extension} files of Resources/{folder} ({e.Message}).");
+            return [];
+        }
+    }
+
     /// <summary>The sprite at <c>path.png</c> (one object per path), or null when missing, refused or not a PNG.</summary>
     public static Sprite? LoadSprite(string path)
     {

@@ -1,5 +1,3 @@
-using Ridgehaul.Platform.Core;
-
 namespace Ridgehaul.Platform.Content;
 
 /// <summary>
@@ -19,30 +17,13 @@ public static class SpritePreloader
         if (listedRoot != Resources.Root)
         {
             listedRoot = Resources.Root;
-            pending = List(listedRoot);
+            pending = Resources.List(string.Empty, ".png");
             next = 0;
         }
 
         for (int i = 0; i < count && next < pending.Length; i++)
         {
             Resources.LoadSprite(pending[next++]);
-        }
-    }
-
-    // relative paths without extension, as the game names its sprites
-    private static string[] List(string root)
-    {
-        try
-        {
-            return Directory.EnumerateFiles(root, "*.png", SearchOption.AllDirectories)
-                .Select(file => Path.ChangeExtension(Path.GetRelativePath(root, file), null).Replace(Path.DirectorySeparatorChar, '/'))
-                .Order(StringComparer.Ordinal)
-                .ToArray();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Sprites are not read ahead ({e.Message}); each screen reads its own when first shown.");
-            return [];
         }
     }
 }
