@@ -1,3 +1,4 @@
+using Ridgehaul.Game;
 using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Puzzle;
 using Ridgehaul.Game.Scenes;
@@ -27,6 +28,9 @@ internal sealed class BenchGame : IDisposable
         }
 
         GameRandom.Seed(7);
+
+        // as the game starts: text laid out and drawn in its own faces, every clip read
+        GameFonts.Install();
         GameSounds.LoadAll();
         PuzzleProgress.CurrentBoard = board;
         GameScenes.Register(Engine.SceneManager);

@@ -50,6 +50,21 @@ public sealed class SceneRenderer : IDisposable
         instanced.Load(LitShader.Load(textured: false, instanced: true));
         loaded = true;
         boundTexture = textures.White.Id;
+        CompileQueueSort();
+    }
+
+    // the sort of a queue longer than a few draws is compiled on first use (its element type is
+    // ours, so there is no precompiled copy): done here rather than in the first busy frame
+    private void CompileQueueSort()
+    {
+        for (int i = 0; i < opaque.Length; i++)
+        {
+            opaque[i] = new QueuedDraw(null!, (i * 7919) % opaque.Length);
+        }
+
+        opaque.AsSpan().Sort(NearestFirst);
+        opaque.AsSpan().Sort(FarthestFirst);
+        Array.Clear(opaque);
     }
 
     /// <summary>Clears the frame and draws the scene, then the views with a viewport over it; call between BeginDrawing and EndDrawing.</summary>

@@ -9,8 +9,14 @@ namespace Ridgehaul.Desktop.Rendering;
 /// </summary>
 internal static class SmoothTexture
 {
-    /// <summary>Uploads <paramref name="image"/> with its mipmaps, trilinear filtering and <paramref name="wrap"/>; unloads the image. Id 0 when it failed.</summary>
-    public static Texture2D Upload(ref Image image, TextureWrap wrap)
+    private const int GlTextureMinFilter = 0x2801;
+    private const int GlLinearMipmapNearest = 0x2701;
+
+    /// <summary>
+    /// Uploads <paramref name="image"/> with its mipmaps and <paramref name="wrap"/>; unloads the image. Id 0 when it failed.
+    /// <paramref name="screenAligned"/> textures (UI sprites) read one mip level instead of blending two.
+    /// </summary>
+    public static Texture2D Upload(ref Image image, TextureWrap wrap, bool screenAligned)
     {
         Raylib.ImageMipmaps(ref image);
         Texture2D texture = Raylib.LoadTextureFromImage(image);
@@ -21,7 +27,20 @@ internal static class SmoothTexture
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        if (screenAligned)
+        {
+            ReadOneMipLevel(texture);
+        }
+
         Raylib.SetTextureWrap(texture, wrap);
         return texture;
     }
+
+    /// <summary>
+    /// Bilinear within the nearest mip level. Screen-aligned sprites and text are drawn at about
+    /// their own size, where it looks the same as blending two levels (a few pixels of small text
+    /// differ by more than 3 %) and costs half the texture reads, which the software driver pays
+    /// for at every pixel of every panel.
+    /// </summary>
+    public static void ReadOneMipLevel(Texture2D texture) => Rlgl.TextureParameters(texture.Id, GlTextureMinFilter, GlLinearMipmapNearest);
 }

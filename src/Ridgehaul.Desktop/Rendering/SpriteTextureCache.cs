@@ -61,7 +61,7 @@ internal sealed class SpriteTextureCache : IDisposable
         }
 
         Image image = Raylib.LoadImage(path);
-        Texture2D texture = image.Width == 0 ? default : SmoothTexture.Upload(ref image, TextureWrap.Clamp);
+        Texture2D texture = image.Width == 0 ? default : SmoothTexture.Upload(ref image, TextureWrap.Clamp, screenAligned: true);
         if (texture.Id == 0)
         {
             Log.Error($"UI sprite '{sprite.Name}' could not be loaded from {path}; drawing a plain rect.");
@@ -74,7 +74,7 @@ internal sealed class SpriteTextureCache : IDisposable
     {
         Image image = Raylib.GenImageColor(sprite.Width, sprite.Height, Raylib_cs.Color.Blank);
         sprite.Pixels.AsSpan().CopyTo(new Span<byte>(image.Data, sprite.Width * sprite.Height * 4));
-        Texture2D texture = SmoothTexture.Upload(ref image, TextureWrap.Clamp);
+        Texture2D texture = SmoothTexture.Upload(ref image, TextureWrap.Clamp, screenAligned: true);
         if (texture.Id == 0)
         {
             Log.Error($"UI sprite '{sprite.Name}' ({sprite.Width}x{sprite.Height}) could not be uploaded; drawing a plain rect.");

@@ -74,7 +74,7 @@ internal sealed class TextureCache : IDisposable
         }
 
         Image image = Raylib.LoadImage(file);
-        Texture2D texture = image.Width == 0 ? default : SmoothTexture.Upload(ref image, TextureWrap.Repeat);
+        Texture2D texture = image.Width == 0 ? default : SmoothTexture.Upload(ref image, TextureWrap.Repeat, screenAligned: false);
         if (texture.Id == 0)
         {
             Log.Error($"Texture '{path}' could not be loaded from {file}; drawing white.");

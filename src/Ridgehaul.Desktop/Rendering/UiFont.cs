@@ -60,6 +60,7 @@ internal sealed class UiFont : IGlyphMetrics, IDisposable
         Raylib.GenTextureMipmaps(ref atlas);
         font.Texture = atlas;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        SmoothTexture.ReadOneMipLevel(font.Texture);
         return new UiFont(font, metrics, trueType.HeightPerEm, owned: true) { WhiteTexels = white };
     }
 

@@ -39,7 +39,12 @@ public sealed class ContactEventTests
         PhysicsWarmUp.Begin();
         Assert.NotNull(GameObject.Find("PhysicsWarmUp"));
 
-        PhysicsScene.Seconds(1.5f);
+        // the slider has crossed the slab and fallen off its far end before the rig goes
+        PhysicsScene.Seconds(1.1f);
+        Vector3 slider = GameObject.Find("WarmUpSlider")!.Transform.Position - GameObject.Find("PhysicsWarmUp")!.Transform.Position;
+        Assert.True(slider.X > 5f && slider.Y < 0.9f, $"slider at {slider}");
+
+        PhysicsScene.Seconds(0.4f);
 
         Assert.Null(GameObject.Find("PhysicsWarmUp"));
         Assert.DoesNotContain(log.Lines, line => line.Text.Contains("warm-up", StringComparison.Ordinal));
