@@ -5,7 +5,7 @@ namespace Ridgehaul.Desktop.Rendering;
 
 /// <summary>
 /// Full-screen pictures at the size they are drawn: the file is scaled once on the CPU to the
-/// target's pixel size and drawn 1:1 with bilinear filtering, instead of minifying a large
+/// target's pixel size and drawn 1:1 from the nearest texel, instead of minifying a large
 /// texture through its mipmaps every frame (costly on a software rasteriser). A new copy is
 /// made only when the drawn size changes (the window was resized).
 /// </summary>
@@ -71,7 +71,9 @@ internal sealed class BackdropCache : IDisposable
         Raylib.ImageResize(ref image, width, height);
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // drawn 1:1 at whole pixels, every pixel centre sits on a texel centre: nearest reads the
+        // same colour as bilinear with one texel read instead of four
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

@@ -13,12 +13,16 @@ internal static class SmoothTexture
     private const int GlLinearMipmapNearest = 0x2701;
 
     /// <summary>
-    /// Uploads <paramref name="image"/> with its mipmaps and <paramref name="wrap"/>; unloads the image. Id 0 when it failed.
+    /// Uploads <paramref name="image"/> with its mipmaps (built here unless it has them) and <paramref name="wrap"/>; unloads the image. Id 0 when it failed.
     /// <paramref name="screenAligned"/> textures (UI sprites) read one mip level instead of blending two.
     /// </summary>
     public static Texture2D Upload(ref Image image, TextureWrap wrap, bool screenAligned)
     {
-        Raylib.ImageMipmaps(ref image);
+        if (image.Mipmaps <= 1)
+        {
+            Raylib.ImageMipmaps(ref image);
+        }
+
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))

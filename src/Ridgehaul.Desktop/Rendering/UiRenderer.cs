@@ -122,24 +122,33 @@ public sealed class UiRenderer : IDisposable
         DrawFocusRing();
     }
 
-    // a scene builds its screens (shown or not) when it loads: their sprites go up now, in the
-    // load's frame, so the first frame of a screen opened later does not stall on uploads
+    // a scene builds its screens (shown or not) when it loads: their pictures are decoded on
+    // worker threads from then on and go up a few a frame, so neither the load's frame nor the
+    // first frame of a screen opened later pays for all of them (one drawn at once is waited for)
     private void UploadLoadedSprites()
     {
         int count = Resources.LoadedSpriteCount;
-        if (count == uploadedSpriteCount)
+        if (count != uploadedSpriteCount)
         {
-            return;
+            uploadedSpriteCount = count;
+            Resources.CopyLoadedSprites(loadedSprites);
+            foreach (Sprite sprite in loadedSprites)
+            {
+                if (sprite.FilePath is null)
+                {
+                    // pixels made in code: nothing to decode, up at once
+                    textures.TryGet(sprite, out _);
+                }
+                else
+                {
+                    textures.Prefetch(sprite);
+                }
+            }
+
+            loadedSprites.Clear();
         }
 
-        uploadedSpriteCount = count;
-        Resources.CopyLoadedSprites(loadedSprites);
-        foreach (Sprite sprite in loadedSprites)
-        {
-            textures.TryGet(sprite, out _);
-        }
-
-        loadedSprites.Clear();
+        textures.UploadDecoded();
     }
 
     // the keyboard focus: a bright ring just outside the focused button
@@ -325,7 +334,7 @@ public sealed class UiRenderer : IDisposable
 
             // a negative scale mirrors the sprite (a drop-down arrow flipped open)
             Vector2 mirror = rt.PixelScale;
-            if (fill >= 1f && mirror.X > 0f && mirror.Y > 0f && sprite.FilePath is string path && BackdropCache.IsBackdrop(texture.Width, texture.Height)
+            if (fill >= 1f && mirror.X > 0f && mirror.Y > 0f && !rt.IsTurned && sprite.FilePath is string path && BackdropCache.IsBackdrop(texture.Width, texture.Height)
                 && backdrops.TryGet(path, (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height), out Texture2D backdrop))
             {
                 Raylib.DrawTexture(backdrop, (int)MathF.Round(rect.X), (int)MathF.Round(rect.Y), color);
