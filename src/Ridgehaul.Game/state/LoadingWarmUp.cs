@@ -6,9 +6,9 @@ namespace Ridgehaul.Game.State;
 
 /// <summary>
 /// First-use work a loading screen does while its bar fills, so the scene after it does not:
-/// the sprites of every screen, a few a frame, and a throwaway parse of the road map on a
-/// worker thread, which sets the JSON reader up for its types (tens of milliseconds the first
-/// time) without holding up a frame.
+/// the sprites of every screen, a few a frame, and a throwaway parse of the road map and of a
+/// career and a parking level on a worker thread, which sets the JSON reader up for their
+/// types (tens of milliseconds the first time) without holding up a frame.
 /// </summary>
 public static class LoadingWarmUp
 {
@@ -20,22 +20,32 @@ public static class LoadingWarmUp
     public static void Step()
     {
         SpritePreloader.Step(SpritesPerFrame);
-        jsonWarmUp ??= Task.Run(ParseRoadMapAside);
+        jsonWarmUp ??= Task.Run(ParseLevelFilesAside);
     }
 
-    private static void ParseRoadMapAside()
+    private static void ParseLevelFilesAside()
     {
         try
         {
-            if (Resources.LoadText(LevelLibrary.RoadMapPath) is { } json)
+            if (Resources.LoadText(LevelLibrary.RoadMapPath) is { } map)
             {
-                JsonRecords.Parse<RoadMapData>(json, "road map warm-up");
+                JsonRecords.Parse<RoadMapData>(map, "road map warm-up");
+            }
+
+            if (Resources.LoadText(LevelLibrary.CareerPath(1)) is { } career)
+            {
+                JsonRecords.Parse<CareerLevelData>(career, "career level warm-up");
+            }
+
+            if (Resources.LoadText(LevelLibrary.ParkingPath(1)) is { } parking)
+            {
+                JsonRecords.Parse<ParkingLevelData>(parking, "parking level warm-up");
             }
         }
         catch (Exception e)
         {
-            // only a head start: the scene reads and checks the map itself
-            Log.Warning($"The road map warm-up failed ({e.Message}); the first road scene sets its reader up itself.");
+            // only a head start: the scene reads and checks its files itself
+            Log.Warning($"The level file warm-up failed ({e.Message}); the first driving scene sets its reader up itself.");
         }
     }
 }
