@@ -23,6 +23,9 @@ namespace Ridgehaul.Game.Hud;
 /// </summary>
 public sealed class Minimap : Component
 {
+    /// <summary>Pixels across the map picture's larger side.</summary>
+    public const int PictureSize = 1024;
+
     private const int DistanceSteps = 1000;
 
     private static readonly string[] Distances = BuildDistances();
@@ -94,7 +97,7 @@ public sealed class Minimap : Component
         minimap.mapSize = new Vector2(data.Width, data.Depth);
         minimap.headingUp = StoredHeadingUp;
         minimap.turn = UiFactory.Fill(window.Transform, "MinimapTurn");
-        Sprite art = MinimapArt.Map(data, 1024);
+        Sprite art = MinimapArt.Map(data, PictureSize);
         Image picture = UiFactory.Panel(minimap.turn.Transform, "MinimapRoads", Vector2.Zero, new Vector2(data.Width * minimap.scale, data.Depth * minimap.scale), Color.White);
         picture.Sprite = art;
         picture.RaycastTarget = false;

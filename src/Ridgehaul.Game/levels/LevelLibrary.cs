@@ -60,24 +60,36 @@ public static class LevelLibrary
     }
 
     // the map file does not change while the game runs: one parse per Resources folder, and one
-    // object, so what is drawn from it (the minimap picture) can be kept across loads too
+    // object, so what is drawn from it (the minimap picture) can be kept across loads too; the
+    // loading screens read it ahead on a worker thread, hence the lock
+    private static readonly object RoadMapGate = new();
     private static RoadMapData? roadMap;
     private static string? roadMapRoot;
 
     /// <summary>The road map, or a single straight road when its file is not fit to play; read once per Resources folder.</summary>
     public static RoadMapData LoadRoadMap()
     {
-        if (roadMap is null || roadMapRoot != Resources.Root)
+        lock (RoadMapGate)
         {
-            roadMap = ReadRoadMap();
-            roadMapRoot = Resources.Root;
-        }
+            string root = Resources.Root;
+            if (roadMap is null || roadMapRoot != root)
+            {
+                roadMap = ReadRoadMap();
+                roadMapRoot = root;
+            }
 
-        return roadMap;
+            return roadMap;
+        }
     }
 
     /// <summary>Forgets the road map read so far.</summary>
-    public static void Forget() => roadMap = null;
+    public static void Forget()
+    {
+        lock (RoadMapGate)
+        {
+            roadMap = null;
+        }
+    }
 
     private static RoadMapData ReadRoadMap()
     {

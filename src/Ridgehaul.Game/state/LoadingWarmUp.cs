@@ -1,4 +1,6 @@
+using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Levels;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Content;
 using Ridgehaul.Platform.Core;
 
@@ -6,9 +8,10 @@ namespace Ridgehaul.Game.State;
 
 /// <summary>
 /// First-use work a loading screen does while its bar fills, so the scene after it does not:
-/// the sprites of every screen, a few a frame, and a throwaway parse of the road map and of a
-/// career and a parking level on a worker thread, which sets the JSON reader up for their
-/// types (tens of milliseconds the first time) without holding up a frame.
+/// the sprites of every screen, a few a frame, and on a worker thread the road map read (and
+/// kept, as the road scenes read it), its minimap picture and the minimap's arrows painted, and
+/// a career and a parking level parsed and thrown away, which sets the JSON reader up for their
+/// types (tens of milliseconds the first time), all without holding up a frame.
 /// </summary>
 public static class LoadingWarmUp
 {
@@ -27,11 +30,9 @@ public static class LoadingWarmUp
     {
         try
         {
-            if (Resources.LoadText(LevelLibrary.RoadMapPath) is { } map)
-            {
-                JsonRecords.Parse<RoadMapData>(map, "road map warm-up");
-            }
-
+            RoadMapData map = LevelLibrary.LoadRoadMap();
+            MinimapArt.Map(map, Minimap.PictureSize);
+            _ = MinimapArt.Arrows;
             if (Resources.LoadText(LevelLibrary.CareerPath(1)) is { } career)
             {
                 JsonRecords.Parse<CareerLevelData>(career, "career level warm-up");
@@ -44,8 +45,8 @@ public static class LoadingWarmUp
         }
         catch (Exception e)
         {
-            // only a head start: the scene reads and checks its files itself
-            Log.Warning($"The level file warm-up failed ({e.Message}); the first driving scene sets its reader up itself.");
+            // only a head start: the scene reads and paints what it needs itself
+            Log.Warning($"The level file warm-up failed ({e.Message}); the first driving scene does that work itself.");
         }
     }
 }

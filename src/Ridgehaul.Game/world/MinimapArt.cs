@@ -12,25 +12,30 @@ public static class MinimapArt
 
     private const int ArrowSize = 48;
 
-    private static Sprite[]? arrows;
+    // the loading screens paint these ahead on a worker thread
+    private static readonly Lazy<Sprite[]> arrows = new(BuildArrows);
+    private static readonly object MapGate = new();
 
     // the last picture made: the same map object at the same size gets the same sprite (and texture)
     private static (RoadMapData Map, int Size, Sprite Art)? lastMap;
 
     /// <summary>The arrow pointing <c>k × 360 / ArrowSteps</c> degrees clockwise from straight up, for each k.</summary>
-    public static Sprite[] Arrows => arrows ??= BuildArrows();
+    public static Sprite[] Arrows => arrows.Value;
 
     /// <summary>The map seen from above, north up, <paramref name="size"/> pixels across its larger side.</summary>
     public static Sprite Map(RoadMapData map, int size)
     {
-        if (lastMap is { } last && ReferenceEquals(last.Map, map) && last.Size == size)
+        lock (MapGate)
         {
-            return last.Art;
-        }
+            if (lastMap is { } last && ReferenceEquals(last.Map, map) && last.Size == size)
+            {
+                return last.Art;
+            }
 
-        Sprite art = Paint(map, size);
-        lastMap = (map, size, art);
-        return art;
+            Sprite art = Paint(map, size);
+            lastMap = (map, size, art);
+            return art;
+        }
     }
 
     private static Sprite Paint(RoadMapData map, int size)
