@@ -13,7 +13,8 @@ internal static class BenchRows
     public static IReadOnlyList<BenchRow> All { get; } =
     [
         new("splash", SceneIndex.Splash, Returning(), string.Empty, false),
-        new("company setup", SceneIndex.CompanySetup, new Dictionary<string, int>(), string.Empty, false),
+        // a new player comes to it from the splash
+        new("company setup", SceneIndex.CompanySetup, new Dictionary<string, int>(), string.Empty, false, From: SceneIndex.Splash),
         new("tutorial intro", SceneIndex.TutorialIntro, new Dictionary<string, int>(), string.Empty, false),
         new("menu: start", SceneIndex.MainMenu, Returning(), string.Empty, false),
         new("menu: modes", SceneIndex.MainMenu, Returning(), ToModes, false),

@@ -31,8 +31,8 @@ internal sealed class RowMeasure : IDisposable
         driver = row.Drives ? new ScriptedDriver() : null;
     }
 
-    /// <summary>The scene the game starts in: the menu for a driving row, else the row's own.</summary>
-    public int StartScene => row.Drives ? SceneIndex.MainMenu : row.Scene;
+    /// <summary>The scene the game starts in: the row's own starting scene, the menu for a driving row, else the row's own.</summary>
+    public int StartScene => row.From ?? (row.Drives ? SceneIndex.MainMenu : row.Scene);
 
     /// <summary>The row's scene is showing.</summary>
     public bool Arrived => Engine.SceneManager.ActiveSceneIndex == row.Scene;
