@@ -16,25 +16,28 @@ internal sealed class BackdropCache : IDisposable
 
     public const int MinHeight = 576;
 
-    private readonly Dictionary<string, Texture2D> byPath = new(StringComparer.Ordinal);
+    // by path: the size asked for and what was made for it (id 0 when it could not be), so a
+    // picture that fails is not tried again every frame
+    private readonly Dictionary<string, (int Width, int Height, Texture2D Texture)> byPath = new(StringComparer.Ordinal);
 
     public static bool IsBackdrop(int width, int height) => width >= MinWidth && height >= MinHeight;
 
     /// <summary>The picture at <paramref name="path"/> scaled to width × height pixels; false if it cannot be made.</summary>
     public bool TryGet(string path, int width, int height, out Texture2D texture)
     {
-        if (byPath.TryGetValue(path, out texture) && texture.Width == width && texture.Height == height)
+        if (byPath.TryGetValue(path, out (int Width, int Height, Texture2D Texture) made))
         {
-            return texture.Id != 0;
-        }
+            if (made.Width == width && made.Height == height)
+            {
+                texture = made.Texture;
+                return texture.Id != 0;
+            }
 
-        if (texture.Id != 0)
-        {
-            Raylib.UnloadTexture(texture);
+            Unload(made.Texture);
         }
 
         texture = Make(path, width, height);
-        byPath[path] = texture;
+        byPath[path] = (width, height, texture);
         return texture.Id != 0;
     }
 
@@ -42,16 +45,21 @@ internal sealed class BackdropCache : IDisposable
     {
         if (Raylib.IsWindowReady())
         {
-            foreach (Texture2D texture in byPath.Values)
+            foreach ((int _, int _, Texture2D texture) in byPath.Values)
             {
-                if (texture.Id != 0)
-                {
-                    Raylib.UnloadTexture(texture);
-                }
+                Unload(texture);
             }
         }
 
         byPath.Clear();
+    }
+
+    private static void Unload(Texture2D texture)
+    {
+        if (texture.Id != 0)
+        {
+            Raylib.UnloadTexture(texture);
+        }
     }
 
     private static Texture2D Make(string path, int width, int height)

@@ -325,26 +325,28 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
-        if (image.Sprite is Sprite sprite && textures.TryGet(sprite, out Texture2D texture))
+        if (image.Sprite is Sprite sprite)
         {
-            if (image.PreserveAspect)
-            {
-                rect = FitAspect(rect, sprite.Width / (float)sprite.Height);
-            }
+            Rect drawn = image.PreserveAspect ? FitAspect(rect, sprite.Width / (float)sprite.Height) : rect;
 
-            // a negative scale mirrors the sprite (a drop-down arrow flipped open)
+            // a full-screen picture goes out from its copy at the drawn size, so its full-size
+            // texture is neither waited for nor uploaded for it; a negative scale mirrors a
+            // sprite (a drop-down arrow flipped open)
             Vector2 mirror = rt.PixelScale;
-            if (fill >= 1f && mirror.X > 0f && mirror.Y > 0f && !rt.IsTurned && sprite.FilePath is string path && BackdropCache.IsBackdrop(texture.Width, texture.Height)
-                && backdrops.TryGet(path, (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height), out Texture2D backdrop))
+            if (fill >= 1f && mirror.X > 0f && mirror.Y > 0f && !rt.IsTurned && sprite.FilePath is string path && BackdropCache.IsBackdrop(sprite.Width, sprite.Height)
+                && backdrops.TryGet(path, (int)MathF.Round(drawn.Width), (int)MathF.Round(drawn.Height), out Texture2D backdrop))
             {
-                Raylib.DrawTexture(backdrop, (int)MathF.Round(rect.X), (int)MathF.Round(rect.Y), color);
+                Raylib.DrawTexture(backdrop, (int)MathF.Round(drawn.X), (int)MathF.Round(drawn.Y), color);
                 return;
             }
 
-            var source = new Rectangle(0, 0, texture.Width * fill * MathF.Sign(mirror.X), texture.Height * MathF.Sign(mirror.Y));
-            var target = new Rectangle(rect.X, rect.Y, rect.Width * fill, rect.Height);
-            Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
-            return;
+            if (textures.TryGet(sprite, out Texture2D texture))
+            {
+                var source = new Rectangle(0, 0, texture.Width * fill * MathF.Sign(mirror.X), texture.Height * MathF.Sign(mirror.Y));
+                var target = new Rectangle(drawn.X, drawn.Y, drawn.Width * fill, drawn.Height);
+                Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
+                return;
+            }
         }
 
         var filled = new Rect(rect.X, rect.Y, rect.Width * fill, rect.Height);

@@ -17,16 +17,16 @@ public static class LoadingWarmUp
 {
     private const int SpritesPerFrame = 2;
 
-    private static Task? jsonWarmUp;
+    private static Task? readAhead;
 
     /// <summary>Call each frame of a loading screen.</summary>
     public static void Step()
     {
         SpritePreloader.Step(SpritesPerFrame);
-        jsonWarmUp ??= Task.Run(ParseLevelFilesAside);
+        readAhead ??= Task.Run(ReadLevelsAhead);
     }
 
-    private static void ParseLevelFilesAside()
+    private static void ReadLevelsAhead()
     {
         try
         {
