@@ -12,9 +12,9 @@ namespace Ridgehaul.Desktop.Rendering;
 internal sealed class LitShader
 {
     // light per vertex: the meshes are flat-shaded (one normal per face), so the diffuse term
-    // is the same at every pixel of a triangle. Fog is per pixel from the interpolated world
-    // position: per vertex it would need large ground triangles cut up, and the software
-    // driver pays far more per vertex than per pixel
+    // is the same at every pixel of a triangle. Fog per vertex too: flat surfaces are cut into
+    // pieces of at most 40 m, small against the haze's depth, and the software driver's
+    // drawing threads spend their time on what every pixel interpolates and computes
     private const string VertexSource = """
         #version 330 core
         in vec3 vertexPosition;
@@ -30,16 +30,19 @@ internal sealed class LitShader
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
         out vec2 fragUv;
         out vec4 fragColor;
-        out vec3 fragWorld;
+        out float fragFog;
         void main()
         {
             vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float diffuse = max(dot(normal, -lightDir), 0.0);
             vec4 base = tint * vertexColor;
             fragColor = vec4(base.rgb * (ambient + (vec3(1.0) - ambient) * lightColor * diffuse), base.a);
-            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragFog = fogRange.y > fogRange.x ? clamp((distance(world, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             fragUv = vertexTexCoord + uvOffset;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -61,9 +64,11 @@ internal sealed class LitShader
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
         out vec2 fragUv;
         out vec4 fragColor;
-        out vec3 fragWorld;
+        out float fragFog;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -71,7 +76,7 @@ internal sealed class LitShader
             float diffuse = max(dot(normal, -lightDir), 0.0);
             vec4 base = tint * vertexColor;
             fragColor = vec4(base.rgb * (ambient + (vec3(1.0) - ambient) * lightColor * diffuse), base.a);
-            fragWorld = world.xyz;
+            fragFog = fogRange.y > fogRange.x ? clamp((distance(world.xyz, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             fragUv = vertexTexCoord + uvOffset;
             gl_Position = mvp * world;
         }
@@ -81,34 +86,27 @@ internal sealed class LitShader
         #version 330 core
         in vec2 fragUv;
         in vec4 fragColor;
-        in vec3 fragWorld;
+        in float fragFog;
         uniform sampler2D texture0;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
             vec4 texel = texture(texture0, fragUv);
-            float fog = fogRange.y > fogRange.x ? clamp((distance(fragWorld, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
-            finalColor = vec4(mix(texel.rgb * fragColor.rgb, fogColor, fog), texel.a * fragColor.a);
+            finalColor = vec4(mix(texel.rgb * fragColor.rgb, fogColor, fragFog), texel.a * fragColor.a);
         }
         """;
 
     // untextured materials would only fetch raylib's white pixel
     private const string PlainFragmentSource = """
         #version 330 core
-        in vec2 fragUv;
         in vec4 fragColor;
-        in vec3 fragWorld;
-        uniform vec3 viewPos;
+        in float fragFog;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
-            float fog = fogRange.y > fogRange.x ? clamp((distance(fragWorld, viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fragFog), fragColor.a);
         }
         """;
 

@@ -76,7 +76,7 @@ public static class MeshShapes
         b.AddTriangle(P(hw, 0, -hd), P(-hw, 0, -hd), P(0, rise, -hd), gable);
     }
 
-    /// <summary>Longest piece of a flat surface: the renderer's haze grows with the distance of each corner, so big faces must be cut up.</summary>
+    /// <summary>Longest piece of a flat strip or tiled plane: the renderer works the haze out at each corner, so big faces are cut up.</summary>
     public const float MaxPiece = 20f;
 
     /// <summary>
