@@ -17,6 +17,11 @@ public static class RoadMapBuilder
     private const float LineHeight = 0.05f;
     private const float JunctionHeight = 0.056f;
 
+    /// <summary>How far in from a town block's edge its pavement runs, a metre under the lawn in its middle.</summary>
+    internal const float TownPavementRing = TownLawnInset + 1f;
+
+    private const float TownLawnInset = 15f;
+
     /// <summary>Builds the whole map under <paramref name="root"/>.</summary>
     public static void Build(RoadMapData map, Transform root, SceneryKit kit)
     {
@@ -68,21 +73,26 @@ public static class RoadMapBuilder
         canvas.Finish();
     }
 
-    // grass to beyond the haze, in cells that go with the tiles; one floor collider under all of it
+    /// <summary>The width of a river's sandy banks from one side to the other, the water between them.</summary>
+    internal static float RiverBankWidth(RoadData river) => river.Width + 8f;
+
+    // grass to beyond the haze, in cells that go with the tiles, left out where something covers
+    // it; one floor collider under all of it
     private static void BuildGround(RoadMapData map, Transform root, MapCanvas canvas)
     {
         const float cell = 40f;
         float width = map.Width + 320f, depth = map.Depth + 320f;
         int nx = (int)MathF.Ceiling(width / cell), nz = (int)MathF.Ceiling(depth / cell);
         var random = new Random(5);
+        var cover = new GroundCover(map);
         for (int ix = 0; ix < nx; ix++)
         {
             for (int iz = 0; iz < nz; iz++)
             {
                 float shade = 0.9f + (float)random.NextDouble() * 0.16f;
                 var c = new Color(MapMeshes.Grass.R * shade, MapMeshes.Grass.G * (0.95f + (float)random.NextDouble() * 0.08f), MapMeshes.Grass.B * shade);
-                var at = new Vector3(-width * 0.5f + cell * (ix + 0.5f), 0f, -depth * 0.5f + cell * (iz + 0.5f));
-                canvas.At(at).AddPlane(at, cell, cell, c);
+                var min = new Vector2(-width * 0.5f + cell * ix, -depth * 0.5f + cell * iz);
+                cover.AddCell(canvas.At(min + new Vector2(cell * 0.5f)), min, min + new Vector2(cell), c);
             }
         }
 
@@ -145,7 +155,7 @@ public static class RoadMapBuilder
             {
                 Vector2 p0 = Vector2.Lerp(a, c, k / (float)pieces), p1 = Vector2.Lerp(a, c, (k + 1) / (float)pieces);
                 MeshBuilder piece = canvas.At((p0 + p1) * 0.5f);
-                MeshShapes.AddStrip(piece, p0, p1, river.Width + 8f, 0.012f, sand);
+                MeshShapes.AddStrip(piece, p0, p1, RiverBankWidth(river), 0.012f, sand);
                 MeshShapes.AddStrip(piece, p0, p1, river.Width, 0.02f, MapMeshes.Water);
             }
 
@@ -253,8 +263,8 @@ public static class RoadMapBuilder
         var center = new Vector3(block.X, 0, block.Z);
         float hw = block.Width * 0.5f, hd = block.Depth * 0.5f;
         MeshBuilder slab = canvas.At(center);
-        MeshShapes.AddTiledPlane(slab, center + new Vector3(0, 0.15f, 0), block.Width, block.Depth, MapMeshes.Pavement);
-        MeshShapes.AddTiledPlane(slab, center + new Vector3(0, 0.16f, 0), block.Width - 30f, block.Depth - 30f, MapMeshes.Grass);
+        AddTownPavement(slab, center + new Vector3(0, 0.15f, 0), block.Width, block.Depth);
+        MeshShapes.AddTiledPlane(slab, center + new Vector3(0, 0.16f, 0), block.Width - 2f * TownLawnInset, block.Depth - 2f * TownLawnInset, MapMeshes.Grass);
 
         // buildings face the streets on all four sides; the short sides fit between the long ones
         const float setback = 2.5f;
@@ -270,6 +280,25 @@ public static class RoadMapBuilder
         }
 
         blocked.AddArea(block);
+    }
+
+    // the pavement as a ring round the lawn rather than a slab under it, so the lawn's pixels
+    // are not drawn twice
+    private static void AddTownPavement(MeshBuilder b, Vector3 center, float width, float depth)
+    {
+        const float ring = TownPavementRing;
+        float middle = depth - 2f * ring;
+        if (width <= 2f * ring || middle <= 0f)
+        {
+            // too small for a lawn of its own
+            MeshShapes.AddTiledPlane(b, center, width, depth, MapMeshes.Pavement);
+            return;
+        }
+
+        MeshShapes.AddTiledPlane(b, center + new Vector3(0f, 0f, (depth - ring) * 0.5f), width, ring, MapMeshes.Pavement);
+        MeshShapes.AddTiledPlane(b, center - new Vector3(0f, 0f, (depth - ring) * 0.5f), width, ring, MapMeshes.Pavement);
+        MeshShapes.AddTiledPlane(b, center + new Vector3((width - ring) * 0.5f, 0f, 0f), ring, middle, MapMeshes.Pavement);
+        MeshShapes.AddTiledPlane(b, center - new Vector3((width - ring) * 0.5f, 0f, 0f), ring, middle, MapMeshes.Pavement);
     }
 
     // one side of a town block: buildings whose street fronts stand on the row's line, backs towards the block's middle
