@@ -138,19 +138,26 @@ public sealed class DrivingSceneShell
         return new DrivingSceneShell(manager, links, hud, tracker, timer);
     }
 
-    /// <summary>A plain grass field with its floor collider, for scenes without a road map.</summary>
-    public void BuildField(float size)
+    /// <summary>
+    /// A plain grass field with its floor collider, for scenes without a road map; left out under
+    /// the middle of <paramref name="paved"/> (width and depth about the origin), which every
+    /// level of the scene paves.
+    /// </summary>
+    public void BuildField(float size, Vector2 paved)
     {
         var b = new MeshBuilder();
         const int cells = 24;
         float cell = size / cells;
         var random = new Random(3);
+        var cover = new GroundCover();
+        cover.AddPaving(Vector2.Zero, paved * 0.5f);
         for (int ix = 0; ix < cells; ix++)
         {
             for (int iz = 0; iz < cells; iz++)
             {
                 float shade = 0.9f + (float)random.NextDouble() * 0.15f;
-                b.AddPlane(new Vector3(-size * 0.5f + cell * (ix + 0.5f), 0f, -size * 0.5f + cell * (iz + 0.5f)), cell, cell, MapMeshes.Grass * new Color(shade, shade, shade));
+                var min = new Vector2(-size * 0.5f + cell * ix, -size * 0.5f + cell * iz);
+                cover.AddCell(b, min, min + new Vector2(cell), MapMeshes.Grass * new Color(shade, shade, shade));
             }
         }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Hud;
@@ -40,7 +41,7 @@ public static class DrivingScenes
         int shown = Playable(StoredKeys.ParkingCurrentLevel, levels.Length);
         ParkingLevelData current = levels[shown - 1];
         DrivingSceneShell driving = DrivingSceneShell.Build(Title("PARKING", shown, current.Name), current.Hint, withCargo: false, showHits: true, followDistance: 13f, followHeight: 6f);
-        driving.BuildField(700f);
+        driving.BuildField(700f, new Vector2(levels.Min(l => l.YardWidth), levels.Min(l => l.YardDepth)));
         SoundWhileActive.Add(new GameObject("Ambience"), GameSounds.AmbientYard, AudioBus.Effects, volume: 0.5f);
         TutorialPanels tutorial = TutorialContent.Add(driving.Manager, driving.Hud);
         ParkingHud.Build(driving.Hud.PausePanel.Transform.Parent!, driving.Hud.CompletePanel);

@@ -29,6 +29,11 @@ internal sealed class GroundCover
     private readonly List<float> xs = new();
     private readonly List<float> zs = new();
 
+    /// <summary>Ground hidden by nothing yet.</summary>
+    public GroundCover()
+    {
+    }
+
     /// <summary>Finds what hides the ground on <paramref name="map"/>.</summary>
     public GroundCover(RoadMapData map)
     {
@@ -44,7 +49,7 @@ internal sealed class GroundCover
 
         foreach (float[] j in map.Junctions)
         {
-            AddRect(new Vector2(j[0], j[1]), new Vector2(j[2] * 0.5f), EdgeMargin);
+            AddPaving(new Vector2(j[0], j[1]), new Vector2(j[2] * 0.5f));
         }
 
         foreach (AreaData block in map.TownBlocks)
@@ -63,12 +68,12 @@ internal sealed class GroundCover
 
             bool across = ((int)MathF.Round(quarter) & 1) != 0;
             Vector2 half = across ? new Vector2(site.Depth * 0.5f, site.Width * 0.5f) : new Vector2(site.Width * 0.5f, site.Depth * 0.5f);
-            AddRect(new Vector2(site.X, site.Z), half, EdgeMargin);
+            AddPaving(new Vector2(site.X, site.Z), half);
         }
     }
 
-    /// <summary>The rectangles of ground left out, for checks.</summary>
-    public IReadOnlyList<(Vector2 Min, Vector2 Max)> Hidden => hidden;
+    /// <summary>Leaves out the ground under a paved rectangle along the axes, well inside its edges.</summary>
+    public void AddPaving(Vector2 center, Vector2 half) => AddRect(center, half, EdgeMargin);
 
     /// <summary>
     /// Adds one flat cell of grass at height 0 from <paramref name="min"/> to <paramref name="max"/>

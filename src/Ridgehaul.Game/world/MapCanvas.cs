@@ -81,25 +81,12 @@ public sealed class MapCanvas
                 continue;
             }
 
-            Mesh mesh = builder.Build($"Map tile {x} {z}");
-            ReverseTriangles(mesh.Indices);
-            Kit.Static(root, $"Tile_{x}_{z}", mesh, Vector3.Zero);
+            // the map is laid bottom up (grass, then roads, lines and slabs on them, then what
+            // stands on those); drawn top down, the layers beneath fail the depth test where
+            // they are covered instead of being written again
+            Kit.Static(root, $"Tile_{x}_{z}", builder.ReverseTriangleOrder().Build($"Map tile {x} {z}"), Vector3.Zero);
         }
 
         tiles.Clear();
-    }
-
-    // the map is laid bottom up (grass, then roads, lines and slabs on them, then what stands on
-    // those); drawn top down instead, the layers beneath fail the depth test where they are
-    // covered and are not written again
-    private static void ReverseTriangles(int[] indices)
-    {
-        for (int front = 0, back = indices.Length - 3; front < back; front += 3, back -= 3)
-        {
-            for (int k = 0; k < 3; k++)
-            {
-                (indices[front + k], indices[back + k]) = (indices[back + k], indices[front + k]);
-            }
-        }
     }
 }

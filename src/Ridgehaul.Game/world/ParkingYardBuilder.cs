@@ -45,7 +45,8 @@ public static class ParkingYardBuilder
         BayRow targetRow = level.BayRows[level.Target!.Row];
         Vector2 bayCenter = LevelMath.BayCenter(targetRow, level.Target!.Bay);
         AddTargetPaint(surface, targetRow, bayCenter, level.Target!.Reverse);
-        kit.Static(content, "YardSurface", surface.Build("Yard surface"), Vector3.Zero);
+        // paint and patches first, so the asphalt under them fails the depth test there
+        kit.Static(content, "YardSurface", surface.ReverseTriangleOrder().Build("Yard surface"), Vector3.Zero);
         Material bayLines = BuildBayLines(content, targetRow, bayCenter);
 
         for (int i = 0; i < level.Walls.Length; i++)

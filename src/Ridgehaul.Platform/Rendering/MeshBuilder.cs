@@ -184,6 +184,23 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// Turns the order of the triangles added so far around, last first, so surfaces laid on
+    /// others are drawn before what they cover and hide it from the depth test.
+    /// </summary>
+    public MeshBuilder ReverseTriangleOrder()
+    {
+        for (int front = 0, back = indices.Count - 3; front < back; front += 3, back -= 3)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                (indices[front + k], indices[back + k]) = (indices[back + k], indices[front + k]);
+            }
+        }
+
+        return this;
+    }
+
     /// <summary>Makes a mesh of everything added so far; the builder keeps its contents.</summary>
     public Mesh Build(string name = "Mesh") =>
         new(positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray(), uvs.ToArray(), name);

@@ -187,6 +187,22 @@ public sealed class MeshBuilderTests
         Assert.Equal(version + 1, roof.Version);
     }
 
+    [Fact]
+    public void Reversing_the_triangle_order_draws_the_last_added_first_and_keeps_each_winding()
+    {
+        var builder = new MeshBuilder();
+        builder.AddTriangle(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Color.White);
+        builder.AddTriangle(Vector3.UnitY, Vector3.UnitY + Vector3.UnitZ, Vector3.UnitY + Vector3.UnitX, Color.White);
+        builder.AddTriangle(Vector3.UnitY * 2f, (Vector3.UnitY * 2f) + Vector3.UnitZ, (Vector3.UnitY * 2f) + Vector3.UnitX, Color.White);
+        int[] before = builder.Build().Indices;
+
+        int[] after = builder.ReverseTriangleOrder().Build().Indices;
+
+        Assert.Equal(before[6..9], after[0..3]);
+        Assert.Equal(before[3..6], after[3..6]);
+        Assert.Equal(before[0..3], after[6..9]);
+    }
+
     private static Mesh Make(string shape) => shape switch
     {
         "box" => Mesh.Box(new Vector3(1, 2, 3)),
