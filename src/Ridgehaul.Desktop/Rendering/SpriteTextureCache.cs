@@ -13,8 +13,9 @@ namespace Ridgehaul.Desktop.Rendering;
 /// </summary>
 internal sealed class SpriteTextureCache : IDisposable
 {
-    // a frame uploads decoded pictures until it has sent this many pixels (at least one picture)
-    private const int UploadPixelsPerFrame = 1 << 20;
+    // a frame uploads decoded pictures until it has sent this many pixels (at least one picture);
+    // a megapixel a frame showed as frames of twice the usual length behind the loading screens
+    private const int UploadPixelsPerFrame = 1 << 18;
 
     private readonly Dictionary<string, Texture2D> byPath = new(StringComparer.Ordinal);
     private readonly Dictionary<Sprite, Texture2D> byPixels = new(ReferenceEqualityComparer.Instance);
@@ -30,7 +31,7 @@ internal sealed class SpriteTextureCache : IDisposable
         }
     }
 
-    /// <summary>Uploads pictures whose decoding has finished, up to about a megapixel a frame.</summary>
+    /// <summary>Uploads pictures whose decoding has finished, up to about a quarter of a megapixel a frame.</summary>
     public void UploadDecoded()
     {
         if (decoding.Count == 0)

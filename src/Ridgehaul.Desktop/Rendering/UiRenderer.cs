@@ -139,8 +139,10 @@ public sealed class UiRenderer : IDisposable
                     // pixels made in code: nothing to decode, up at once
                     textures.TryGet(sprite, out _);
                 }
-                else
+                else if (!BackdropCache.IsBackdrop(sprite.Width, sprite.Height))
                 {
+                    // a full-screen picture is drawn from its copy at the drawn size: its full-size
+                    // texture (megapixels to upload in one frame) is only made if it is turned
                     textures.Prefetch(sprite);
                 }
             }
