@@ -22,7 +22,6 @@ internal sealed class MeshCache : IDisposable
     private const int IndexBuffer = 6;
 
     private readonly Dictionary<Mesh, GpuMesh> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> idle = new();
     private int[] remap = [];
 
     public int Count => entries.Count;
@@ -82,21 +81,16 @@ internal sealed class MeshCache : IDisposable
     /// <summary>Unloads copies no frame has drawn for <see cref="IdleFrames"/>.</summary>
     public void Sweep(int frame)
     {
+        // removing while enumerating is allowed and, unlike a list of what to remove, allocates
+        // nothing: a sweep that drops a whole scene's meshes runs in a steady frame
         foreach (KeyValuePair<Mesh, GpuMesh> entry in entries)
         {
             if (frame - entry.Value.LastUsedFrame > IdleFrames)
             {
-                idle.Add(entry.Key);
+                Unload(entry.Value);
+                entries.Remove(entry.Key);
             }
         }
-
-        foreach (Mesh mesh in idle)
-        {
-            Unload(entries[mesh]);
-            entries.Remove(mesh);
-        }
-
-        idle.Clear();
     }
 
     public void Dispose()

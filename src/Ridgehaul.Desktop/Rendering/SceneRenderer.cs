@@ -34,7 +34,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly Variant instanced = new();
     private readonly Dictionary<(Mesh, Material), InstanceBatch> batches = new();
     private readonly List<InstanceBatch> filled = new();
-    private readonly List<(Mesh, Material)> idleBatches = new();
     private bool loaded;
     private uint boundTexture;
     private int frame;
@@ -301,16 +300,9 @@ public sealed class SceneRenderer : IDisposable
         {
             if (frame - entry.Value.LastUsedFrame > MeshCache.IdleFrames)
             {
-                idleBatches.Add(entry.Key);
+                batches.Remove(entry.Key);
             }
         }
-
-        foreach ((Mesh, Material) key in idleBatches)
-        {
-            batches.Remove(key);
-        }
-
-        idleBatches.Clear();
     }
 
     private static void SetTint(Variant variant, Color c)

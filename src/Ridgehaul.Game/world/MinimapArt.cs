@@ -127,6 +127,9 @@ public static class MinimapArt
             }
 
             sprites[k] = new Sprite($"MinimapArrow{k}", ArrowSize, ArrowSize, rgba);
+
+            // every heading's texture is made with the scene, not the first time the truck turns to it
+            Resources.AddMadeSprite(sprites[k]);
         }
 
         return sprites;

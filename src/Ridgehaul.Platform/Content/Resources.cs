@@ -23,6 +23,7 @@ public static class Resources
 
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
+    private static readonly List<Sprite> MadeSprites = new();
     private static string root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "Resources"));
 
     /// <summary>The Resources folder; tests point it elsewhere. Setting it forgets loaded sprites.</summary>
@@ -107,24 +108,41 @@ public static class Resources
         }
     }
 
-    /// <summary>How many sprites have been loaded so far; grows when a new one is.</summary>
+    /// <summary>
+    /// Counts a sprite made in code among the loaded ones, so the renderer uploads it before it
+    /// is first drawn (a texture made mid-drive is a frame that allocates); for sprites kept as
+    /// long as the game runs, as they are held from then on.
+    /// </summary>
+    public static void AddMadeSprite(Sprite sprite)
+    {
+        lock (Gate)
+        {
+            if (!MadeSprites.Contains(sprite))
+            {
+                MadeSprites.Add(sprite);
+            }
+        }
+    }
+
+    /// <summary>How many sprites have been loaded (or made and added) so far; grows when a new one is.</summary>
     public static int LoadedSpriteCount
     {
         get
         {
             lock (Gate)
             {
-                return Sprites.Count;
+                return Sprites.Count + MadeSprites.Count;
             }
         }
     }
 
-    /// <summary>Adds every sprite loaded so far to <paramref name="into"/>, so a renderer can upload them before they are first drawn.</summary>
+    /// <summary>Adds every sprite loaded or made and added so far to <paramref name="into"/>, so a renderer can upload them before they are first drawn.</summary>
     public static void CopyLoadedSprites(List<Sprite> into)
     {
         lock (Gate)
         {
             into.AddRange(Sprites.Values);
+            into.AddRange(MadeSprites);
         }
     }
 

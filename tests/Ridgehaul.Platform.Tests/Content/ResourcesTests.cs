@@ -63,6 +63,21 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void A_sprite_made_in_code_and_added_is_handed_to_the_renderer_once_among_the_loaded()
+    {
+        var made = new Sprite("dot", 1, 1, [255, 255, 255, 255]);
+        int before = Resources.LoadedSpriteCount;
+
+        Resources.AddMadeSprite(made);
+        Resources.AddMadeSprite(made);
+
+        Assert.Equal(before + 1, Resources.LoadedSpriteCount);
+        var loaded = new List<Sprite>();
+        Resources.CopyLoadedSprites(loaded);
+        Assert.Single(loaded, s => ReferenceEquals(s, made));
+    }
+
+    [Fact]
     public void Texts_prefer_json_then_txt_and_missing_files_read_as_null_without_a_line()
     {
         using LogCapture log = Log.Capture();
