@@ -61,11 +61,14 @@ internal static class TableRunner
     {
         string Ms(RowResult? r, string key) => r is null ? "failed" : r[key].ToString("F2", CultureInfo.InvariantCulture);
         string Us(RowResult? r, string key) => r is null ? "failed" : r[key].ToString("F0", CultureInfo.InvariantCulture);
+
+        // a few hundred bytes once in a run are a fraction of a byte a frame: shown, not rounded away
+        string Bytes(RowResult? r, string key) => r is null ? "failed" : r[key].ToString("0.##", CultureInfo.InvariantCulture);
         string ratio = window is null ? "failed" : Ratio(window["p95"] / window["emptyMedian"]);
         string early = window is null
             ? "failed"
             : string.Create(CultureInfo.InvariantCulture, $"{window["firstWorst"]:F1} in {window["firstSeconds"]:F1} s ({Ratio(window["firstWorst"] / window["median"])})");
-        return $"| {row.Name} | {Ms(window, "median")} | {Ms(window, "p95")} | {Ms(window, "p99")} | {Ms(window, "worst")} | {Ms(window, "emptyMedian")} | {ratio} | {Us(window, "firstLoad")} | {Us(window, "warmReload")} | {early} | {Us(window, "bytesPerFrame")} | {Us(headless, "updateMedian")} | {Us(cold, "updateMedian")} | {Us(headless, "updateBytes")} |";
+        return $"| {row.Name} | {Ms(window, "median")} | {Ms(window, "p95")} | {Ms(window, "p99")} | {Ms(window, "worst")} | {Ms(window, "emptyMedian")} | {ratio} | {Us(window, "firstLoad")} | {Us(window, "warmReload")} | {early} | {Bytes(window, "bytesPerFrame")} | {Us(headless, "updateMedian")} | {Us(cold, "updateMedian")} | {Bytes(headless, "updateBytes")} |";
     }
 
     private static string Ratio(double value) => value.ToString("F1", CultureInfo.InvariantCulture) + "×";
