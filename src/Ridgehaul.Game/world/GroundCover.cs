@@ -14,7 +14,7 @@ namespace Ridgehaul.Game.World;
 internal sealed class GroundCover
 {
     // a ray passing under the edge of a surface a few centimetres thick meets the ground
-    // within this much, seen from a truck's height out to the far end of the haze
+    // within this much, seen from a truck's height out to 200 m, deep in the haze
     private const float EdgeMargin = 3f;
 
     // town pavement stands 15 cm high without a kerb: the grass goes on under its whole ring
