@@ -46,6 +46,38 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void The_company_setup_shows_the_splash_picture_under_its_shade_once()
+    {
+        WindowRequirement.Assert();
+        string splash = Path.Combine(dataDir, "splash.png"), setup = Path.Combine(dataDir, "setup.png");
+        GameProcess.Result first = GameProcess.Run(dataDir, underXvfb: true, TimeSpan.FromMinutes(2), "--screenshot", splash, "--after", "2", "--fixed-step");
+        Assert.True(first.ExitCode == 0, first.Errors);
+        GameProcess.Result second = GameProcess.Run(dataDir, underXvfb: true, TimeSpan.FromMinutes(2), "--screenshot", setup, "--after", "8", "--fixed-step");
+        Assert.True(second.ExitCode == 0, second.Errors);
+        Assert.Contains("'CompanySetup' loaded.", second.Errors);
+
+        // beside the card, between the top bar and the bottom shade: the picture alone on the
+        // splash, the picture under the night shade at 62 % on the company setup
+        Image before = Raylib.LoadImage(splash), after = Raylib.LoadImage(setup);
+        try
+        {
+            var night = new System.Numerics.Vector3(0x14, 0x1A, 0x33);
+            foreach ((int x, int y) in new[] { (60, 300), (40, 420), (1230, 250) })
+            {
+                Color bare = Raylib.GetImageColor(before, x, y), shaded = Raylib.GetImageColor(after, x, y);
+                var expected = (new System.Numerics.Vector3(bare.R, bare.G, bare.B) * 0.38f) + (night * 0.62f);
+                var seen = new System.Numerics.Vector3(shaded.R, shaded.G, shaded.B);
+                Assert.True(System.Numerics.Vector3.Distance(expected, seen) < 3f, $"at {x},{y}: picture {bare.R},{bare.G},{bare.B} shaded to {seen}, expected {expected}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(before);
+            Raylib.UnloadImage(after);
+        }
+    }
+
     // scene-flow scripts walk the screens with no ads over them; the ad scripts meet the house ads
     [WindowTheory]
     [InlineData("first-run.script", "none")]

@@ -42,6 +42,7 @@ public sealed class UiRenderer : IDisposable
     private UiFont? regular;
     private UiFont? bold;
     private Rect? scissor;
+    private RColor? lastCover;
 
     /// <summary>Loads both font faces, measured with the installed <see cref="FontMetrics"/>; call once after the window opened.</summary>
     public void Load(string regularPath, string boldPath)
@@ -95,7 +96,12 @@ public sealed class UiRenderer : IDisposable
             switch (item.Graphic)
             {
                 case Image image:
-                    DrawImage(image, item.Alpha);
+                    if (DrawImage(image, item.Alpha, PlainCoverAfter(i, rt)))
+                    {
+                        // the plain shade over the picture went in with it
+                        i++;
+                    }
+
                     break;
                 case Text { InputField: { IsDestroyed: false } field } text:
                     DrawFieldText(text, field, item);
@@ -316,7 +322,30 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    private void DrawImage(Image image, float groupAlpha)
+    // the colour of a plain, square-cornered, untextured rect drawn right after item i over the
+    // same rect, in the same clip and unturned (a screen's dimming shade over its picture)
+    private RColor? PlainCoverAfter(int i, RectTransform under)
+    {
+        if (i + 1 >= items.Count || items[i + 1].Graphic is not Image cover || cover.Sprite is not null
+            || items[i + 1].Clip != items[i].Clip || cover.Type == ImageType.Filled || under.IsTurned)
+        {
+            return null;
+        }
+
+        RectTransform rt = cover.RectTransform;
+        Vector2 pixelScale = Vector2.Abs(rt.PixelScale);
+        if (rt.IsTurned || rt.ScreenRect != under.ScreenRect || cover.CornerRadius * MathF.Min(pixelScale.X, pixelScale.Y) >= 0.5f)
+        {
+            return null;
+        }
+
+        return ColorConvert.ToRaylib(cover.DrawColor(items[i + 1].Alpha));
+    }
+
+    private static bool SameColor(RColor a, RColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    // true when the plain cover after it was drawn with it
+    private bool DrawImage(Image image, float groupAlpha, RColor? cover)
     {
         RectTransform rt = image.RectTransform;
         Rect rect = rt.ScreenRect;
@@ -324,7 +353,7 @@ public sealed class UiRenderer : IDisposable
         RColor color = ColorConvert.ToRaylib(image.DrawColor(groupAlpha));
         if (rect.Width <= 0f || rect.Height <= 0f || fill <= 0f || color.A == 0)
         {
-            return;
+            return false;
         }
 
         if (image.Sprite is Sprite sprite)
@@ -335,11 +364,19 @@ public sealed class UiRenderer : IDisposable
             // texture is neither waited for nor uploaded for it; a negative scale mirrors a
             // sprite (a drop-down arrow flipped open)
             Vector2 mirror = rt.PixelScale;
-            if (fill >= 1f && mirror.X > 0f && mirror.Y > 0f && !rt.IsTurned && sprite.FilePath is string path && BackdropCache.IsBackdrop(sprite.Width, sprite.Height)
-                && backdrops.TryGet(path, (int)MathF.Round(drawn.Width), (int)MathF.Round(drawn.Height), out Texture2D backdrop))
+            if (fill >= 1f && mirror.X > 0f && mirror.Y > 0f && !rt.IsTurned && sprite.FilePath is string path && BackdropCache.IsBackdrop(sprite.Width, sprite.Height))
             {
-                Raylib.DrawTexture(backdrop, (int)MathF.Round(drawn.X), (int)MathF.Round(drawn.Y), color);
-                return;
+                // an opaque picture filling its rect with a shade over it: the shade is laid into
+                // the copy once, instead of blending a second full-screen layer every frame; a
+                // shade still changing (a fade) is drawn as usual until it holds still
+                bool steady = cover is RColor shade && lastCover is RColor last && SameColor(shade, last);
+                lastCover = cover;
+                bool bake = steady && cover!.Value.A > 0 && drawn == rect && color is { R: 255, G: 255, B: 255, A: 255 };
+                if (backdrops.TryGet(path, (int)MathF.Round(drawn.Width), (int)MathF.Round(drawn.Height), bake ? cover : null, out Texture2D backdrop, out bool shaded))
+                {
+                    Raylib.DrawTexture(backdrop, (int)MathF.Round(drawn.X), (int)MathF.Round(drawn.Y), color);
+                    return shaded;
+                }
             }
 
             if (textures.TryGet(sprite, out Texture2D texture))
@@ -347,7 +384,7 @@ public sealed class UiRenderer : IDisposable
                 var source = new Rectangle(0, 0, texture.Width * fill * MathF.Sign(mirror.X), texture.Height * MathF.Sign(mirror.Y));
                 var target = new Rectangle(drawn.X, drawn.Y, drawn.Width * fill, drawn.Height);
                 Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
-                return;
+                return false;
             }
         }
 
@@ -363,6 +400,8 @@ public sealed class UiRenderer : IDisposable
         {
             Raylib.DrawRectangleRec(ToRectangle(filled), color);
         }
+
+        return false;
     }
 
     private static Rect FitAspect(Rect rect, float aspect)
