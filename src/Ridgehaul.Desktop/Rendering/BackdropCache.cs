@@ -7,10 +7,11 @@ namespace Ridgehaul.Desktop.Rendering;
 /// <summary>
 /// Full-screen pictures at the size they are drawn: the file is scaled once on the CPU to the
 /// target's pixel size and drawn 1:1 from the nearest texel, instead of minifying a large
-/// texture through its mipmaps every frame (costly on a software rasteriser). An opaque
-/// picture can have a plain shade laid over it in the copy, so the shade is not blended over
-/// the whole screen every frame. A new copy is made only when the drawn size or the shade
-/// changes (the window was resized, another screen shades it differently).
+/// texture through its mipmaps every frame (costly on a software rasteriser). A new copy is
+/// made only when the drawn size changes (the window was resized). An opaque picture can also
+/// have a plain shade laid over it, so the shade is not blended over the whole screen every
+/// frame: that copy is made on a worker thread, and the caller draws the shade itself until
+/// it is ready.
 /// </summary>
 internal sealed class BackdropCache : IDisposable
 {
@@ -21,58 +22,141 @@ internal sealed class BackdropCache : IDisposable
 
     // by path: what was asked for and what was made for it (id 0 when it could not be), so a
     // picture that fails is not tried again every frame
-    private readonly Dictionary<string, Copy> byPath = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Copy> plain = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Copy> shaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Baking> baking = new(StringComparer.Ordinal);
 
     public static bool IsBackdrop(int width, int height) => width >= MinWidth && height >= MinHeight;
 
     /// <summary>
     /// The picture at <paramref name="path"/> scaled to width × height pixels, with
-    /// <paramref name="shade"/> laid over it when the picture is opaque (<paramref name="shaded"/>
-    /// tells whether it was); false if it cannot be made.
+    /// <paramref name="shade"/> laid over it once that copy is ready and if the picture is opaque
+    /// (<paramref name="withShade"/> tells whether it is); false if it cannot be made.
     /// </summary>
-    public bool TryGet(string path, int width, int height, Color? shade, out Texture2D texture, out bool shaded)
+    public bool TryGet(string path, int width, int height, Color? shade, out Texture2D texture, out bool withShade)
     {
-        if (byPath.TryGetValue(path, out Copy made))
+        if (shade is Color over && TryShaded(path, width, height, over, out texture))
         {
-            if (made.Width == width && made.Height == height && SameShade(made.Shade, shade))
+            withShade = true;
+            return true;
+        }
+
+        withShade = false;
+        return TryPlain(path, width, height, out texture);
+    }
+
+    public void Dispose()
+    {
+        foreach (Baking bake in baking.Values)
+        {
+            if (bake.Pixels.Wait(TimeSpan.FromSeconds(5)) && bake.Pixels.Result.Width > 0)
+            {
+                Raylib.UnloadImage(bake.Pixels.Result);
+            }
+        }
+
+        if (Raylib.IsWindowReady())
+        {
+            foreach (Copy made in plain.Values.Concat(shaded.Values))
+            {
+                Unload(made.Texture);
+            }
+        }
+
+        baking.Clear();
+        plain.Clear();
+        shaded.Clear();
+    }
+
+    private bool TryPlain(string path, int width, int height, out Texture2D texture)
+    {
+        if (plain.TryGetValue(path, out Copy made))
+        {
+            if (made.Width == width && made.Height == height)
             {
                 texture = made.Texture;
-                shaded = made.Shaded;
                 return texture.Id != 0;
             }
 
             Unload(made.Texture);
         }
 
-        texture = Make(path, width, height, shade, out shaded);
-        byPath[path] = new Copy(width, height, shade, texture, shaded);
+        Image image = Scaled(path, width, height);
+        texture = image.Width > 0 ? Upload(image) : default;
+        plain[path] = new Copy(width, height, null, texture);
         return texture.Id != 0;
     }
 
-    public void Dispose()
+    // the shaded copy once it is up; until then its pixels are made on a worker and the answer is no
+    private bool TryShaded(string path, int width, int height, Color shade, out Texture2D texture)
     {
-        if (Raylib.IsWindowReady())
+        texture = default;
+        if (shaded.TryGetValue(path, out Copy made))
         {
-            foreach (Copy made in byPath.Values)
+            if (made.Width == width && made.Height == height && SameShade(made.Shade, shade))
             {
-                Unload(made.Texture);
+                texture = made.Texture;
+                return texture.Id != 0;
+            }
+
+            Unload(made.Texture);
+            shaded.Remove(path);
+        }
+
+        if (baking.TryGetValue(path, out Baking bake))
+        {
+            if (!bake.Pixels.IsCompleted)
+            {
+                return false;
+            }
+
+            baking.Remove(path);
+            Image image = bake.Pixels.IsCompletedSuccessfully ? bake.Pixels.Result : default;
+            if (bake.Width == width && bake.Height == height && SameShade(bake.Shade, shade))
+            {
+                texture = image.Width > 0 ? Upload(image) : default;
+                shaded[path] = new Copy(width, height, shade, texture);
+                return texture.Id != 0;
+            }
+
+            if (image.Width > 0)
+            {
+                Raylib.UnloadImage(image);
             }
         }
 
-        byPath.Clear();
+        baking[path] = Bake(path, width, height, shade);
+        return false;
     }
 
-    private static void Unload(Texture2D texture)
+    // a method of its own: a lambda's captured arguments would be boxed on every call of the
+    // method that holds it, not only when it runs
+    private static Baking Bake(string path, int width, int height, Color shade) =>
+        new(width, height, shade, Task.Run(() => ShadedPixels(path, width, height, shade)));
+
+    // a picture with an alpha channel is not shaded: what shows through it would change
+    private static Image ShadedPixels(string path, int width, int height, Color shade)
     {
-        if (texture.Id != 0)
+        Image image = Scaled(path, width, height);
+        if (image.Width > 0 && image.Format != PixelFormat.UncompressedR8G8B8)
         {
-            Raylib.UnloadTexture(texture);
+            Raylib.UnloadImage(image);
+            return default;
         }
+
+        if (image.Width > 0)
+        {
+            LayShade(image, shade);
+
+            // the driver keeps four bytes a texel: converted here, the upload on the drawing thread is a copy
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        }
+
+        return image;
     }
 
-    private static Texture2D Make(string path, int width, int height, Color? shade, out bool shaded)
+    private static Image Scaled(string path, int width, int height)
     {
-        shaded = false;
         if (width < 1 || height < 1 || !File.Exists(path))
         {
             return default;
@@ -86,12 +170,11 @@ internal sealed class BackdropCache : IDisposable
         }
 
         Raylib.ImageResize(ref image, width, height);
-        if (shade is Color over && image.Format == PixelFormat.UncompressedR8G8B8)
-        {
-            LayShade(image, over);
-            shaded = true;
-        }
+        return image;
+    }
 
+    private static Texture2D Upload(Image image)
+    {
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         // drawn 1:1 at whole pixels, every pixel centre sits on a texel centre: nearest reads the
@@ -99,6 +182,14 @@ internal sealed class BackdropCache : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Point);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    private static void Unload(Texture2D texture)
+    {
+        if (texture.Id != 0)
+        {
+            Raylib.UnloadTexture(texture);
+        }
     }
 
     // field by field: the struct's own equality would box both sides every frame
@@ -119,5 +210,7 @@ internal sealed class BackdropCache : IDisposable
         }
     }
 
-    private readonly record struct Copy(int Width, int Height, Color? Shade, Texture2D Texture, bool Shaded);
+    private readonly record struct Copy(int Width, int Height, Color? Shade, Texture2D Texture);
+
+    private readonly record struct Baking(int Width, int Height, Color Shade, Task<Image> Pixels);
 }
