@@ -192,9 +192,7 @@ internal sealed class BackdropCache : IDisposable
         }
     }
 
-    // field by field: the struct's own equality would box both sides every frame
-    private static bool SameShade(Color? a, Color? b) =>
-        a is Color x ? b is Color y && x.R == y.R && x.G == y.G && x.B == y.B && x.A == y.A : b is null;
+    private static bool SameShade(Color? a, Color? b) => a is Color x ? b is Color y && ColorConvert.Same(x, y) : b is null;
 
     // what blending the shade over each pixel would give, rounded as the driver rounds
     private static unsafe void LayShade(Image image, Color shade)

@@ -96,7 +96,7 @@ public sealed class UiRenderer : IDisposable
             switch (item.Graphic)
             {
                 case Image image:
-                    if (DrawImage(image, item.Alpha, PlainCoverAfter(i, rt)))
+                    if (DrawImage(image, item.Alpha, i))
                     {
                         // the plain shade over the picture went in with it
                         i++;
@@ -327,7 +327,7 @@ public sealed class UiRenderer : IDisposable
     private RColor? PlainCoverAfter(int i, RectTransform under)
     {
         if (i + 1 >= items.Count || items[i + 1].Graphic is not Image cover || cover.Sprite is not null
-            || items[i + 1].Clip != items[i].Clip || cover.Type == ImageType.Filled || under.IsTurned)
+            || items[i + 1].Clip != items[i].Clip || cover.Type == ImageType.Filled)
         {
             return null;
         }
@@ -342,10 +342,8 @@ public sealed class UiRenderer : IDisposable
         return ColorConvert.ToRaylib(cover.DrawColor(items[i + 1].Alpha));
     }
 
-    private static bool SameColor(RColor a, RColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
-
-    // true when the plain cover after it was drawn with it
-    private bool DrawImage(Image image, float groupAlpha, RColor? cover)
+    // item i of the frame's list; true when the plain cover after it was drawn with it
+    private bool DrawImage(Image image, float groupAlpha, int i)
     {
         RectTransform rt = image.RectTransform;
         Rect rect = rt.ScreenRect;
@@ -369,7 +367,8 @@ public sealed class UiRenderer : IDisposable
                 // an opaque picture filling its rect with a shade over it: the shade is laid into
                 // the copy once, instead of blending a second full-screen layer every frame; a
                 // shade still changing (a fade) is drawn as usual until it holds still
-                bool steady = cover is RColor shade && lastCover is RColor last && SameColor(shade, last);
+                RColor? cover = PlainCoverAfter(i, rt);
+                bool steady = cover is RColor shade && lastCover is RColor last && ColorConvert.Same(shade, last);
                 lastCover = cover;
                 bool bake = steady && cover!.Value.A > 0 && drawn == rect && color is { R: 255, G: 255, B: 255, A: 255 };
                 if (backdrops.TryGet(path, (int)MathF.Round(drawn.Width), (int)MathF.Round(drawn.Height), bake ? cover : null, out Texture2D backdrop, out bool shaded))
