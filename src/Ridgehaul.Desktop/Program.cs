@@ -23,6 +23,12 @@ if (options.Help)
     return 0;
 }
 
+if (PathCheck.FindProblem(options) is { } pathProblem)
+{
+    Console.Error.WriteLine(pathProblem);
+    return 2;
+}
+
 // raylib cannot open a window without a display, and that failure cannot be caught
 if (!options.Headless && !WindowHost.HasDisplay)
 {
@@ -43,7 +49,21 @@ if (options.ScriptPath is not null)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
     {
-        Console.Error.WriteLine($"Cannot use the script: {e.Message}");
+        Console.Error.WriteLine($"Cannot use the script {Path.GetFullPath(options.ScriptPath)}: {e.Message}");
+        return 2;
+    }
+}
+
+// before the game starts, so the recording holds the run from its first frame and a file that cannot take it ends nothing mid-run
+if (options.RecordAudioPath is not null)
+{
+    try
+    {
+        AudioOutput.StartRecording(Path.GetFullPath(options.RecordAudioPath));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"Option '--record-audio': cannot write '{Path.GetFullPath(options.RecordAudioPath)}': {e.Message}");
         return 2;
     }
 }
@@ -52,12 +72,8 @@ AdNetworks.Current = AdNetworks.Create(options.Ads);
 using GameSession? session = GameSession.Start(options.DataDir, options.Seed, options.Headless ? null : new SystemUrlOpener());
 if (session is null)
 {
+    AudioOutput.Close();
     return 3;
-}
-
-if (options.RecordAudioPath is not null)
-{
-    AudioOutput.StartRecording(Path.GetFullPath(options.RecordAudioPath));
 }
 
 using ScriptPlayer? player = script is null ? null : new ScriptPlayer(script);

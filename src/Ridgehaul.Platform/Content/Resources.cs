@@ -86,7 +86,7 @@ public static class Resources
                 return null;
             }
 
-            using FileStream stream = File.OpenRead(file);
+            using FileStream stream = SafeFile.OpenRead(file);
             int read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
             if (!PngHeader.TryReadSize(header[..read], out int width, out int height))
             {
@@ -176,7 +176,7 @@ public static class Resources
     // reads one byte past the cap, so a larger file (or an endless one) is told apart and refused
     private static string? ReadCapped(string path, string file)
     {
-        using FileStream stream = File.OpenRead(file);
+        using FileStream stream = SafeFile.OpenRead(file);
         byte[] buffer = new byte[Math.Min(MaxTextBytes + 1L, stream.CanSeek && stream.Length > 0 ? stream.Length + 1 : 64 * 1024)];
         int length = 0;
         while (true)

@@ -124,6 +124,15 @@ public static class SafeFile
         }
     }
 
+    /// <summary>The bytes of a plain file, as <see cref="File.ReadAllBytes"/>, but a FIFO, device or folder throws instead of blocking.</summary>
+    public static byte[] ReadAllBytes(string path)
+    {
+        using FileStream file = OpenRead(path);
+        using var copy = new MemoryStream(file.CanSeek ? (int)Math.Min(file.Length, int.MaxValue) : 0);
+        file.CopyTo(copy);
+        return copy.ToArray();
+    }
+
     /// <summary>Whether <paramref name="path"/> itself is a symbolic link (dangling or not).</summary>
     public static bool IsLink(string path)
     {
