@@ -108,8 +108,9 @@ public sealed class LevelResult : Component
             Prefs.SetInt(starsKey, rated);
         }
 
+        // a stored time no run could make (NaN, infinite, a few microseconds) would never be beaten: it is ignored
         float best = Prefs.GetFloat(bestKey);
-        bool newBest = best <= 0f || seconds < best;
+        bool newBest = !(float.IsFinite(best) && best >= MinBestSeconds) || seconds < best;
         if (newBest)
         {
             Prefs.SetFloat(bestKey, seconds);
@@ -131,6 +132,9 @@ public sealed class LevelResult : Component
             bestText.Value = newBest ? "NEW BEST TIME!" : $"BEST {Clock(best)}";
         }
     }
+
+    /// <summary>The shortest best time taken as real; a stored one below it (or not a number) counts as none.</summary>
+    public const float MinBestSeconds = 0.5f;
 
     private static void Move(Transform card, string child, float y)
     {

@@ -29,6 +29,9 @@ public sealed partial class SettingsStore : IDisposable
     private SqliteConnection? connection;
     private sqlite3_stmt? upsert;
     private long nextReconnect;
+
+    // written again in every transaction, so each commit in the log carries the header page with the store's identity
+    private string identityWrite = string.Empty;
     private readonly Dictionary<string, StoredValue> values;
 
     // keys written but not yet on disk, in the order they were first written
@@ -265,6 +268,11 @@ public sealed partial class SettingsStore : IDisposable
                 rc = Upsert(pending[i], values[pending[i]]);
             }
 
+            if (rc == raw.SQLITE_OK && identityWrite.Length > 0)
+            {
+                rc = raw.sqlite3_exec(db, identityWrite);
+            }
+
             if (rc == raw.SQLITE_OK)
             {
                 rc = raw.sqlite3_exec(db, "COMMIT");
@@ -328,6 +336,10 @@ public sealed partial class SettingsStore : IDisposable
 
         connection = opened;
         upsert = statement;
+        using SqliteCommand read = opened.CreateCommand();
+        read.CommandText = "PRAGMA user_version";
+        int identity = Convert.ToInt32(read.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        identityWrite = identity == 0 ? string.Empty : $"PRAGMA user_version = {identity.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
     }
 
     private int Upsert(string key, StoredValue value)
