@@ -108,9 +108,8 @@ public sealed class LevelResult : Component
             Prefs.SetInt(starsKey, rated);
         }
 
-        // a stored time no run could make (NaN, infinite, a few microseconds) would never be beaten: it is ignored
         float best = Prefs.GetFloat(bestKey);
-        bool newBest = !(float.IsFinite(best) && best >= MinBestSeconds) || seconds < best;
+        bool newBest = IsNewBest(best, seconds);
         if (newBest)
         {
             Prefs.SetFloat(bestKey, seconds);
@@ -135,6 +134,10 @@ public sealed class LevelResult : Component
 
     /// <summary>The shortest best time taken as real; a stored one below it (or not a number) counts as none.</summary>
     public const float MinBestSeconds = 0.5f;
+
+    /// <summary>Whether a run of <paramref name="seconds"/> beats the stored best; a stored time no run could make (NaN, infinite, a few microseconds) would never be beaten, so it counts as none.</summary>
+    public static bool IsNewBest(float storedBest, float seconds) =>
+        !(float.IsFinite(storedBest) && storedBest >= MinBestSeconds) || seconds < storedBest;
 
     private static void Move(Transform card, string child, float y)
     {
