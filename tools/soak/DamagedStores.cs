@@ -144,7 +144,8 @@ public static class DamagedStores
 
             if (mounted)
             {
-                Command("umount", folder);
+                // lazily: a file the game failed to close must not take the harness down with it
+                Command("umount", "-l", folder);
             }
 
             if (File.Exists(folder))
