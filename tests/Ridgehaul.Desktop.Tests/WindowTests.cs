@@ -78,17 +78,17 @@ public sealed class WindowTests : IDisposable
         }
     }
 
-    // scene-flow scripts walk the screens with no ads over them; the ad scripts meet the house ads
+    // each script's own `ads` line picks its network: nothing beside --script is needed
     [WindowTheory]
-    [InlineData("first-run.script", "none")]
-    [InlineData("returning-player.script", "none")]
-    [InlineData("ads-rewarded-coins.script", "house")]
-    [InlineData("car-park-puzzle.script", "none")]
-    public void The_scene_flow_scripts_pass_in_the_window(string script, string ads)
+    [InlineData("first-run.script")]
+    [InlineData("returning-player.script")]
+    [InlineData("ads-rewarded-coins.script")]
+    [InlineData("car-park-puzzle.script")]
+    public void The_scene_flow_scripts_pass_in_the_window(string script)
     {
         WindowRequirement.Assert();
         string path = Path.Combine(RepositoryRoot(), "scripts", script);
-        GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: true, TimeSpan.FromMinutes(3), "--script", path, "--fixed-step", "--ads", ads);
+        GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: true, TimeSpan.FromMinutes(3), "--script", path, "--fixed-step");
         Assert.True(result.ExitCode == 0, result.Output + result.Errors);
         Assert.Contains("Script passed", result.Output);
     }
