@@ -11,6 +11,8 @@ public sealed class TimeTests
     [InlineData(0.1f, 1f, 0.1f, 0.1f)]
     [InlineData(0.1f, 0.5f, 0.05f, 0.1f)]
     [InlineData(0.1f, 0f, 0f, 0.1f)]
+    [InlineData(0.1f, -1f, 0f, 0.1f)]
+    [InlineData(0.1f, float.NaN, 0f, 0.1f)]
     [InlineData(0.25f, 1f, 0.25f, 0.25f)]
     [InlineData(1f, 1f, 0.25f, 0.25f)]
     [InlineData(30f, 2f, 0.5f, 0.25f)]
