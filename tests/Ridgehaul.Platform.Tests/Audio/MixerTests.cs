@@ -109,7 +109,8 @@ public sealed class MixerTests : IDisposable
         float[] tail = Record(source.Stop, 6, out _);
 
         Assert.Equal(1.0, left[^1], 3);
-        double largestStep = 0;
+        // from the last sample before the stop on, so a gain dropped at once shows as a step too
+        double largestStep = Math.Abs(tail[0] - left[^1]);
         for (int i = 1; i < 300; i++)
         {
             largestStep = Math.Max(largestStep, Math.Abs(tail[i] - tail[i - 1]));
