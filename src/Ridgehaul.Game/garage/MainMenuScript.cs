@@ -425,7 +425,8 @@ public sealed class MainMenuScript : Component, IRewardedUnlock
     /// <summary>One step towards unlocking the truck on show; only the unlock itself is stored.</summary>
     public void UnlockStep()
     {
-        if (IsDestroyed)
+        // a garage left behind by a scene load or an engine reset pays nothing
+        if (IsDestroyed || vehicleInstance != this)
         {
             return;
         }
