@@ -12,6 +12,8 @@ public static class FileProblems
     private static string? latest;
     private static int reports;
 
+    static FileProblems() => Engine.AddResetStep(Clear);
+
     /// <summary>Counts the problems reported so far: it changes each time a new one appears.</summary>
     public static int Reports
     {

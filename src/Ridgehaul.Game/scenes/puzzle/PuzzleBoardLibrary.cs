@@ -19,6 +19,7 @@ public static class PuzzleBoardLibrary
     public static string BoardPath(int board) => "Puzzles/board-" + board.ToString("00", CultureInfo.InvariantCulture);
 
     // the check solves the board, so a file's verdict is kept for as long as its text stays the same
+    [ProcessWide]
     private static readonly Dictionary<(string Path, string Json), PuzzleBoardData?> Checked = new();
 
     /// <summary>Board 1 to <see cref="BoardCount"/>, or null when its file is not fit to play.</summary>
