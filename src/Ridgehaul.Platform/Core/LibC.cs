@@ -22,8 +22,12 @@ internal static class LibC
     internal const int LockExclusive = 2;
     internal const int LockNonBlocking = 4;
 
+    internal const int NotPermitted = 1;
     internal const int NoSuchFile = 2;
+    internal const int NoReader = 6;
     internal const int WouldBlock = 11;
+    internal const int AccessDenied = 13;
+    internal const int ReadOnlyFileSystem = 30;
     internal const int TooManyLinks = 40;
 
     private const int EmptyPath = 0x1000;

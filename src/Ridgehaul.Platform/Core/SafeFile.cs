@@ -67,8 +67,8 @@ public static class SafeFile
                 LibC.TooManyLinks => new IOException($"{path} is a symbolic link; the game does not write through it"),
                 LibC.NoSuchFile => new DirectoryNotFoundException($"Cannot write {path}: its folder does not exist"),
                 _ when Directory.Exists(path) => new IOException($"{path} is a folder, not a file"),
-                6 => new IOException($"{path} is not a regular file"),
-                13 or 1 or 30 => new UnauthorizedAccessException($"Cannot write {path}: {error}"),
+                LibC.NoReader => new IOException($"{path} is not a regular file"),
+                LibC.AccessDenied or LibC.NotPermitted or LibC.ReadOnlyFileSystem => new UnauthorizedAccessException($"Cannot write {path}: {error}"),
                 _ => new IOException($"Cannot write {path}: {error}"),
             };
         }
