@@ -21,7 +21,11 @@ public sealed record CommandLine
           --seed N               seed the game's random source
           --record-audio FILE    write the mixed sound of the run to a WAV file
           --ads house|none       the ad network: the game's own promotions (default) or none at all
+          --version              print the version and exit
           --help                 show this text
+
+        Exit codes: 0 done, 1 a failed script or an unexpected error (see the log),
+        2 bad options, 3 another copy uses the data folder, 4 no window can open here.
         """;
 
     public bool Headless { get; init; }
@@ -53,6 +57,8 @@ public sealed record CommandLine
 
     public bool Help { get; init; }
 
+    public bool Version { get; init; }
+
     /// <summary>Parses the arguments; a bad one or a combination that cannot run throws <see cref="ArgumentException"/> with a message for the player.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -66,6 +72,7 @@ public sealed record CommandLine
                 "--fullscreen" => options with { FullScreen = true },
                 "--fixed-step" => options with { FixedStep = true },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 "--script" => options with { ScriptPath = Value(args, ref i) },
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
@@ -81,7 +88,7 @@ public sealed record CommandLine
             };
         }
 
-        if (options.Help)
+        if (options.Help || options.Version)
         {
             return options;
         }

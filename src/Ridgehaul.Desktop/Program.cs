@@ -1,10 +1,18 @@
 using Ridgehaul.Desktop;
+using Ridgehaul.Desktop.Startup;
 using Ridgehaul.Game;
 using Ridgehaul.Game.Ads;
 using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Automation;
+using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Hosting;
 
+if (args is [WindowProbe.ChildArgument])
+{
+    return WindowProbe.RunChild();
+}
+
+FatalErrors.Install();
 CommandLine options;
 try
 {
@@ -17,22 +25,20 @@ catch (ArgumentException e)
     return 2;
 }
 
+if (options.Version)
+{
+    Console.WriteLine($"Ridgehaul {AppVersion.Text}");
+    return 0;
+}
+
 if (options.Help)
 {
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
 
-// raylib cannot open a window without a display, and that failure cannot be caught
-if (!options.Headless && !WindowHost.HasDisplay)
-{
-    Console.Error.WriteLine("""
-        No display found (neither DISPLAY nor WAYLAND_DISPLAY is set), so no window can open.
-        Run headless:               dotnet run --project src/Ridgehaul.Desktop -- --headless --script FILE (or --frames N)
-        Or in a virtual display:    xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project src/Ridgehaul.Desktop
-        """);
-    return 2;
-}
+// raylib ends the process when no window can open, so ask first
+WindowCheck? window = options.Headless ? null : WindowProbe.Check();
 
 AutomationScript? script = null;
 if (options.ScriptPath is not null)
@@ -53,6 +59,12 @@ using GameSession? session = GameSession.Start(options.DataDir, options.Seed, op
 if (session is null)
 {
     return 3;
+}
+
+if (window is { CanOpen: false })
+{
+    Log.Error(WindowProbe.Explain(window.Reason!));
+    return WindowProbe.NoWindowExitCode;
 }
 
 if (options.RecordAudioPath is not null)
