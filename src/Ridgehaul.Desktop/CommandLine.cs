@@ -13,7 +13,8 @@ public sealed record CommandLine
           --frames N             stop after N frames (a script that has not finished by then fails)
           --fps N                frames per second of the fixed clock (default 60)
           --fixed-step           window: advance the game 1/fps a frame and draw as fast as it can
-          --width N --height N   screen size, headless too (default 1280x720)
+          --width N --height N   screen size, headless too (default 1280x720 headless; the window
+                                 follows the monitor and the size setting)
           --data-dir DIR         keep progress in DIR (also RIDGEHAUL_DATA_DIR)
           --screenshot FILE      window: write a PNG of the frame and exit ...
           --after SECONDS        ... once the game has run this many seconds (default 3)
@@ -48,6 +49,9 @@ public sealed record CommandLine
 
     public int Height { get; init; } = 720;
 
+    /// <summary>Whether --width or --height was given; else the window's size follows the monitor and the player's choice.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool FullScreen { get; init; }
 
     public int? Seed { get; init; }
@@ -79,8 +83,8 @@ public sealed record CommandLine
                 "--after" => options with { ScreenshotAfter = Seconds(args, ref i, 3600f) },
                 "--frames" => options with { Frames = Integer(args, ref i, 1, int.MaxValue) },
                 "--fps" => options with { Fps = Integer(args, ref i, 1, 1000) },
-                "--width" => options with { Width = Integer(args, ref i, 320, 7680) },
-                "--height" => options with { Height = Integer(args, ref i, 240, 4320) },
+                "--width" => options with { Width = Integer(args, ref i, 320, 7680), SizeGiven = true },
+                "--height" => options with { Height = Integer(args, ref i, 240, 4320), SizeGiven = true },
                 "--record-audio" => options with { RecordAudioPath = Value(args, ref i) },
                 "--seed" => options with { Seed = Integer(args, ref i, int.MinValue, int.MaxValue) },
                 "--ads" => options with { Ads = AdNetworkName(args, ref i) },

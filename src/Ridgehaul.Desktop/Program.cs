@@ -2,6 +2,7 @@ using Ridgehaul.Desktop;
 using Ridgehaul.Desktop.Startup;
 using Ridgehaul.Game;
 using Ridgehaul.Game.Ads;
+using Ridgehaul.Game.Options;
 using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Automation;
 using Ridgehaul.Platform.Core;
@@ -39,6 +40,11 @@ if (options.Help)
 
 // raylib ends the process when no window can open, so ask first
 WindowCheck? window = options.Headless ? null : WindowProbe.Check();
+if (window is { CanOpen: true })
+{
+    Display.Monitor = window.Monitor;
+    Display.WorkArea = window.WorkArea;
+}
 
 AutomationScript? script = null;
 if (options.ScriptPath is not null)
@@ -87,8 +93,8 @@ else
     exitCode = WindowHost.Run(
         new HostOptions
         {
-            Width = options.Width,
-            Height = options.Height,
+            Width = options.SizeGiven ? options.Width : PlayerSettings.WindowSize.Width,
+            Height = options.SizeGiven ? options.Height : PlayerSettings.WindowSize.Height,
             FullScreen = options.FullScreen,
             FixedStep = options.FixedStep ? 1f / options.Fps : null,
             MaxFrames = maxFrames,

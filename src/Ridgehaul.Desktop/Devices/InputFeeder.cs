@@ -31,12 +31,17 @@ internal sealed class InputFeeder
         (RlButton.LeftFaceRight, GamepadButton.DPadRight),
     ];
 
+    private static readonly Action<bool> SetPrimary = Input.SetPointerButton;
+    private static readonly Action<bool> SetSecondary = Input.SetSecondaryButton;
+
     private readonly bool[] queued = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] releaseNextFrame = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] wasDown = new bool[Enum.GetValues<Key>().Length];
     private System.Numerics.Vector2 lastMouse = new(float.NaN);
     private bool mouseWasDown;
     private bool secondaryWasDown;
+    private bool releaseMouseNextFrame;
+    private bool releaseSecondaryNextFrame;
 
     /// <summary>Feeds the game's input frame (its edges already cleared) everything raylib saw since the last one.</summary>
     public void Feed()
@@ -51,8 +56,9 @@ internal sealed class InputFeeder
         FeedGamepad();
     }
 
-    // raylib keeps no queue of mouse buttons: a click pressed and let go between two polls
-    // (xdotool click) never shows, so scripts hold the button across a frame
+    // raylib keeps mouse button state, not a queue: a click pressed and let go between two
+    // polls (a touchpad tap, xdotool click, a slow frame) shows only as a release with no
+    // press. Such a tap is delivered as a press this frame and a release the next.
     private void FeedPointer()
     {
         System.Numerics.Vector2 mouse = GetMousePosition();
@@ -63,18 +69,34 @@ internal sealed class InputFeeder
         }
 
         Input.AddScroll(GetMouseWheelMove());
-        bool down = IsMouseButtonDown(RlMouse.Left);
-        if (down != mouseWasDown)
+        FeedButton(RlMouse.Left, ref mouseWasDown, ref releaseMouseNextFrame, SetPrimary);
+        FeedButton(RlMouse.Right, ref secondaryWasDown, ref releaseSecondaryNextFrame, SetSecondary);
+    }
+
+    private static void FeedButton(RlMouse button, ref bool wasDown, ref bool releaseNextFrame, Action<bool> set)
+    {
+        bool down = IsMouseButtonDown(button);
+        if (releaseNextFrame)
         {
-            mouseWasDown = down;
-            Input.SetPointerButton(down);
+            releaseNextFrame = false;
+            if (!down)
+            {
+                set(false);
+                wasDown = false;
+                return;
+            }
         }
 
-        bool secondary = IsMouseButtonDown(RlMouse.Right);
-        if (secondary != secondaryWasDown)
+        if (!down && !wasDown && IsMouseButtonReleased(button))
         {
-            secondaryWasDown = secondary;
-            Input.SetSecondaryButton(secondary);
+            set(true);
+            wasDown = true;
+            releaseNextFrame = true;
+        }
+        else if (down != wasDown)
+        {
+            wasDown = down;
+            set(down);
         }
     }
 

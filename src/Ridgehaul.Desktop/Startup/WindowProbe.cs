@@ -19,6 +19,9 @@ internal static partial class WindowProbe
     /// <summary>The exit code of a run whose window cannot open.</summary>
     public const int NoWindowExitCode = 4;
 
+    // room a window manager's title bar and frame take beside the window's own pixels
+    private const int FrameAllowance = 48;
+
     private static readonly TimeSpan ChildTimeout = TimeSpan.FromSeconds(30);
 
     /// <summary>Whether a window can open here, and if not, a message saying why and what to do.</summary>
@@ -114,7 +117,10 @@ internal static partial class WindowProbe
         }
 
         var monitor = (int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture));
-        return WindowCheck.Open(monitor, workArea is { } area ? (area.Width, area.Height) : monitor);
+        // no work area means no window manager, so no frame either
+        return WindowCheck.Open(monitor, workArea is { } area
+            ? (Math.Min(area.Width, monitor.Item1), Math.Min(area.Height, monitor.Item2) - FrameAllowance)
+            : monitor);
     }
 
     [StructLayout(LayoutKind.Sequential)]
