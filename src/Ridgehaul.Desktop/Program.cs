@@ -64,6 +64,11 @@ AdNetworks.Current = AdNetworks.Create(options.Ads);
 using GameSession? session = GameSession.Start(options.DataDir, options.Seed, options.Headless ? null : new SystemUrlOpener());
 if (session is null)
 {
+    if (window is { CanOpen: true })
+    {
+        RefusalWindow.Show(GameSession.LastRefusal!, seconds: 6);
+    }
+
     return 3;
 }
 

@@ -9,7 +9,7 @@ using Ridgehaul.Platform.Input;
 namespace Ridgehaul.Desktop;
 
 /// <summary>The open window as the shared frame loop sees it: raylib's devices, the 3D and UI passes, the back buffer.</summary>
-internal sealed class WindowDevice(SceneRenderer scene, UiRenderer ui, bool fixedStep) : IHostDevice
+internal sealed class WindowDevice(SceneRenderer scene, UiRenderer ui, bool fixedStep) : IHostDevice, IDisposable
 {
     private readonly InputFeeder input = new();
     private readonly ScreenCapture capture = new();
@@ -47,6 +47,8 @@ internal sealed class WindowDevice(SceneRenderer scene, UiRenderer ui, bool fixe
         frameGuard.Run("scene drawing", drawScene);
         frameGuard.Run("UI drawing", drawUi);
     }
+
+    public void Dispose() => input.Dispose();
 
     public void Present()
     {

@@ -71,7 +71,8 @@ public static class WindowHost
         {
             scene.Load();
             ui.Load(options.RegularFontPath, options.BoldFontPath);
-            HostStop stop = FrameLoop.Run(new WindowDevice(scene, ui, options.FixedStep is not null), driver, options.FixedStep, options.MaxFrames);
+            using var device = new WindowDevice(scene, ui, options.FixedStep is not null);
+            HostStop stop = FrameLoop.Run(device, driver, options.FixedStep, options.MaxFrames);
             return stop == HostStop.DriverDone ? driver!.ExitCode : 0;
         }
         catch (Exception e)

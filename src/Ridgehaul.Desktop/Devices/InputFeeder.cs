@@ -13,7 +13,7 @@ namespace Ridgehaul.Desktop.Devices;
 /// the pointer are only written when raylib's state changed, so a script's held key or click
 /// is not undone by a device nobody touched.
 /// </summary>
-internal sealed class InputFeeder
+internal sealed class InputFeeder : IDisposable
 {
     private static readonly (RlButton Raylib, GamepadButton Button)[] PadButtons =
     [
@@ -42,6 +42,8 @@ internal sealed class InputFeeder
     private bool secondaryWasDown;
     private bool releaseMouseNextFrame;
     private bool releaseSecondaryNextFrame;
+    private readonly RawClicks? rawClicks = RawClicks.Open();
+    private readonly int[] clicks = new int[4];
 
     /// <summary>Feeds the game's input frame (its edges already cleared) everything raylib saw since the last one.</summary>
     public void Feed()
@@ -56,9 +58,12 @@ internal sealed class InputFeeder
         FeedGamepad();
     }
 
+    public void Dispose() => rawClicks?.Dispose();
+
     // raylib keeps mouse button state, not a queue: a click pressed and let go between two
-    // polls (a touchpad tap, xdotool click, a slow frame) shows only as a release with no
-    // press. Such a tap is delivered as a press this frame and a release the next.
+    // polls (a touchpad tap, xdotool click, a slow frame) leaves its state untouched. The raw
+    // X events still show it; over the window, it is delivered as a press this frame and a
+    // release the next.
     private void FeedPointer()
     {
         System.Numerics.Vector2 mouse = GetMousePosition();
@@ -69,11 +74,13 @@ internal sealed class InputFeeder
         }
 
         Input.AddScroll(GetMouseWheelMove());
-        FeedButton(RlMouse.Left, ref mouseWasDown, ref releaseMouseNextFrame, SetPrimary);
-        FeedButton(RlMouse.Right, ref secondaryWasDown, ref releaseSecondaryNextFrame, SetSecondary);
+        rawClicks?.Read(clicks);
+        bool over = IsCursorOnScreen() && IsWindowFocused();
+        FeedButton(RlMouse.Left, over && clicks[1] > 0, ref mouseWasDown, ref releaseMouseNextFrame, SetPrimary);
+        FeedButton(RlMouse.Right, over && clicks[3] > 0, ref secondaryWasDown, ref releaseSecondaryNextFrame, SetSecondary);
     }
 
-    private static void FeedButton(RlMouse button, ref bool wasDown, ref bool releaseNextFrame, Action<bool> set)
+    private static void FeedButton(RlMouse button, bool rawClick, ref bool wasDown, ref bool releaseNextFrame, Action<bool> set)
     {
         bool down = IsMouseButtonDown(button);
         if (releaseNextFrame)
@@ -87,7 +94,7 @@ internal sealed class InputFeeder
             }
         }
 
-        if (!down && !wasDown && IsMouseButtonReleased(button))
+        if (!down && !wasDown && (rawClick || IsMouseButtonReleased(button)))
         {
             set(true);
             wasDown = true;
