@@ -31,6 +31,7 @@ public sealed class GameSession : IDisposable
     public string DataFolderPath { get; }
 
     /// <summary>Why the last <see cref="Start"/> returned null, for a window that says so too.</summary>
+    [ProcessWide]
     public static string? LastRefusal { get; private set; }
 
     /// <summary>

@@ -5,15 +5,13 @@ using Ridgehaul.Platform.Core;
 namespace Ridgehaul.Game.Tests;
 
 /// <summary>
-/// Every automation script under scripts/ plays headless on a fresh data folder. Scripts
-/// named ads-* play with the house network's ads, as a player gets them; every other script
-/// plays with the network that fills nothing, so it also shows the game goes on without ads.
+/// Every automation script under scripts/ plays headless on a fresh data folder, with the ad
+/// network its own `ads` line names: the house network's ads as a player gets them, or the
+/// network that fills nothing, which also shows the game goes on without ads.
 /// </summary>
 [Collection("Engine")]
 public sealed class ScriptTests
 {
-    private const string AdScriptPrefix = "ads-";
-
     public static TheoryData<string> Scripts()
     {
         var data = new TheoryData<string>();
@@ -31,11 +29,12 @@ public sealed class ScriptTests
     {
         using var game = new GameTestFixture();
         Ridgehaul.Platform.Core.Engine.RethrowExceptions = false;
-        bool houseAds = name.StartsWith(AdScriptPrefix, StringComparison.Ordinal);
-        AdNetworks.Current = houseAds ? new HouseAdNetwork() : HouseAdNetwork.WithoutFill();
+        AutomationScript script = AutomationScript.Load(Path.Combine(ScriptsFolder(), name));
+        Assert.True(script.AdNetwork is not null, $"{name} does not name its ad network in an `ads` line");
+        AdNetworks.Current = AdNetworks.Create(script.AdNetwork);
+        bool houseAds = script.AdNetwork == AdNetworks.House;
         using LogCapture log = Log.Capture();
         Ridgehaul.Platform.Core.Engine.SceneManager.LoadScene(Ridgehaul.Game.State.SceneIndex.Splash);
-        AutomationScript script = AutomationScript.Load(Path.Combine(ScriptsFolder(), name));
         using var player = new ScriptPlayer(script);
         HeadlessHost.Run(player, 60, 1280, 720, maxFrames: 60 * 60 * 10);
 
@@ -45,12 +44,10 @@ public sealed class ScriptTests
         // a script that jumps straight into a level never meets the menus' interstitial
         if (!houseAds && log.Contains("Scene 3 'MainMenu' loaded."))
         {
-            // the failure comes from the network's thread: give it a moment of real time
+            // the failure is raised on the network's thread, and the frame waits for what it raises
             string failed = "Interstitial ad failed to load with error: " + HouseAdNetwork.NoFill;
-            var patience = System.Diagnostics.Stopwatch.StartNew();
-            while (!log.Contains(failed) && patience.Elapsed < TimeSpan.FromSeconds(5))
+            for (int frame = 0; frame < 600 && !log.Contains(failed); frame++)
             {
-                Thread.Sleep(10);
                 Engine.Tick(GameTestFixture.Frame);
             }
 

@@ -31,7 +31,8 @@ public static class PlayerSettings
 
     public const int DefaultQuality = 2;
 
-    /// <summary>Bumped at every stored change, so a row on screen knows to show it again.</summary>
+    /// <summary>Bumped at every stored change, so a row on screen knows to show it again; only ever compared, so it needs no reset.</summary>
+    [ProcessWide]
     public static int Changes { get; private set; }
 
     /// <summary>Window sizes offered on this monitor, smallest first.</summary>
