@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Ridgehaul.Desktop;
 using Ridgehaul.Desktop.Startup;
 using Ridgehaul.Game;
@@ -91,6 +92,11 @@ if (options.RecordAudioPath is not null)
     AudioOutput.StartRecording(Path.GetFullPath(options.RecordAudioPath));
 }
 
+// a session that ends or Ctrl+C closes the game as its close button does (the store flushed,
+// scratch folders gone); a second signal while it closes ends it at once
+using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseGently);
+using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseGently);
+
 using ScriptPlayer? player = script is null ? null : new ScriptPlayer(script);
 IFrameDriver? driver = player is not null ? player
     : options.ScreenshotPath is null ? null : new TimedScreenshot(Path.GetFullPath(options.ScreenshotPath), options.ScreenshotAfter);
@@ -129,3 +135,9 @@ if (player is not null)
 }
 
 return exitCode;
+
+static void CloseGently(PosixSignalContext context)
+{
+    context.Cancel = !Application.QuitRequested;
+    Application.Quit();
+}
