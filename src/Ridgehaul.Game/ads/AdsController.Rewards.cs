@@ -23,7 +23,7 @@ public sealed partial class AdsController
         switch (rewardType)
         {
             case RewardType.DoubleReward:
-                Prefs.SetInt(StoredKeys.Coins, Prefs.GetInt(StoredKeys.Coins) + DoubleRewardCoins);
+                CoinBalance.Add(DoubleRewardCoins);
                 Engine.SceneManager.LoadScene(Engine.SceneManager.ActiveSceneIndex);
                 break;
             case RewardType.UnlockTruck:
