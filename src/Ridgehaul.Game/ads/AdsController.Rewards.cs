@@ -13,6 +13,9 @@ public sealed partial class AdsController
     public const string ImpressionEvent = "Ads_Impression";
     public const int ImpressionAtInterstitial = 10;
 
+    /// <summary>Seconds before a rewarded ad whose load failed is asked for again.</summary>
+    public const float RewardedRetrySeconds = 30f;
+
     // rewarded ads shown and not yet paid: one show pays at most once, and a reward nobody showed pays nothing
     private readonly Dictionary<IRewardedAd, int> rewardsOwed = new();
 
@@ -24,6 +27,7 @@ public sealed partial class AdsController
         {
             case RewardType.DoubleReward:
                 CoinBalance.Add(DoubleRewardCoins);
+                RewardPaid?.Invoke(CoinsNotice);
                 Engine.SceneManager.LoadScene(Engine.SceneManager.ActiveSceneIndex);
                 break;
             case RewardType.UnlockTruck:
@@ -38,6 +42,32 @@ public sealed partial class AdsController
         {
             Analytics.LogEvent(ImpressionEvent);
             once = true;
+        }
+    }
+
+    private const string CoinsNotice = "+500 coins";
+
+    // "1 of 3 ads watched": the truck's count in the catalogue, less what is still to watch
+    private static string UnlockNotice(int index, int left)
+    {
+        int total = index < TruckCatalogue.AdCounts.Count ? TruckCatalogue.AdCounts[index] : left + 1;
+        int watched = Math.Clamp(total - left, 1, Math.Max(total, 1));
+        return $"{watched} of {total} ads watched";
+    }
+
+    // what the rewarded ad says it pays before it starts
+    private string OfferOf(RewardType type)
+    {
+        switch (type)
+        {
+            case RewardType.DoubleReward:
+                return CoinsNotice;
+            case RewardType.UnlockTruck when MainMenuScript.vehicleInstance is { IsDestroyed: false } garage
+                && garage.currentIndex >= 0 && garage.currentIndex < garage.allTrucks.Length:
+                int left = garage.allTrucks[garage.currentIndex].watchIndex;
+                return "one of the " + Math.Max(left, 1).ToString(CultureInfo.InvariantCulture) + " ads that unlock this truck";
+            default:
+                return "a thank-you";
         }
     }
 
@@ -72,6 +102,7 @@ public sealed partial class AdsController
         TruckInfo truck = garage.allTrucks[index];
         PrintStatus(truck.watchIndex.ToString(CultureInfo.InvariantCulture));
         truck.watchIndex--;
+        RewardPaid?.Invoke(UnlockNotice(index, truck.watchIndex));
         if (truck.watchIndex > 0)
         {
             return;

@@ -17,6 +17,7 @@ public sealed class HouseAdNetworkTests
     {
         using var game = new GameTestFixture();
         var network = new HouseAdNetwork { LoadDelaySeconds = 0.1f };
+        network.Policy.Settings = HouseFillSettings.Unlimited;
         IInterstitialAd ad = network.CreateInterstitial(HouseAdUnits.Interstitial);
         bool closed = false;
         ad.Closed += () => closed = true;
