@@ -22,7 +22,7 @@ public static class HouseAdViews
 
     private static readonly Color AdBadge = Color.FromHex("#F2C94C");
 
-    /// <summary>A hidden banner canvas holding one promotion at a screen position.</summary>
+    /// <summary>A hidden banner canvas holding one promotion, kept near its screen position where it covers nothing of the game.</summary>
     public static GameObject Banner(string name, HousePromotion promotion, AdSize size, AdPosition position)
     {
         GameObject canvas = UiFactory.Canvas(name, BannerSortingOrder);
@@ -58,6 +58,9 @@ public static class HouseAdViews
             UiFactory.Label(pill.Transform, "Caption", "PLAY NOW", Vector2.Zero, new Vector2(146f * k, 36f * k), 17f * k, UiPalette.Night, bold: true);
         }
 
+        var placement = canvas.AddComponent<HouseBannerPlacement>();
+        placement.face = face.RectTransform;
+        placement.position = position;
         canvas.SetActive(false);
         return canvas;
     }
