@@ -17,8 +17,10 @@ public sealed class HouseBannerPlacement : Component
     /// <summary>Frames between checks of a banner that is up.</summary>
     public const int CheckEveryFrames = 6;
 
-    // a graphic this much of the window is a backdrop or a dim, not something read
+    // a graphic this much of the window is a backdrop or a dim, and one this much of its width
+    // or height a band (a shade, a bar's ground): not something read, though what lies on it is
     private const float BackdropShare = 0.9f;
+    private const float BandShare = 0.95f;
 
     // a little air between the banner and what it keeps clear of, in pixels
     private const float Gap = 2f;
@@ -187,7 +189,9 @@ public sealed class HouseBannerPlacement : Component
                 r = new Rect(x0, y0, x1 - x0, y1 - y0);
             }
 
-            if (r.Width * r.Height < BackdropShare * window && r.XMax > 0f && r.YMax > 0f && r.X < width && r.Y < height)
+            bool band = (r.Width >= BandShare * width || r.Height >= BandShare * height) && graphic is not Text && graphic.GameObject.GetComponentInParent<Selectable>() is null;
+            bool ground = r.Width * r.Height >= BackdropShare * window || band;
+            if (!ground && r.XMax > 0f && r.YMax > 0f && r.X < width && r.Y < height)
             {
                 taken.Add(r);
             }
