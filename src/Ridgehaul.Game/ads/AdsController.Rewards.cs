@@ -64,8 +64,10 @@ public sealed partial class AdsController
                 return CoinsNotice;
             case RewardType.UnlockTruck when MainMenuScript.vehicleInstance is { IsDestroyed: false } garage
                 && garage.currentIndex >= 0 && garage.currentIndex < garage.allTrucks.Length:
-                int left = garage.allTrucks[garage.currentIndex].watchIndex;
-                return "one of the " + Math.Max(left, 1).ToString(CultureInfo.InvariantCulture) + " ads that unlock this truck";
+                int index = garage.currentIndex;
+                int total = index < TruckCatalogue.AdCounts.Count ? TruckCatalogue.AdCounts[index] : garage.allTrucks[index].watchIndex;
+                int next = Math.Clamp(total - garage.allTrucks[index].watchIndex + 1, 1, Math.Max(total, 1));
+                return $"{next} of {total} ads to unlock this truck";
             default:
                 return "a thank-you";
         }
