@@ -7,7 +7,7 @@ using Ridgehaul.Platform.UI;
 namespace Ridgehaul.Game.Notices;
 
 /// <summary>
-/// A short notice under the top bar when a watched rewarded ad has paid ("+500 coins",
+/// A short notice hanging from the top bar when a watched rewarded ad has paid ("+500 coins",
 /// "1 of 3 ads watched"). It lives above every scene, so the reload a coin reward causes does
 /// not take it away, and it never takes a click.
 /// </summary>
@@ -29,9 +29,10 @@ public sealed class RewardNotice : Component
     public static RewardNotice Create()
     {
         GameObject canvas = UiFactory.Canvas("RewardNoticeCanvas", SortingOrder);
-        Image back = UiFactory.Panel(canvas.Transform, "RewardNotice", new Vector2(0f, -150f), new Vector2(520f, 72f), UiPalette.Success.WithAlpha(0.95f), 36f, new Vector2(0.5f, 1f));
+        // hangs from the top bar under the rewarded-ad button and the balance it changed
+        Image back = UiFactory.Panel(canvas.Transform, "RewardNotice", new Vector2(-680f, -150f), new Vector2(360f, 64f), UiPalette.Success.WithAlpha(0.95f), 32f, new Vector2(1f, 1f));
         back.RaycastTarget = false;
-        Text text = UiFactory.Label(back.Transform, "RewardNoticeText", string.Empty, Vector2.Zero, new Vector2(500f, 64f), 32f, UiPalette.Night, bold: true);
+        Text text = UiFactory.Label(back.Transform, "RewardNoticeText", string.Empty, Vector2.Zero, new Vector2(344f, 56f), 28f, UiPalette.Night, bold: true);
         back.GameObject.SetActive(false);
 
         var notice = canvas.AddComponent<RewardNotice>();
