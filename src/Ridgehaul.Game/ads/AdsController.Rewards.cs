@@ -1,5 +1,4 @@
 using System.Globalization;
-using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
@@ -47,14 +46,6 @@ public sealed partial class AdsController
 
     private const string CoinsNotice = "+500 coins";
 
-    // "1 of 3 ads watched": the truck's count in the catalogue, less what is still to watch
-    private static string UnlockNotice(int index, int left)
-    {
-        int total = index < TruckCatalogue.AdCounts.Count ? TruckCatalogue.AdCounts[index] : left + 1;
-        int watched = Math.Clamp(total - left, 1, Math.Max(total, 1));
-        return $"{watched} of {total} ads watched";
-    }
-
     // what the rewarded ad says it pays before it starts
     private string OfferOf(RewardType type)
     {
@@ -62,12 +53,8 @@ public sealed partial class AdsController
         {
             case RewardType.DoubleReward:
                 return CoinsNotice;
-            case RewardType.UnlockTruck when MainMenuScript.vehicleInstance is { IsDestroyed: false } garage
-                && garage.currentIndex >= 0 && garage.currentIndex < garage.allTrucks.Length:
-                int index = garage.currentIndex;
-                int total = index < TruckCatalogue.AdCounts.Count ? TruckCatalogue.AdCounts[index] : garage.allTrucks[index].watchIndex;
-                int next = Math.Clamp(total - garage.allTrucks[index].watchIndex + 1, 1, Math.Max(total, 1));
-                return $"{next} of {total} ads to unlock this truck";
+            case RewardType.UnlockTruck when UnlockTarget?.UnlockProgress is (int watched, int total) && total > 0:
+                return $"{Math.Min(watched + 1, total)} of {total} ads to unlock this truck";
             default:
                 return "a thank-you";
         }
@@ -85,39 +72,20 @@ public sealed partial class AdsController
         GiveRewards();
     }
 
-    // one step towards unlocking the garage's current truck; only the unlock itself is stored
+    /// <summary>The screen an unlock reward pays into; the garage sets it when it opens.</summary>
+    public IRewardedUnlock? UnlockTarget { get; set; }
+
     private void UnlockStep()
     {
-        MainMenuScript? garage = MainMenuScript.vehicleInstance;
-        if (garage is null || garage.IsDestroyed)
+        if (UnlockTarget is null)
         {
+            Log.Warning($"{ObjectName}: an unlock reward with no garage open; nothing to unlock.");
             return;
         }
 
-        int index = garage.currentIndex;
-        if (index < 0 || index >= garage.allTrucks.Length)
+        if (UnlockTarget.UnlockStep() && UnlockTarget.UnlockProgress is (int watched, int total))
         {
-            Log.Warning($"{ObjectName}: the garage's truck {index} is not in its catalogue of {garage.allTrucks.Length}; no unlock step.");
-            return;
+            RewardPaid?.Invoke($"{watched} of {total} ads watched");
         }
-
-        TruckInfo truck = garage.allTrucks[index];
-        PrintStatus(truck.watchIndex.ToString(CultureInfo.InvariantCulture));
-        truck.watchIndex--;
-        RewardPaid?.Invoke(UnlockNotice(index, truck.watchIndex));
-        if (truck.watchIndex > 0)
-        {
-            return;
-        }
-
-        if (truck.OwnershipKey is not { } key)
-        {
-            Log.Warning($"{ObjectName}: truck {index} has no model, so no ownership key to store.");
-            return;
-        }
-
-        Prefs.SetInt(key, 1);
-        garage.TruckNumberAndUpdateStatud(index);
-        Prefs.Save();
     }
 }

@@ -20,6 +20,8 @@ public sealed class RewardNotice : Component
 
     private static RewardNotice? current;
 
+    static RewardNotice() => Engine.AddResetStep(() => current = null);
+
     public GameObject? pill;
     public Text? message;
 
