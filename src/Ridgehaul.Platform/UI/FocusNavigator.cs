@@ -157,7 +157,9 @@ public sealed class FocusNavigator : IFrameSystem
 
     internal static void EnsureRunning() => _ = Current;
 
-    // a panel opened over the focused button: the focus goes to the panel's main button
+    // a panel opened over the focused button: the focus goes to that panel's main button once it
+    // has one a player could click (a sliding panel has none yet). A button that went away with
+    // its screen leaves no focus: the next arrow shows it on the new screen's main button.
     private void FollowIntoPanel()
     {
         if (!RingVisible || focused is null || IsClickable(focused))
@@ -165,9 +167,45 @@ public sealed class FocusNavigator : IFrameSystem
             return;
         }
 
+        Transform? cover = focused is { IsDestroyed: false, IsActiveAndEnabled: true } && RectOf(focused) is { } box
+            ? PanelOf(EventSystem.Current.Raycast(box.DrawnCenter)?.Transform)
+            : null;
+        if (cover is null)
+        {
+            focused = null;
+            RingVisible = false;
+            return;
+        }
+
         CollectCandidates();
-        Focus(First());
+        for (int i = candidates.Count - 1; i >= 0; i--)
+        {
+            if (!IsSelfOrChild(candidates[i].Transform, cover))
+            {
+                candidates.RemoveAt(i);
+            }
+        }
+
+        if (First() is { } next)
+        {
+            Focus(next);
+        }
+
         candidates.Clear();
+    }
+
+    // the child of a canvas that holds t: the panel or screen it belongs to
+    private static Transform? PanelOf(Transform? t)
+    {
+        for (; t?.Parent is not null; t = t.Parent)
+        {
+            if (t.Parent.GameObject.GetComponent<Canvas>() is not null)
+            {
+                return t;
+            }
+        }
+
+        return t;
     }
 
     private static bool IsClickable(Selectable selectable)

@@ -93,8 +93,9 @@ public sealed class FocusNavigatorTests
         Clickable("c", screen.Transform, 1500, 790);
         Clickable("d", screen.Transform, 300, 400);
         Clickable("e", screen.Transform, 1500, 400).OnClick.AddListener(() => dialog.GameObject.SetActive(true));
-        UiFixture.Element("Backdrop", dialog.Transform, 0, 0, 1920, 1080).GameObject.AddComponent<Image>();
-        Clickable("ok", dialog.Transform, 960, 540);
+        RectTransform backdrop = UiFixture.Element("Backdrop", dialog.Transform, 0, 0, 1920, 1080);
+        backdrop.GameObject.AddComponent<Image>();
+        Clickable("ok", backdrop.Transform, 960, 540);
         dialog.GameObject.SetActive(false);
         UiFixture.Tick();
 
@@ -113,6 +114,12 @@ public sealed class FocusNavigatorTests
         UiFixture.Tick();
         Assert.Equal("ok", FocusNavigator.Current.Focused?.Name);
         Assert.True(FocusNavigator.Current.RingVisible);
+
+        // the dialog closes with its button: no focus is left on what went away
+        dialog.GameObject.SetActive(false);
+        UiFixture.Tick();
+        Assert.Null(FocusNavigator.Current.Focused);
+        Assert.False(FocusNavigator.Current.RingVisible);
     }
 
     [Fact]
