@@ -49,7 +49,7 @@ public static class KeyBindings
         Key.P => "P IS PAUSE",
         Key.Escape => "ESC IS PAUSE",
         Key.F11 => "F11 IS FULL SCREEN",
-        Key.F12 => "F12 IS RESERVED",
+        Key.F12 => "F12 IS SCREENSHOT",
         _ => null,
     };
 

@@ -65,7 +65,7 @@ public sealed class KeyBindingsTests
         game.Frames(1);
         BindingRow keys = Row("BindKeyAccelerateRow"), pad = Row("BindPadEngineRow");
 
-        foreach ((Key key, string why) in new[] { (Key.P, "P IS PAUSE"), (Key.F11, "F11 IS FULL SCREEN"), (Key.F12, "F12 IS RESERVED") })
+        foreach ((Key key, string why) in new[] { (Key.P, "P IS PAUSE"), (Key.F11, "F11 IS FULL SCREEN"), (Key.F12, "F12 IS SCREENSHOT") })
         {
             keys.Listen();
             Press(key);
