@@ -9,7 +9,8 @@ namespace Ridgehaul.Game.Hud;
 /// <summary>
 /// Pause from the keyboard and gamepad: Escape, P or Start pause a driving scene and resume
 /// it; Escape or B first close the settings panel when it is open, and B resumes a pause.
-/// Once the level is over the result panels keep the keys to themselves.
+/// Once the level is over the result panels keep the keys to themselves; the full-screen map
+/// keeps them while it is open.
 /// </summary>
 public sealed class PauseKeys : Component
 {
@@ -21,7 +22,8 @@ public sealed class PauseKeys : Component
 
     protected override void Update()
     {
-        if (manager is null)
+        // the full-screen map takes Escape to close itself
+        if (manager is null || FullMap.Open is not null)
         {
             return;
         }

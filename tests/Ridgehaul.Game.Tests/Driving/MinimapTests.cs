@@ -79,15 +79,27 @@ public sealed class MinimapTests
         Assert.Equal(2, guide.Recomputed);
         AssertFollows(minimap, guide);
         Assert.True(Vector2.Distance(minimap.GroundToMap(new Vector2(-220f, 150f)), minimap.route.Points[0]) < 0.5f);
+
+        // driven on along it, what is behind the truck is no longer drawn
+        Vector2 onward = guide.PointAt(guide.Progress + 40f);
+        truck.Transform.Position = new Vector3(onward.X, 0.5f, onward.Y);
+        session.Game.Frames(2);
+        Assert.Equal(2, guide.Recomputed);
+        AssertFollows(minimap, guide);
+        Assert.True(Vector2.Distance(minimap.GroundToMap(onward), minimap.route.Points[0]) < 1f);
     }
 
+    // the rest of the way: from the truck's point on it to the goal
     private static void AssertFollows(Minimap minimap, RouteGuide guide)
     {
         Assert.True(guide.Path.Count >= 2);
-        Assert.Equal(guide.Path.Count, minimap.route!.Points.Count);
-        for (int i = 0; i < guide.Path.Count; i++)
+        IReadOnlyList<Vector2> points = minimap.route!.Points;
+        int after = guide.PointAfter(guide.Progress);
+        Assert.Equal(guide.Path.Count - after + 1, points.Count);
+        Assert.Equal(minimap.GroundToMap(guide.PointAt(guide.Progress)), points[0]);
+        for (int i = after; i < guide.Path.Count; i++)
         {
-            Assert.Equal(minimap.GroundToMap(guide.Path[i]), minimap.route.Points[i]);
+            Assert.Equal(minimap.GroundToMap(guide.Path[i]), points[i - after + 1]);
         }
     }
 }

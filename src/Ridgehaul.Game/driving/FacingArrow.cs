@@ -1,0 +1,84 @@
+using System.Numerics;
+using Ridgehaul.Game.World;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Rendering;
+
+namespace Ridgehaul.Game.Driving;
+
+/// <summary>
+/// Turns a flat 3D arrow so the camera sees its face, never its edge: it points the way (along
+/// the route a little ahead of the truck, else at <see cref="target"/>, or straight down over a
+/// spot) and rolls about that direction towards the camera.
+/// </summary>
+public sealed class FacingArrow : Component
+{
+    // how far along the route ahead of the truck the arrow points
+    private const float AimAhead = 25f;
+
+    /// <summary>The way to point along, when there is one.</summary>
+    public RouteGuide? guide;
+
+    /// <summary>What to point at without a way.</summary>
+    public Transform? target;
+
+    /// <summary>Points straight down (a marker over the goal) instead.</summary>
+    public bool pointDown;
+
+    /// <summary>Has the cab's pointer follow the route instead of looking straight at the goal.</summary>
+    public static void Attach(SimpleLookAt pointer, RouteGuide guide)
+    {
+        pointer.Enabled = false;
+        var arrow = pointer.GameObject.AddComponent<FacingArrow>();
+        arrow.guide = guide;
+        arrow.target = pointer.lookAtTarget;
+        if (pointer.GetComponent<MeshRenderer>() is { } renderer)
+        {
+            renderer.Mesh = PropMeshes.Arrow(2.2f, PropMeshes.ArrowAmber);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        Transform self = Transform;
+        Vector3 at = self.Position;
+        Vector3 way = Vector3.Zero;
+        if (pointDown)
+        {
+            way = -Vector3.UnitY;
+        }
+        else if (guide is { HasRoute: true })
+        {
+            Vector2 ahead = guide.PointAt(guide.Progress + AimAhead);
+            way = new Vector3(ahead.X - at.X, 0f, ahead.Y - at.Z);
+        }
+        else if (target is not null && !target.GameObject.IsDestroyed)
+        {
+            way = target.Position - at;
+            way.Y = 0f;
+        }
+
+        if (way.LengthSquared() < 1e-4f || Camera.Main is not { } camera)
+        {
+            return;
+        }
+
+        way = Vector3.Normalize(way);
+        Vector3 toCamera = camera.Transform.Position - at;
+        Vector3 face = toCamera - way * Vector3.Dot(toCamera, way);
+        face = face.LengthSquared() < 1e-4f ? (pointDown ? Vector3.UnitZ : Vector3.UnitY) : Vector3.Normalize(face);
+        if (!pointDown && face.Y < 0f)
+        {
+            face = -face;
+        }
+
+        // rows: the arrow's right, its face (+Y) and its tail (+Z, the way reversed)
+        Vector3 back = -way;
+        Vector3 right = Vector3.Cross(face, back);
+        var basis = new Matrix4x4(
+            right.X, right.Y, right.Z, 0f,
+            face.X, face.Y, face.Z, 0f,
+            back.X, back.Y, back.Z, 0f,
+            0f, 0f, 0f, 1f);
+        self.Rotation = Quaternion.CreateFromRotationMatrix(basis);
+    }
+}

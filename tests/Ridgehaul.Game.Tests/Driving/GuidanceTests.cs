@@ -1,0 +1,314 @@
+using System.Numerics;
+using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Hud;
+using Ridgehaul.Game.Levels;
+using Ridgehaul.Game.Trucks;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Physics;
+using Ridgehaul.Platform.Vehicles;
+
+namespace Ridgehaul.Game.Tests.Driving;
+
+/// <summary>The satnav on the career routes: the distance left, the turn card, the chime and finding the way again.</summary>
+[Collection("Engine")]
+public sealed class GuidanceTests
+{
+    // 50 km/h
+    private const float Cruise = 13.9f;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(7)]
+    [InlineData(10)]
+    public void Driving_a_delivery_the_distance_only_falls_and_the_card_names_each_junction_in_time(int level)
+    {
+        VehicleSettings.ControlScheme = ControlSchemeType.TouchButtons;
+        using DrivingSession session = DrivingSession.Career(level, truck: 1);
+        RoadMapData map = LevelLibrary.LoadRoadMap();
+        CareerLevelData data = LevelLibrary.LoadCareer(level, map);
+        GameManager manager = GameManager.instance!;
+        GameObject player = manager.players[1];
+        var guide = GameObject.FindObjectOfType<RouteGuide>()!;
+        var card = GameObject.FindObjectOfType<TurnCard>()!;
+        var minimap = GameObject.FindObjectOfType<Minimap>()!;
+        var goal = new Vector2(data.Finish.X, data.Finish.Z);
+        session.Game.Frames(1);
+
+        // the scripted driver takes the way the satnav found (a level's own waypoints may take a longer one)
+        RoutePoint[] way = [.. guide.Path.Skip(1).Select(p => new RoutePoint { X = p.X, Z = p.Y })];
+        var pilot = new Autopilot(way, guide.Path[0], player.GetComponent<VehicleController>()!, TruckTable.Entry(1).Design, Cruise);
+        float independent = IndependentRouteLength(map, Ground(player), goal);
+        Assert.True(MathF.Abs(guide.DistanceLeft - independent) <= 0.02f * independent, $"{guide.DistanceLeft:0.0} m to go, the roads say {independent:0.0} m");
+
+        var frames = new List<(Vector2 At, Vector2 Facing, float Left, Manoeuvre Card, Manoeuvre? Then, int Route)>();
+        var samples = new List<float>();
+        int recomputed = guide.Recomputed;
+        float endedWith = float.NaN;
+        try
+        {
+            for (int frame = 0; frame < 60 * 200 && manager.InPlay; frame++)
+            {
+                if (player.ActiveSelf)
+                {
+                    pilot.Drive();
+                }
+
+                Engine.Tick(GameTestFixture.Frame);
+                if (!manager.InPlay)
+                {
+                    break;
+                }
+
+                endedWith = guide.DistanceLeft;
+
+                Vector3 forward = player.Transform.Forward;
+                frames.Add((Ground(player), Vector2.Normalize(new Vector2(forward.X, forward.Z)), guide.DistanceLeft, card.Shown, card.ShownThen, guide.Recomputed));
+                if (frame % 60 == 0)
+                {
+                    samples.Add(guide.DistanceLeft);
+
+                    // what the minimap says is the same distance, rounded as shown
+                    Assert.Equal(RouteDistances.LeftOf(guide.DistanceLeft), minimap.distanceText!.Value);
+                }
+            }
+        }
+        finally
+        {
+            Autopilot.Release();
+        }
+
+        Assert.False(manager.InPlay, $"level {level} not delivered");
+        Assert.Equal(recomputed, guide.Recomputed);
+        for (int i = 1; i < samples.Count; i++)
+        {
+            Assert.True(samples[i] <= samples[i - 1] + 5f, $"second {i}: {samples[i - 1]:0.0} m to go rose to {samples[i]:0.0} m");
+        }
+
+        // the delivery counts once the truck is in the zone: its middle is then half the zone and half the truck from the spot, give or take the step off the road
+        Assert.InRange(endedWith, 0f, data.Finish.Length * 0.5f + TruckTable.Entry(1).Design.Length * 0.5f + 4f);
+
+        // every junction driven through, by the way the truck actually went: the card said it from 150 m out (or from the junction before)
+        var passed = new List<(Vector2 Junction, int Frame, int Left, Manoeuvre Made)>();
+        foreach (float[] j in map.Junctions)
+        {
+            var junction = new Vector2(j[0], j[1]);
+            int closest = frames.FindIndex(f => Vector2.Distance(f.At, junction) < 7f);
+            if (closest < 0)
+            {
+                continue;
+            }
+
+            int before = frames.FindLastIndex(closest, f => Vector2.Distance(f.At, junction) > 14f);
+            int after = frames.FindIndex(closest, f => Vector2.Distance(f.At, junction) > 14f);
+            Assert.True(before >= 0 && after >= 0, $"junction {junction} is where the drive starts or ends");
+            passed.Add((junction, closest, after, Made(frames[before].Facing, frames[after].Facing)));
+        }
+
+        Assert.NotEmpty(passed);
+        passed.Sort((a, b) => a.Frame.CompareTo(b.Frame));
+        int turning = 0;
+        for (int p = 0; p < passed.Count; p++)
+        {
+            (Vector2 junction, int at, _, Manoeuvre made) = passed[p];
+            int from = p == 0 ? 0 : passed[p - 1].Left;
+            float leftAtJunction = frames[at].Left;
+            int checkedFrames = 0;
+            for (int f = from; f < at; f++)
+            {
+                float ahead = frames[f].Left - leftAtJunction;
+                if (ahead > 10f && ahead <= TurnCard.ChimeDistance)
+                {
+                    checkedFrames++;
+                    Assert.True(frames[f].Card == made, $"level {level}: {ahead:0} m before {junction} the card shows {frames[f].Card}, the truck made {made}");
+                }
+            }
+
+            // hard on the heels of the junction before, it shows in small under that one
+            if (checkedFrames == 0 && p > 0)
+            {
+                for (int f = p == 1 ? 0 : passed[p - 2].Left; f < passed[p - 1].Frame; f++)
+                {
+                    float ahead = frames[f].Left - frames[passed[p - 1].Frame].Left;
+                    if (ahead > 10f && ahead <= TurnCard.ChimeDistance)
+                    {
+                        checkedFrames++;
+                        Assert.True(frames[f].Then == made, $"level {level}: {ahead:0} m before {passed[p - 1].Junction} the card shows then {frames[f].Then}, the truck made {made} at {junction}");
+                    }
+                }
+            }
+
+            Assert.True(checkedFrames > 0, $"the card never showed {junction}");
+            if (made is not Manoeuvre.Straight)
+            {
+                turning++;
+            }
+        }
+
+        Assert.True(card.Chimes >= turning, $"{card.Chimes} chimes for {turning} turns");
+    }
+
+    [Fact]
+    public void Pulled_forty_metres_off_the_way_it_is_found_again_within_a_second()
+    {
+        using DrivingSession session = DrivingSession.Career(level: 7, truck: 1);
+        var guide = GameObject.FindObjectOfType<RouteGuide>()!;
+        var card = GameObject.FindObjectOfType<TurnCard>()!;
+        GameObject truck = GameManager.instance!.players[1];
+
+        // on the way along Market Street, then pushed 40 m to its side
+        Vector2 on = guide.PointAt(guide.Progress + 120f);
+        Place(truck, on);
+        session.Game.Frames(2);
+        int found = guide.Recomputed;
+        float before = guide.DistanceLeft;
+        Vector2 side = Vector2.Normalize(new Vector2(-guide.Heading(guide.Progress).Y, guide.Heading(guide.Progress).X));
+        Place(truck, on + side * 40f);
+        int frames = 0;
+        while (guide.Recomputed == found && frames < 60)
+        {
+            session.Game.Frames(1);
+            frames++;
+        }
+
+        Assert.True(guide.Recomputed > found, "the way was not found again within a second");
+        Assert.True(guide.DistanceLeft > before, $"{guide.DistanceLeft:0} m to go after straying, {before:0} m before");
+        Assert.True(guide.Recalculating);
+        Assert.Equal(TurnCard.RecalculatingNote, card.roadText!.Value);
+        Assert.True(card.card!.ActiveInHierarchy);
+        Assert.True(Vector2.Distance(guide.Path[0], on + side * 40f) < 1f);
+        Assert.Equal(guide.goal!.Value, guide.Path[^1]);
+
+        // the note goes once the moment has passed
+        session.Game.Frames((int)(RouteGuide.RecalculatingSeconds * 60f) + 5);
+        Assert.False(guide.Recalculating);
+        Assert.NotEqual(TurnCard.RecalculatingNote, card.roadText.Value);
+    }
+
+    [Theory]
+    // in, out (x east, z south)
+    [InlineData(0f, -1f, 0f, -1f, Manoeuvre.Straight)]
+    [InlineData(0f, -1f, 1f, 0f, Manoeuvre.Right)]
+    [InlineData(0f, -1f, -1f, 0f, Manoeuvre.Left)]
+    [InlineData(0f, -1f, 0.7f, -0.7f, Manoeuvre.KeepRight)]
+    [InlineData(0f, -1f, -0.7f, -0.7f, Manoeuvre.KeepLeft)]
+    [InlineData(0f, -1f, 0.05f, 1f, Manoeuvre.UTurn)]
+    [InlineData(-1f, 0f, 0f, 1f, Manoeuvre.Left)]
+    public void A_turn_is_named_from_the_way_in_and_the_way_out(float ix, float iz, float ox, float oz, Manoeuvre expected)
+    {
+        Assert.Equal(expected, RouteGuide.Classify(Vector2.Normalize(new Vector2(ix, iz)), Vector2.Normalize(new Vector2(ox, oz))));
+    }
+
+    // the turn the truck made, told from its heading before and after, seen from above with north up
+    private static Manoeuvre Made(Vector2 comeIn, Vector2 goOut)
+    {
+        float cross = comeIn.X * goOut.Y - comeIn.Y * goOut.X;
+        float degrees = MathF.Atan2(cross, Vector2.Dot(comeIn, goOut)) * 180f / MathF.PI;
+        return MathF.Abs(degrees) < 30f ? Manoeuvre.Straight : degrees > 0f ? Manoeuvre.Right : Manoeuvre.Left;
+    }
+
+    // the roads cut into 1 m steps, every step within 1.2 m of another joined to it, and the shortest way over them
+    private static float IndependentRouteLength(RoadMapData map, Vector2 from, Vector2 to)
+    {
+        var points = new List<Vector2>();
+        var edges = new List<(int, int)>();
+        void Line(Vector2 a, Vector2 b)
+        {
+            int pieces = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b)));
+            for (int s = 0; s <= pieces; s++)
+            {
+                points.Add(Vector2.Lerp(a, b, s / (float)pieces));
+                if (s > 0)
+                {
+                    edges.Add((points.Count - 2, points.Count - 1));
+                }
+            }
+        }
+
+        foreach (RoadData road in map.Roads)
+        {
+            for (int i = 0; i + 1 < road.Points.Length; i++)
+            {
+                Line(new Vector2(road.Points[i][0], road.Points[i][1]), new Vector2(road.Points[i + 1][0], road.Points[i + 1][1]));
+            }
+        }
+
+        foreach (BridgeData bridge in map.Bridges)
+        {
+            Line(new Vector2(bridge.From[0], bridge.From[1]), new Vector2(bridge.To[0], bridge.To[1]));
+        }
+
+        var near = new List<(int, float)>[points.Count];
+        for (int i = 0; i < points.Count; i++)
+        {
+            near[i] = new List<(int, float)>();
+        }
+
+        foreach ((int a, int b) in edges)
+        {
+            float d = Vector2.Distance(points[a], points[b]);
+            near[a].Add((b, d));
+            near[b].Add((a, d));
+        }
+
+        for (int i = 0; i < points.Count; i++)
+        {
+            for (int k = i + 1; k < points.Count; k++)
+            {
+                float d = Vector2.Distance(points[i], points[k]);
+                if (d < 1.2f)
+                {
+                    near[i].Add((k, d));
+                    near[k].Add((i, d));
+                }
+            }
+        }
+
+        int start = Closest(points, from), end = Closest(points, to);
+        var cost = new float[points.Count];
+        Array.Fill(cost, float.PositiveInfinity);
+        cost[start] = 0f;
+        var queue = new PriorityQueue<int, float>();
+        queue.Enqueue(start, 0f);
+        while (queue.TryDequeue(out int n, out float c))
+        {
+            if (c > cost[n])
+            {
+                continue;
+            }
+
+            foreach ((int m, float d) in near[n])
+            {
+                if (c + d < cost[m])
+                {
+                    cost[m] = c + d;
+                    queue.Enqueue(m, c + d);
+                }
+            }
+        }
+
+        return Vector2.Distance(from, points[start]) + cost[end] + Vector2.Distance(points[end], to);
+    }
+
+    private static int Closest(List<Vector2> points, Vector2 p)
+    {
+        int best = 0;
+        for (int i = 1; i < points.Count; i++)
+        {
+            if (Vector2.DistanceSquared(points[i], p) < Vector2.DistanceSquared(points[best], p))
+            {
+                best = i;
+            }
+        }
+
+        return best;
+    }
+
+    private static Vector2 Ground(GameObject truck) => new(truck.Transform.Position.X, truck.Transform.Position.Z);
+
+    private static void Place(GameObject truck, Vector2 ground)
+    {
+        truck.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        truck.Transform.Position = new Vector3(ground.X, 0.5f, ground.Y);
+    }
+}
