@@ -148,6 +148,43 @@ public sealed class GuidanceTests
         Assert.True(card.Chimes >= turning, $"{card.Chimes} chimes for {turning} turns");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void A_driver_who_follows_only_the_painted_line_and_the_card_delivers(int level)
+    {
+        VehicleSettings.ControlScheme = ControlSchemeType.TouchButtons;
+        using DrivingSession session = DrivingSession.Career(level, truck: 1);
+        GameManager manager = GameManager.instance!;
+        GameObject player = manager.players[1];
+        var guide = GameObject.FindObjectOfType<RouteGuide>()!;
+        var card = GameObject.FindObjectOfType<TurnCard>()!;
+        var design = TruckTable.Entry(1).Design;
+        var driver = new RibbonFollower(guide, card, player.GetComponent<VehicleController>()!, design.AxleZ[^1] - design.AxleZ[0]);
+        int frame = 0;
+        try
+        {
+            for (; frame < 60 * 200 && !manager.completePanel!.ActiveSelf && !manager.failPanel!.ActiveSelf; frame++)
+            {
+                if (player.ActiveSelf)
+                {
+                    driver.Drive();
+                }
+
+                Engine.Tick(GameTestFixture.Frame);
+            }
+        }
+        finally
+        {
+            Autopilot.Release();
+        }
+
+        Vector3 at = player.Transform.Position;
+        string where = $"career {level}: truck at ({at.X:0.0}, {at.Z:0.0}), {guide.DistanceLeft:0} m to go, frame {frame}";
+        Assert.False(manager.failPanel!.ActiveSelf, "failed: " + where);
+        Assert.True(manager.completePanel!.ActiveSelf, "not delivered: " + where);
+    }
+
     [Fact]
     public void Pulled_forty_metres_off_the_way_it_is_found_again_within_a_second()
     {
