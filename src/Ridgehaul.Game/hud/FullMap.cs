@@ -93,13 +93,13 @@ public sealed class FullMap : Component
             if (pickSites)
             {
                 Vector2 spot = new(site.X, site.Z);
-                UiFactory.Button(art.Transform, $"Site{site.Kind}", name, at, new Vector2(112, 40), () => fullMap.DriveTo(spot), UiPalette.Amber, 20);
+                UiFactory.Button(art.Transform, $"Site{site.Kind}", name, at, new Vector2(124, 40), () => fullMap.DriveTo(spot), UiPalette.Amber, 17);
             }
             else
             {
-                Image tag = UiFactory.Panel(art.Transform, $"Site{site.Kind}", at, new Vector2(112, 36), UiPalette.Night.WithAlpha(0.8f), 10f);
+                Image tag = UiFactory.Panel(art.Transform, $"Site{site.Kind}", at, new Vector2(124, 36), UiPalette.Night.WithAlpha(0.8f), 10f);
                 tag.RaycastTarget = false;
-                UiFactory.Label(tag.Transform, "Name", name, Vector2.Zero, new Vector2(108, 32), 18, UiPalette.TextLight, bold: true);
+                UiFactory.Label(tag.Transform, "Name", name, Vector2.Zero, new Vector2(120, 32), 17, UiPalette.TextLight, bold: true);
             }
         }
 
