@@ -54,6 +54,8 @@ public sealed class FullMap : Component
     private float savedTimeScale = 1f;
     private float arrivedFor;
 
+    static FullMap() => Engine.AddResetStep(() => Open = null);
+
     /// <summary>The full-screen map open now, if any: the pause keys leave Escape to it.</summary>
     public static FullMap? Open { get; private set; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Audio;

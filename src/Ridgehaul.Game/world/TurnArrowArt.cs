@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Levels;
 using Ridgehaul.Platform.Content;
 
 namespace Ridgehaul.Game.World;

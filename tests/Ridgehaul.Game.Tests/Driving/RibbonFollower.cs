@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Hud;
 using Ridgehaul.Platform.Vehicles;
 

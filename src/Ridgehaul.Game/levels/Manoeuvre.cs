@@ -1,4 +1,4 @@
-namespace Ridgehaul.Game.Driving;
+namespace Ridgehaul.Game.Levels;
 
 /// <summary>What the driver does at a point of the route, as the turn card shows it.</summary>
 public enum Manoeuvre
