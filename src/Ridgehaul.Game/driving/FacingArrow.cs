@@ -6,9 +6,10 @@ using Ridgehaul.Platform.Rendering;
 namespace Ridgehaul.Game.Driving;
 
 /// <summary>
-/// Turns a flat 3D arrow so the camera sees its face, never its edge: it points the way (along
-/// the route a little ahead of the truck, else at <see cref="target"/>, or straight down over a
-/// spot) and rolls about that direction towards the camera.
+/// Turns a flat 3D arrow so the camera sees its face, never its edge. A pointer faces the camera
+/// square on and points the way as the screen shows it (along the route a little ahead of the
+/// truck, else at <see cref="target"/>; straight ahead points up); a marker over a spot points
+/// straight down and turns about the vertical towards the camera.
 /// </summary>
 public sealed class FacingArrow : Component
 {
@@ -64,11 +65,24 @@ public sealed class FacingArrow : Component
 
         way = Vector3.Normalize(way);
         Vector3 toCamera = camera.Transform.Position - at;
-        Vector3 face = toCamera - way * Vector3.Dot(toCamera, way);
-        face = face.LengthSquared() < 1e-4f ? (pointDown ? Vector3.UnitZ : Vector3.UnitY) : Vector3.Normalize(face);
-        if (!pointDown && face.Y < 0f)
+        Vector3 face;
+        if (pointDown)
         {
-            face = -face;
+            // turned about the vertical only, so it keeps pointing at the spot below
+            face = new Vector3(toCamera.X, 0f, toCamera.Z);
+            face = face.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(face);
+        }
+        else
+        {
+            // its face square to the camera, pointing the way as the screen shows it: straight ahead is up
+            face = toCamera.LengthSquared() < 1e-4f ? Vector3.UnitY : Vector3.Normalize(toCamera);
+            way -= face * Vector3.Dot(way, face);
+            if (way.LengthSquared() < 0.04f)
+            {
+                way = Vector3.UnitY - face * face.Y;
+            }
+
+            way = Vector3.Normalize(way);
         }
 
         // rows: the arrow's right, its face (+Y) and its tail (+Z, the way reversed)

@@ -30,6 +30,10 @@ public sealed class RouteGuide : Component
     private const float CornerRadius = 10f;
     private const int ChevronEvery = 3;
 
+    // a planned way's point counts only on a road and clear of its turns: there it picks the road, at a turn it would only make a spike
+    private const float ViaOnRoad = 8f;
+    private const float ViaClearOfTurns = 15f;
+
     // how far behind and ahead of the last progress the truck is looked for on the path
     private const float SearchBehind = 25f;
     private const float SearchAhead = 80f;
@@ -60,6 +64,9 @@ public sealed class RouteGuide : Component
     private readonly List<float> along = new();
     private readonly List<RouteTurn> turns = new();
     private readonly List<Vector3> ribbon = new();
+    private readonly List<Vector2> vias = new();
+    private readonly List<Vector2> leg = new();
+    private readonly List<int> legNodes = new();
     private readonly MeshBuilder builder = new();
 
     // the ribbon's mesh keeps one size (grown when a longer way needs it) and is rebuilt in place
@@ -110,9 +117,31 @@ public sealed class RouteGuide : Component
     /// <summary>Whether the truck is at the goal.</summary>
     public bool Arrived => HasRoute && DistanceLeft < ArriveDistance;
 
-    /// <summary>Goes somewhere else (or nowhere with null); the way is found in the next frame.</summary>
-    public void SetGoal(Vector2? target)
+    /// <summary>The planned way's points still to pass, on the roads.</summary>
+    public IReadOnlyList<Vector2> Vias => vias;
+
+    /// <summary>
+    /// Goes somewhere else (or nowhere with null); the way is found in the next frame. A planned
+    /// way (a delivery's own route) can be given: the way then runs through those of its points
+    /// that lie along a road clear of its turns, in order, so it keeps to the roads the level was
+    /// made for (and its arrows and road works); once the truck strays the planned way is dropped
+    /// and the shortest way from where it is taken.
+    /// </summary>
+    public void SetGoal(Vector2? target, IEnumerable<Vector2>? plannedWay = null)
     {
+        vias.Clear();
+        if (target is not null && plannedWay is not null && graph is not null)
+        {
+            foreach (Vector2 point in plannedWay)
+            {
+                Vector2 onRoad = graph.Nearest(point, out _, out _);
+                if (Vector2.Distance(onRoad, point) <= ViaOnRoad && !graph.NearTurn(onRoad, ViaClearOfTurns))
+                {
+                    vias.Add(onRoad);
+                }
+            }
+        }
+
         goal = target;
         routedGoal = null;
         path.Clear();
@@ -206,7 +235,25 @@ public sealed class RouteGuide : Component
 
     private void Recompute(Vector2 here, Vector2 target, bool strayed)
     {
-        graph!.FindPath(here, target, path, pathNodes);
+        if (strayed)
+        {
+            vias.Clear();
+        }
+
+        graph!.FindPath(here, vias.Count > 0 ? vias[0] : target, path, pathNodes);
+        for (int v = 0; v < vias.Count; v++)
+        {
+            graph.FindPath(vias[v], v + 1 < vias.Count ? vias[v + 1] : target, leg, legNodes);
+            for (int i = 0; i < leg.Count; i++)
+            {
+                if (Vector2.DistanceSquared(leg[i], path[^1]) > 1e-4f)
+                {
+                    path.Add(leg[i]);
+                    pathNodes.Add(legNodes[i]);
+                }
+            }
+        }
+
         routedGoal = target;
         along.Clear();
         along.Add(0f);

@@ -92,6 +92,34 @@ public sealed class RoadGraph
         return at < 0 ? null : linkNames[a][at];
     }
 
+    /// <summary>
+    /// Whether a junction, a dead end or a sharp corner lies within <paramref name="radius"/>
+    /// metres of <paramref name="point"/>: anywhere but where the road only runs on.
+    /// </summary>
+    public bool NearTurn(Vector2 point, float radius)
+    {
+        for (int n = 0; n < nodes.Count; n++)
+        {
+            if (Vector2.DistanceSquared(nodes[n], point) > radius * radius)
+            {
+                continue;
+            }
+
+            if (links[n].Count != 2)
+            {
+                return true;
+            }
+
+            Vector2 a = Vector2.Normalize(nodes[n] - nodes[links[n][0]]), b = Vector2.Normalize(nodes[links[n][1]] - nodes[n]);
+            if (Vector2.Dot(a, b) < 0.87f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The point on the roads nearest to <paramref name="point"/>, with the edge it lies on.</summary>
     public Vector2 Nearest(Vector2 point, out int edgeA, out int edgeB)
     {

@@ -88,7 +88,7 @@ public static class DrivingScenes
         RoadMapBuilder.Build(map, new GameObject("RoadMap").Transform, driving.Links.Kit);
         SoundWhileActive.Add(new GameObject("Ambience"), GameSounds.AmbientRoad, AudioBus.Effects, volume: 0.5f);
         var goal = new System.Numerics.Vector2(current.Finish.X, current.Finish.Z);
-        Guidance(map, driving, goal);
+        Guidance(map, driving, goal, current.Route.Select(p => new System.Numerics.Vector2(p.X, p.Z)));
         LevelResult.Build(driving.Hud.CompletePanel, driving.Timer, driving.Trucks, parking: false, [.. levels.Select(l => l.ParTime)]);
 
         var root = new GameObject("CareerLevels");
@@ -139,7 +139,7 @@ public static class DrivingScenes
     /// driving none until a site is picked on the full-screen map) painted on the road, with its
     /// beacon, the turn card, the minimap and the full-screen map.
     /// </summary>
-    private static RouteGuide Guidance(RoadMapData map, DrivingSceneShell driving, System.Numerics.Vector2? goal)
+    private static RouteGuide Guidance(RoadMapData map, DrivingSceneShell driving, System.Numerics.Vector2? goal, IEnumerable<System.Numerics.Vector2>? plannedWay = null)
     {
         var go = new GameObject("RouteLine");
         var line = go.AddComponent<MeshRenderer>();
@@ -149,7 +149,7 @@ public static class DrivingScenes
         guide.trucks = driving.Trucks;
         guide.line = line;
         guide.beacon = GoalBeacon.Build(go.Transform);
-        guide.SetGoal(goal);
+        guide.SetGoal(goal, plannedWay);
         foreach (SimpleLookAt pointer in driving.Links.Pointers)
         {
             FacingArrow.Attach(pointer, guide);

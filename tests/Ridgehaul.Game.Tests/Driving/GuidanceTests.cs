@@ -35,10 +35,10 @@ public sealed class GuidanceTests
         var goal = new Vector2(data.Finish.X, data.Finish.Z);
         session.Game.Frames(1);
 
-        // the scripted driver takes the way the satnav found (a level's own waypoints may take a longer one)
+        // the scripted driver takes the way the satnav found
         RoutePoint[] way = [.. guide.Path.Skip(1).Select(p => new RoutePoint { X = p.X, Z = p.Y })];
         var pilot = new Autopilot(way, guide.Path[0], player.GetComponent<VehicleController>()!, TruckTable.Entry(1).Design, Cruise);
-        float independent = IndependentRouteLength(map, Ground(player), goal);
+        float independent = IndependentRouteLength(map, Ground(player), goal, data.Route);
         Assert.True(MathF.Abs(guide.DistanceLeft - independent) <= 0.02f * independent, $"{guide.DistanceLeft:0.0} m to go, the roads say {independent:0.0} m");
 
         var frames = new List<(Vector2 At, Vector2 Facing, float Left, Manoeuvre Card, Manoeuvre? Then, int Route)>();
@@ -245,7 +245,8 @@ public sealed class GuidanceTests
     }
 
     // the roads cut into 1 m steps, every step within 1.2 m of another joined to it, and the shortest way over them
-    private static float IndependentRouteLength(RoadMapData map, Vector2 from, Vector2 to)
+    // through the level's waypoints that lie on a road away from its crossings and ends (where they choose the road)
+    private static float IndependentRouteLength(RoadMapData map, Vector2 from, Vector2 to, RoutePoint[] waypoints)
     {
         var points = new List<Vector2>();
         var edges = new List<(int, int)>();
@@ -301,7 +302,36 @@ public sealed class GuidanceTests
             }
         }
 
-        int start = Closest(points, from), end = Closest(points, to);
+        var ends = new List<Vector2>();
+        foreach (RoadData road in map.Roads)
+        {
+            ends.Add(new Vector2(road.Points[0][0], road.Points[0][1]));
+            ends.Add(new Vector2(road.Points[^1][0], road.Points[^1][1]));
+        }
+
+        ends.AddRange(map.Junctions.Select(j => new Vector2(j[0], j[1])));
+        var stops = new List<int> { Closest(points, from) };
+        foreach (RoutePoint w in waypoints)
+        {
+            int on = Closest(points, new Vector2(w.X, w.Z));
+            if (Vector2.Distance(points[on], new Vector2(w.X, w.Z)) <= 8f && ends.All(e => Vector2.Distance(e, points[on]) > 15f))
+            {
+                stops.Add(on);
+            }
+        }
+
+        stops.Add(Closest(points, to));
+        float total = Vector2.Distance(from, points[stops[0]]) + Vector2.Distance(points[stops[^1]], to);
+        for (int i = 0; i + 1 < stops.Count; i++)
+        {
+            total += Shortest(points, near, stops[i], stops[i + 1]);
+        }
+
+        return total;
+    }
+
+    private static float Shortest(List<Vector2> points, List<(int, float)>[] near, int start, int end)
+    {
         var cost = new float[points.Count];
         Array.Fill(cost, float.PositiveInfinity);
         cost[start] = 0f;
@@ -324,7 +354,7 @@ public sealed class GuidanceTests
             }
         }
 
-        return Vector2.Distance(from, points[start]) + cost[end] + Vector2.Distance(points[end], to);
+        return cost[end];
     }
 
     private static int Closest(List<Vector2> points, Vector2 p)
