@@ -7,9 +7,10 @@ namespace Ridgehaul.Game.Driving;
 
 /// <summary>
 /// Turns a flat 3D arrow so the camera sees its face, never its edge. A pointer faces the camera
-/// square on and points the way as the screen shows it (along the route a little ahead of the
-/// truck, else at <see cref="target"/>; straight ahead points up); a marker over a spot points
-/// straight down and turns about the vertical towards the camera.
+/// square on and shows the way's bearing from the view's own heading as a satnav does (the way
+/// along the route a little ahead of the truck, else to <see cref="target"/>): ahead is up, a
+/// way to the left points left, a way behind points down. A marker over a spot points straight
+/// down and turns about the vertical towards the camera.
 /// </summary>
 public sealed class FacingArrow : Component
 {
@@ -74,15 +75,17 @@ public sealed class FacingArrow : Component
         }
         else
         {
-            // its face square to the camera, pointing the way as the screen shows it: straight ahead is up
+            // its face square to the camera, turned as a satnav's arrow: straight ahead of the view is up, the way's bearing from there the turn
             face = toCamera.LengthSquared() < 1e-4f ? Vector3.UnitY : Vector3.Normalize(toCamera);
-            way -= face * Vector3.Dot(way, face);
-            if (way.LengthSquared() < 0.04f)
-            {
-                way = Vector3.UnitY - face * face.Y;
-            }
-
-            way = Vector3.Normalize(way);
+            Vector3 up = Vector3.UnitY - face * face.Y;
+            up = up.LengthSquared() < 1e-4f ? Vector3.Normalize(Vector3.Cross(face, Vector3.UnitX)) : Vector3.Normalize(up);
+            Vector3 screenRight = Vector3.Cross(-face, up);
+            Vector3 look = camera.Transform.Forward;
+            var view = new Vector2(look.X, look.Z);
+            var bearing = new Vector2(way.X, way.Z);
+            float turn = view.LengthSquared() < 1e-6f || bearing.LengthSquared() < 1e-6f ? 0f
+                : MathF.Atan2(view.X * bearing.Y - view.Y * bearing.X, Vector2.Dot(view, bearing));
+            way = up * MathF.Cos(turn) + screenRight * MathF.Sin(turn);
         }
 
         // rows: the arrow's right, its face (+Y) and its tail (+Z, the way reversed)

@@ -5,6 +5,7 @@ using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
+using Ridgehaul.Platform.Rendering;
 using Ridgehaul.Platform.Vehicles;
 
 namespace Ridgehaul.Game.Tests.Driving;
@@ -220,6 +221,43 @@ public sealed class GuidanceTests
         session.Game.Frames((int)(RouteGuide.RecalculatingSeconds * 60f) + 5);
         Assert.False(guide.Recalculating);
         Assert.NotEqual(TurnCard.RecalculatingNote, card.roadText.Value);
+    }
+
+    [Fact]
+    public void The_cab_pointer_and_the_finish_arrow_show_the_camera_their_face_and_point_the_way()
+    {
+        using DrivingSession session = DrivingSession.Career(level: 1, truck: 1);
+        GameObject truck = GameManager.instance!.players[1];
+
+        // in the yard the way runs straight ahead; short of the first junction it bends off to the left
+        foreach ((Vector2 at, float screenRight) in new[] { (new Vector2(60f, 262f), 0f), (new Vector2(60f, 214f), -1f) })
+        {
+            Place(truck, at);
+            truck.Transform.Rotation = Quaternion.Identity;
+            session.Game.Frames(30);
+            Transform camera = Camera.Main!.Transform;
+            Vector3 right = Vector3.Normalize(Vector3.Cross(camera.Forward, Vector3.UnitY));
+            FacingArrow[] arrows = [.. Engine.ComponentsOfType<FacingArrow>().Where(a => a.Enabled && a.GameObject.ActiveInHierarchy)];
+            Assert.Contains(arrows, a => a.pointDown);
+            Assert.Contains(arrows, a => !a.pointDown);
+            foreach (FacingArrow arrow in arrows)
+            {
+                Vector3 face = Vector3.Transform(Vector3.UnitY, arrow.Transform.Rotation);
+                Vector3 tip = Vector3.Transform(-Vector3.UnitZ, arrow.Transform.Rotation);
+                Vector3 toCamera = Vector3.Normalize(camera.Position - arrow.Transform.Position);
+                if (arrow.pointDown)
+                {
+                    Assert.True(tip.Y < -0.99f, $"the finish arrow points {tip}");
+                    Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(face.X, face.Z)), Vector2.Normalize(new Vector2(toCamera.X, toCamera.Z))) > 0.99f, $"the finish arrow faces {face}, the camera is {toCamera} away");
+                }
+                else
+                {
+                    Assert.True(Vector3.Dot(face, toCamera) > 0.99f, $"at {at}: the pointer faces {face}, the camera is {toCamera} away");
+                    float sideways = Vector3.Dot(tip, right);
+                    Assert.True(screenRight == 0f ? MathF.Abs(sideways) < 0.2f && tip.Y > 0.8f : sideways < -0.3f, $"at {at}: the pointer's tip goes {sideways:0.00} to the right on screen, {tip.Y:0.00} up");
+                }
+            }
+        }
     }
 
     [Theory]

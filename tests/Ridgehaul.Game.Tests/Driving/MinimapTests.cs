@@ -89,6 +89,24 @@ public sealed class MinimapTests
         Assert.True(Vector2.Distance(minimap.GroundToMap(onward), minimap.route.Points[0]) < 1f);
     }
 
+    [Fact]
+    public void The_map_comes_close_at_a_standstill_and_draws_back_at_speed()
+    {
+        using DrivingSession session = DrivingSession.Career(level: 7, truck: 1);
+        var minimap = GameObject.FindObjectOfType<Minimap>()!;
+        GameObject truck = GameManager.instance!.players[1];
+        session.Game.Frames(240);
+        Assert.InRange(minimap.Zoom, Minimap.CloseZoom - 0.05f, Minimap.CloseZoom);
+        for (int i = 0; i < 240; i++)
+        {
+            truck.GetComponent<Rigidbody>()!.Velocity = truck.Transform.Forward * Minimap.WideSpeed;
+            session.Game.Frames(1);
+        }
+
+        Assert.InRange(minimap.Zoom, Minimap.WideZoom, Minimap.WideZoom + 0.05f);
+        Assert.Equal(minimap.Zoom, minimap.turn!.Transform.LocalScale.X, 4);
+    }
+
     // the rest of the way: from the truck's point on it to the goal
     private static void AssertFollows(Minimap minimap, RouteGuide guide)
     {
