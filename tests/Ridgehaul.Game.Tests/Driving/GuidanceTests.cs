@@ -3,6 +3,7 @@ using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Trucks;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
@@ -258,6 +259,26 @@ public sealed class GuidanceTests
                 }
             }
         }
+    }
+
+    [Fact]
+    public void The_beacon_seen_from_across_the_map_keeps_its_place_on_screen_inside_the_haze()
+    {
+        using DrivingSession session = DrivingSession.Career(level: 7, truck: 1);
+        session.Game.Frames(3);
+        var beacon = GameObject.FindObjectOfType<GoalBeacon>()!;
+        Camera camera = Camera.Main!;
+        Vector3 eye = camera.Transform.Position, spot = beacon.Transform.Position;
+        var goal = GameObject.FindObjectOfType<RouteGuide>()!.goal!.Value;
+        Assert.Equal(goal, new Vector2(spot.X, spot.Z));
+        Assert.True(Vector3.Distance(eye, spot) > camera.FarClip, "the goal is within sight: nothing to show");
+
+        // nearer along the same line, and as much smaller: the same angle from the camera
+        Vector3 shown = beacon.column!.Position;
+        Assert.True(Vector3.Distance(eye, shown) < camera.FarClip * 0.5f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(shown - eye), Vector3.Normalize(spot - eye)) > 0.9999f);
+        float angle = GoalBeacon.Height * beacon.column.LocalScale.Y / Vector3.Distance(eye, shown);
+        Assert.Equal(GoalBeacon.Height / Vector3.Distance(eye, spot), angle, 4);
     }
 
     [Theory]
