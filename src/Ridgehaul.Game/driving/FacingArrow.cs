@@ -77,11 +77,19 @@ public sealed class FacingArrow : Component
         {
             // its face square to the camera, turned as a satnav's arrow: straight ahead of the view is up, the way's bearing from there the turn
             face = toCamera.LengthSquared() < 1e-4f ? Vector3.UnitY : Vector3.Normalize(toCamera);
-            Vector3 up = Vector3.UnitY - face * face.Y;
+            Vector3 up = camera.Transform.Up;
+            up -= face * Vector3.Dot(up, face);
             up = up.LengthSquared() < 1e-4f ? Vector3.Normalize(Vector3.Cross(face, Vector3.UnitX)) : Vector3.Normalize(up);
             Vector3 screenRight = Vector3.Cross(-face, up);
+
+            // the view's heading on the ground; looking straight down, the way the top of the screen faces
             Vector3 look = camera.Transform.Forward;
             var view = new Vector2(look.X, look.Z);
+            if (view.LengthSquared() < 0.01f)
+            {
+                view = new Vector2(camera.Transform.Up.X, camera.Transform.Up.Z);
+            }
+
             var bearing = new Vector2(way.X, way.Z);
             float turn = view.LengthSquared() < 1e-6f || bearing.LengthSquared() < 1e-6f ? 0f
                 : MathF.Atan2(view.X * bearing.Y - view.Y * bearing.X, Vector2.Dot(view, bearing));

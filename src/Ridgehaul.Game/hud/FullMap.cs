@@ -90,7 +90,8 @@ public sealed class FullMap : Component
 
         foreach (SiteData site in data.Sites)
         {
-            Vector2 at = fullMap.ToPicture(new Vector2(site.X, site.Z)) - art.RectTransform.Size * 0.5f;
+            // the name over the yard's far side, so the truck and goal markers in the yard leave it readable
+            Vector2 at = fullMap.ToPicture(new Vector2(site.X, site.Z)) - art.RectTransform.Size * 0.5f + new Vector2(0f, 30f);
             string name = site.Kind.ToString().ToUpperInvariant();
             if (pickSites)
             {

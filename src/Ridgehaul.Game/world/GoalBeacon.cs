@@ -36,7 +36,7 @@ public sealed class GoalBeacon : Component
         shape.AddCylinder(new Vector3(0f, Height * 0.5f, 0f), Radius, Height, 18, Quaternion.Identity, amber);
         var glow = light.AddComponent<MeshRenderer>();
         glow.Mesh = shape.Build("Goal beacon");
-        glow.SharedMaterial = new Material("Goal beacon") { Color = Color.White.WithAlpha(0.5f), Mode = RenderingMode.Transparent };
+        glow.SharedMaterial = new Material("Goal beacon") { Color = Color.White.WithAlpha(0.6f), Mode = RenderingMode.Transparent };
 
         var ring = new MeshBuilder();
         const int pieces = 32;
