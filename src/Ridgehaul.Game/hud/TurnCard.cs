@@ -115,7 +115,7 @@ public sealed class TurnCard : Component
         RouteTurn next = guide.Turns[guide.NextTurnIndex];
         float distance = MathF.Max(0f, next.At - guide.Progress);
         Manoeuvre kind = guide.WrongWay ? Manoeuvre.UTurn : next.Kind;
-        string road = guide.Recalculating ? RecalculatingNote
+        string road = guide.Recalculating && !guide.Arrived ? RecalculatingNote
             : guide.WrongWay ? "Turn around"
             : next.Road ?? Say(next.Kind, distance);
         Show(kind, guide.WrongWay ? RouteDistances.Of(guide.DistanceLeft) : RouteDistances.Of(distance), road);

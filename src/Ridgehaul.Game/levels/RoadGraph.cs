@@ -152,7 +152,8 @@ public sealed class RoadGraph
 
     /// <summary>
     /// The shortest way over the roads from <paramref name="from"/> to <paramref name="to"/>:
-    /// onto the nearest road, along the roads, and off to the goal. Fills <paramref name="path"/>;
+    /// onto the nearest road, along the roads, and off to the goal (straight across when the two
+    /// are nearer each other than the roads). Fills <paramref name="path"/>;
     /// false (with a straight line) when the map has no roads.
     /// </summary>
     public bool FindPath(Vector2 from, Vector2 to, List<Vector2> path) => FindPath(from, to, path, null);
@@ -175,6 +176,16 @@ public sealed class RoadGraph
             pathNodes?.Add(-1);
             pathNodes?.Add(-1);
             return false;
+        }
+
+        // closer to each other than to the roads (both in one yard): straight there
+        if (Vector2.Distance(from, to) <= Vector2.Distance(from, start) + Vector2.Distance(end, to))
+        {
+            path.Add(from);
+            path.Add(to);
+            pathNodes?.Add(-1);
+            pathNodes?.Add(-1);
+            return true;
         }
 
         path.Add(from);

@@ -7,6 +7,7 @@ using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
+using Ridgehaul.Platform.UI;
 using Ridgehaul.Platform.Vehicles;
 
 namespace Ridgehaul.Game.Tests.Driving;
@@ -185,6 +186,44 @@ public sealed class GuidanceTests
         string where = $"career {level}: truck at ({at.X:0.0}, {at.Z:0.0}), {guide.DistanceLeft:0} m to go, frame {frame}";
         Assert.False(manager.failPanel!.ActiveSelf, "failed: " + where);
         Assert.True(manager.completePanel!.ActiveSelf, "not delivered: " + where);
+    }
+
+    [Fact]
+    public void In_free_driving_a_site_picked_on_the_full_map_is_guided_to_until_arrival()
+    {
+        using DrivingSession session = DrivingSession.Free(truck: 1);
+        session.Game.Frames(2);
+        var guide = GameObject.FindObjectOfType<RouteGuide>()!;
+        var card = GameObject.FindObjectOfType<TurnCard>()!;
+        var fullMap = GameObject.FindObjectOfType<FullMap>()!;
+        Assert.False(guide.HasRoute);
+        Assert.False(card.card!.ActiveSelf);
+        Assert.Equal("N ↑", Engine.SceneManager.Find("MinimapCaption", includeInactive: false)!.GetComponent<Text>()!.Value);
+
+        // the map button opens the map and the game stands still under it; the port's button sets the way
+        PlayerClick.On("MapButton");
+        Assert.True(fullMap.IsOpen);
+        Assert.Equal(0f, Time.TimeScale);
+        PlayerClick.On("SitePort");
+        Assert.False(fullMap.IsOpen);
+        Assert.Equal(1f, Time.TimeScale);
+        session.Game.Frames(2);
+        Assert.True(guide.HasRoute);
+        Assert.True(card.card.ActiveSelf);
+        Assert.True(guide.line!.Enabled && guide.beacon!.ActiveSelf);
+        Assert.InRange(guide.DistanceLeft, 50f, 400f);
+        Assert.True(Engine.SceneManager.Find("MinimapDistance", includeInactive: false) is not null);
+
+        // there, the card says so, and a moment later the guidance ends
+        GameObject truck = GameManager.instance!.players[1];
+        Place(truck, guide.goal!.Value);
+        session.Game.Frames(2);
+        Assert.True(guide.Arrived);
+        Assert.Equal("You have arrived", card.roadText!.Value);
+        session.Game.Frames((int)(FullMap.ArrivedSeconds * 60f) + 2);
+        Assert.False(guide.HasRoute);
+        Assert.False(card.card.ActiveSelf);
+        Assert.False(guide.line.Enabled || guide.beacon.ActiveSelf);
     }
 
     [Fact]
