@@ -25,6 +25,9 @@ public sealed class RouteGuide : Component
     /// <summary>Closer than this to the goal, metres, the truck has arrived.</summary>
     public const float ArriveDistance = 15f;
 
+    /// <summary>How far ahead of the truck the ribbon is painted, metres (or to the goal).</summary>
+    public const float RibbonAhead = 500f;
+
     private const float RibbonWidth = 2.6f;
     private const float RibbonStep = 2f;
     private const float CornerRadius = 10f;
@@ -436,7 +439,7 @@ public sealed class RouteGuide : Component
         ribbon.Add(new Vector3(ground.X, Surface(ground), ground.Y));
     }
 
-    // the ribbon from the point nearest the truck on, laid again only when that point moves on
+    // the ribbon from the point nearest the truck on (the next 500 m of it), laid again only when that point moves on
     private void UpdateRibbon(Vector2 here)
     {
         if (line is null || ribbon.Count < 2)
@@ -465,9 +468,11 @@ public sealed class RouteGuide : Component
 
         ribbonFrom = nearest;
         builder.Clear();
-        for (int i = nearest; i + 1 < ribbon.Count; i++)
+        float painted = 0f;
+        for (int i = nearest; i + 1 < ribbon.Count && painted < RibbonAhead; i++)
         {
             Vector3 p = ribbon[i], q = ribbon[i + 1];
+            painted += Vector3.Distance(p, q);
             Vector2 sp = Side(i) * (RibbonWidth * 0.5f), sq = Side(i + 1) * (RibbonWidth * 0.5f);
             Quad(new Vector3(p.X - sp.X, p.Y, p.Z - sp.Y), new Vector3(p.X + sp.X, p.Y, p.Z + sp.Y),
                 new Vector3(q.X + sq.X, q.Y, q.Z + sq.Y), new Vector3(q.X - sq.X, q.Y, q.Z - sq.Y), RibbonColour);

@@ -118,7 +118,8 @@ public sealed class FullMap : Component
 
         UiFactory.Label(cover.Transform, "FullMapTitle", "MAP", new Vector2(150, -60), new Vector2(240, 60), 48, UiPalette.Amber, TextAlignment.Left, bold: true, anchor: new Vector2(0f, 1f));
         string hint = pickSites ? "Click a site to drive there" : "Follow the blue line to the red marker";
-        UiFactory.Label(cover.Transform, "FullMapHint", hint, new Vector2(0, 40), new Vector2(900, 40), 26, UiPalette.TextLight, anchor: new Vector2(0.5f, 0f));
+        // at the top: a banner may stand along the bottom
+        UiFactory.Label(cover.Transform, "FullMapHint", hint, new Vector2(0, -60), new Vector2(760, 40), 26, UiPalette.TextLight, anchor: new Vector2(0.5f, 1f));
         UiFactory.Button(cover.Transform, "FullMapClose", "CLOSE", new Vector2(-130, -60), new Vector2(200, 80), fullMap.Toggle, UiPalette.PanelLight, 30, new Vector2(1f, 1f))
             .GetComponentInChildren<Text>()!.Color = UiPalette.TextLight;
         cover.GameObject.SetActive(false);
