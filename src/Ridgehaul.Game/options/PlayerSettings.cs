@@ -8,7 +8,8 @@ namespace Ridgehaul.Game.Options;
 /// <summary>
 /// The settings a desktop player expects, each stored as an index into its list of choices the
 /// moment it changes and applied at once: window size, full screen, vertical sync, frame cap,
-/// drawing quality, camera drag direction, speed units and the frame-rate counter. A stored
+/// drawing quality, camera drag direction, speed units, the frame-rate counter and when the
+/// on-screen driving controls show. A stored
 /// index outside its list reads as the default.
 /// </summary>
 public static class PlayerSettings
@@ -24,6 +25,9 @@ public static class PlayerSettings
 
     /// <summary>How far the driving cameras see at each quality, in metres: less to draw on a slow machine.</summary>
     public static readonly float[] ViewDistances = [140f, 210f, 290f];
+
+    /// <summary>When the driving HUD shows its on-screen controls.</summary>
+    public static readonly string[] OnScreenControlChoices = ["AUTOMATIC", "ALWAYS", "NEVER"];
 
     /// <summary>Default choices: the first window size, a 60 cap, high quality.</summary>
     public const int DefaultFrameCap = 1;
@@ -46,6 +50,9 @@ public static class PlayerSettings
     public static bool Miles => Prefs.GetInt(StoredKeys.SpeedUnits) == 1;
 
     public static bool ShowFrameRate => Prefs.GetInt(StoredKeys.ShowFrameRate) == 1;
+
+    /// <summary>0 automatic (hidden while keys or a gamepad drive), 1 always, 2 never.</summary>
+    public static int OnScreenControls => Choice(StoredKeys.OnScreenControls, OnScreenControlChoices.Length, 0);
 
     /// <summary>How far the driving cameras see at the stored quality.</summary>
     public static float ViewDistance => ViewDistances[Quality];
@@ -78,6 +85,7 @@ public static class PlayerSettings
             StoredKeys.WindowSize => WindowSizes.Length,
             StoredKeys.FrameCap => FrameCaps.Length,
             StoredKeys.RenderQuality => Qualities.Length,
+            StoredKeys.OnScreenControls => OnScreenControlChoices.Length,
             _ => 2,
         };
         int now = key switch
@@ -85,6 +93,7 @@ public static class PlayerSettings
             StoredKeys.WindowSize => WindowSize,
             StoredKeys.FrameCap => FrameCap,
             StoredKeys.RenderQuality => Quality,
+            StoredKeys.OnScreenControls => OnScreenControls,
             _ => Prefs.GetInt(key) == 1 ? 1 : 0,
         };
         Prefs.SetInt(key, ((now + direction) % count + count) % count);
@@ -99,6 +108,7 @@ public static class PlayerSettings
         StoredKeys.FrameCap => FrameCaps[FrameCap] == 0 ? "NONE" : FrameCaps[FrameCap].ToString(CultureInfo.InvariantCulture) + " FPS",
         StoredKeys.RenderQuality => Qualities[Quality],
         StoredKeys.SpeedUnits => Miles ? "MPH" : "KM/H",
+        StoredKeys.OnScreenControls => OnScreenControlChoices[OnScreenControls],
         _ => Prefs.GetInt(key) == 1 ? "ON" : "OFF",
     };
 
