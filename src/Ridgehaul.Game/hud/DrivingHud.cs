@@ -37,7 +37,7 @@ public static class DrivingHud
     {
         GameObject canvas = UiFactory.Canvas("DrivingCanvas", sortingOrder: 10);
         // the whole 1920 × 1080 layout stays in view: narrow windows scale by width, wide ones by height
-        canvas.AddComponent<CanvasRatioFit>().narrowMatch = 0f;
+        canvas.AddComponent<CanvasRatioFit>();
         Transform root = canvas.Transform;
 
         // top left: pause, title, hits

@@ -55,7 +55,7 @@ public static class TutorialContent
     {
         GameObject canvas = UiFactory.Canvas("TutorialCanvas", PromptSortingOrder);
         // laid out in the HUD's own units, so a card's arrow meets its control at every window shape
-        canvas.AddComponent<CanvasRatioFit>().narrowMatch = 0f;
+        canvas.AddComponent<CanvasRatioFit>();
         Transform root = canvas.Transform;
         Transform hudRoot = hud.PausePanel.Transform.Parent!;
         var placing = new PromptSetUp(hudRoot, manager.GetComponent<ActiveTruckTracker>());

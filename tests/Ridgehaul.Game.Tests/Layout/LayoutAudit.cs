@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.Hud;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 
@@ -7,7 +8,9 @@ namespace Ridgehaul.Game.Tests.Layout;
 /// <summary>
 /// Looks at what a window of the current size shows: every visible text must fit its rect
 /// (with the bundled font's real advances), no two controls the pointer can reach may overlap,
-/// and no tutorial card (nor the frame-rate counter) may lie over a control the pointer can reach.
+/// no control may reach off screen, and no tutorial card (nor the frame-rate counter) may lie
+/// over a control the pointer can reach; a tutorial card also keeps clear of the middle of the
+/// view and of every element the driving HUD shows.
 /// </summary>
 internal static class LayoutAudit
 {
@@ -88,7 +91,70 @@ internal static class LayoutAudit
             }
         }
 
+        problems.AddRange(OffScreen(items, window, where));
+        problems.AddRange(CardsOverTheJob(items, window, where));
         return problems.Distinct().ToList();
+    }
+
+    // a control the player needs must be wholly in the window (a scroll view's content is its mask's business)
+    private static IEnumerable<string> OffScreen(List<CanvasItem> items, Rect window, string where)
+    {
+        var seen = new HashSet<Selectable>();
+        foreach (CanvasItem item in items)
+        {
+            if (item.Clip is null && item.Alpha > 0.02f && item.Graphic.GameObject.GetComponentInParent<Selectable>() is { } control && seen.Add(control)
+                && control.IsInteractable() && control.GetComponent<RectTransform>() is { } rect && Intersect(rect.ScreenRect, window) is not null
+                && rect.ScreenRect is var r && (r.X < window.X - 1f || r.Y < window.Y - 1f || r.XMax > window.XMax + 1f || r.YMax > window.YMax + 1f))
+            {
+                yield return $"{where}: '{PathOf(control.Transform)}' reaches off screen";
+            }
+        }
+    }
+
+    // a tutorial card keeps clear of the middle of the view, where the truck is, and of every HUD element that shows
+    private static IEnumerable<string> CardsOverTheJob(List<CanvasItem> items, Rect window, string where)
+    {
+        if (GameObject.Find("DrivingCanvas") is not { } hud || hud.GetComponent<Canvas>() is not { IsActiveAndEnabled: true })
+        {
+            yield break;
+        }
+
+        // under a panel laid over the whole window a card is covered, not in the way
+        float window2 = window.Width * window.Height;
+        for (int i = 0; i < hud.Transform.ChildCount; i++)
+        {
+            if (hud.Transform.GetChild(i).GameObject is { ActiveSelf: true } child && child.GetComponent<RectTransform>() is { } full && full.ScreenRect.Width * full.ScreenRect.Height > 0.9f * window2)
+            {
+                yield break;
+            }
+        }
+
+        var areas = new List<Rect>();
+        HudAreas.Collect(hud.Transform, areas);
+        foreach (Transform card in items.Where(i => i.Alpha > 0.02f).Select(i => TutorialCard(i.Graphic.Transform)).OfType<Transform>().Distinct())
+        {
+            if (card.Find("Card") is not { } body || body.GameObject.GetComponent<RectTransform>() is not { } rect || !card.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            // the tutorial's closing panel is laid over the whole window: a panel, not a card
+            Rect area = rect.ScreenRect;
+            if (card.GameObject.GetComponent<RectTransform>() is { } own && own.ScreenRect.Width * own.ScreenRect.Height > 0.6f * window2)
+            {
+                continue;
+            }
+
+            if (HudAreas.Overlap(area, HudAreas.ViewCentre))
+            {
+                yield return $"{where}: tutorial card '{PathOf(card)}' lies over the middle of the view";
+            }
+
+            if (HudAreas.Overlaps(area, areas))
+            {
+                yield return $"{where}: tutorial card '{PathOf(card)}' lies over the HUD";
+            }
+        }
     }
 
     /// <summary>The controls a player could press that reach into <paramref name="area"/> (window pixels).</summary>

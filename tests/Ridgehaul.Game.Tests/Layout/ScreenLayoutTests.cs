@@ -1,5 +1,6 @@
 using Ridgehaul.Game.Ads;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Trucks;
@@ -11,9 +12,10 @@ using Ridgehaul.Platform.UI;
 namespace Ridgehaul.Game.Tests.Layout;
 
 /// <summary>
-/// Every screen of the game, reached the way a player reaches it, laid out at 1280×720,
-/// 1920×1080 and 3840×2160: no text outgrows its box, no two controls overlap, no tutorial card
-/// covers a control.
+/// Every screen of the game, reached the way a player reaches it, laid out at 1024×768,
+/// 1280×800, 1280×720, 1920×1080, 2560×1080 and 3840×2160 (driving screens with the on-screen
+/// controls shown and put away): no text outgrows its box, no two controls overlap, no control
+/// reaches off screen, no tutorial card covers a control, the HUD or the middle of the view.
 /// </summary>
 [Collection("Engine")]
 public sealed class ScreenLayoutTests
@@ -21,7 +23,7 @@ public sealed class ScreenLayoutTests
     private const string LongName = "Transcontinental Heavy Haulage Logistics";
     private const int Settle = 75;
 
-    private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080), (3840, 2160)];
+    private static readonly (int Width, int Height)[] Sizes = [(1024, 768), (1280, 800), (1280, 720), (1920, 1080), (2560, 1080), (3840, 2160)];
 
     public static TheoryData<string> Screens =>
     [
@@ -77,6 +79,16 @@ public sealed class ScreenLayoutTests
             if (screen == "parking")
             {
                 problems.AddRange(PipsOutsideTheirPill($"{screen} at {width}x{height}"));
+            }
+
+            if (GameObject.FindObjectOfType<OnScreenControls>() is { } controls && controls.IsActiveAndEnabled)
+            {
+                // the desktop HUD, with the controls put away
+                Prefs.SetInt(StoredKeys.OnScreenControls, 2);
+                game.Frames(30);
+                problems.AddRange(LayoutAudit.Problems($"{screen} at {width}x{height} without on-screen controls"));
+                Prefs.SetInt(StoredKeys.OnScreenControls, 1);
+                game.Frames(30);
             }
 
             if (Engine.SceneManager.ActiveSceneIndex == SceneIndex.MainMenu)
