@@ -46,13 +46,13 @@ internal static class LayoutAudit
             }
         }
 
-        List<(Selectable Control, Rect Area, int Order)> controls = Reachable(items, window);
+        List<(Component Control, Rect Area, int Order)> controls = Reachable(items, window);
         for (int i = 0; i < controls.Count; i++)
         {
             for (int j = i + 1; j < controls.Count; j++)
             {
-                (Selectable a, Rect ra, _) = controls[i];
-                (Selectable b, Rect rb, _) = controls[j];
+                (Component a, Rect ra, _) = controls[i];
+                (Component b, Rect rb, _) = controls[j];
                 if (Overlap(ra, rb) && !Related(a.Transform, b.Transform))
                 {
                     problems.Add($"{where}: '{PathOf(a.Transform)}' and '{PathOf(b.Transform)}' overlap");
@@ -68,7 +68,7 @@ internal static class LayoutAudit
                 && Visible(image.RectTransform.ScreenRect, item.Clip, window) is Rect area)
             {
                 // only a card drawn over the control covers it
-                foreach ((Selectable control, Rect controlArea, int controlOrder) in controls)
+                foreach ((Component control, Rect controlArea, int controlOrder) in controls)
                 {
                     if (order > controlOrder && Overlap(area, controlArea) && !control.Transform.IsChildOf(card))
                     {
@@ -99,11 +99,11 @@ internal static class LayoutAudit
     // a control the player needs must be wholly in the window (a scroll view's content is its mask's business)
     private static IEnumerable<string> OffScreen(List<CanvasItem> items, Rect window, string where)
     {
-        var seen = new HashSet<Selectable>();
+        var seen = new HashSet<Component>();
         foreach (CanvasItem item in items)
         {
-            if (item.Clip is null && item.Alpha > 0.02f && item.Graphic.GameObject.GetComponentInParent<Selectable>() is { } control && seen.Add(control)
-                && control.IsInteractable() && control.GetComponent<RectTransform>() is { } rect && Intersect(rect.ScreenRect, window) is not null
+            if (item.Clip is null && item.Alpha > 0.02f && item.BlocksRaycasts && ControlOf(item.Graphic.GameObject) is { } control && seen.Add(control)
+                && Usable(control) && control.GetComponent<RectTransform>() is { } rect && Intersect(rect.ScreenRect, window) is not null
                 && rect.ScreenRect is var r && (r.X < window.X - 1f || r.Y < window.Y - 1f || r.XMax > window.XMax + 1f || r.YMax > window.YMax + 1f))
             {
                 yield return $"{where}: '{PathOf(control.Transform)}' reaches off screen";
@@ -188,14 +188,14 @@ internal static class LayoutAudit
     }
 
     // controls the pointer can press: on screen, interactable, and the topmost hit at their middle
-    private static List<(Selectable, Rect, int)> Reachable(List<CanvasItem> items, Rect window)
+    private static List<(Component, Rect, int)> Reachable(List<CanvasItem> items, Rect window)
     {
-        var found = new List<(Selectable, Rect, int)>();
-        var seen = new HashSet<Selectable>();
+        var found = new List<(Component, Rect, int)>();
+        var seen = new HashSet<Component>();
         for (int order = 0; order < items.Count; order++)
         {
             CanvasItem item = items[order];
-            if (item.Graphic.GameObject.GetComponentInParent<Selectable>() is not { } control || !seen.Add(control) || !control.IsInteractable()
+            if (ControlOf(item.Graphic.GameObject) is not { } control || !seen.Add(control) || !Usable(control)
                 || control.GetComponent<RectTransform>() is not { } rect || Visible(rect.ScreenRect, item.Clip, window) is not Rect area)
             {
                 continue;
@@ -208,7 +208,7 @@ internal static class LayoutAudit
             }
 
             GameObject? hit = EventSystem.Current.Raycast(area.Center);
-            if (hit is not null && hit.GetComponentInParent<Selectable>() == control)
+            if (hit is not null && ControlOf(hit) == control)
             {
                 found.Add((control, area, order));
             }
@@ -216,6 +216,25 @@ internal static class LayoutAudit
 
         return found;
     }
+
+    // what the pointer presses: a selectable, or a held pad (steering buttons, pedals) that takes the press itself
+    private static Component? ControlOf(GameObject go)
+    {
+        for (Transform? at = go.Transform; at is not null; at = at.Parent)
+        {
+            foreach (Component component in at.GameObject.Components)
+            {
+                if (component is Selectable or IPointerDownHandler)
+                {
+                    return component;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Usable(Component control) => control is Selectable selectable ? selectable.IsInteractable() : CanvasGroup.AllowsInteraction(control.GameObject);
 
     private static Rect? Visible(Rect rect, Rect? clip, Rect window)
     {
