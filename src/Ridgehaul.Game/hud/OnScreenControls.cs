@@ -77,9 +77,10 @@ public sealed class OnScreenControls : Component
         if (InputState.PointerDown)
         {
             keyDriving = 0f;
-            if (!EventSystem.IsPointerOverUI())
+            if (!Shown && !EventSystem.IsPointerOverUI())
             {
                 Shown = true;
+                Log.Info("OnScreenControls: shown after a press on the view.");
             }
 
             return;
