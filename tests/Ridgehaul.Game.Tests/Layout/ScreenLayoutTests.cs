@@ -180,7 +180,9 @@ public sealed class ScreenLayoutTests
 
         Prefs.SetInt(StoredKeys.Coins, tutorial ? 1000 : 0);
         string[] garage = ["StartGameButton", "ParkingModeButton", "ParkingLevel1"];
-        string[] tour = [.. garage, "BuyTruckButton", "UpgradeButton", "UpgradeSpeedButton", "UpgradeBackButton", "PlayTruckButton", "TrailerCard0"];
+        string[] tour = [.. garage, "BuyTruckButton", "UpgradeButton", "UpgradeSpeedButton", "UpgradeBackButton"];
+        // parking goes solo, so the trailer screen's hints are met on the way to free driving
+        string[] trailers = ["StartGameButton", "FreeModeButton", "FreeDriveButton"];
         game.Load(SceneIndex.MainMenu);
         game.Frames(Settle);
         string[] clicks = screen switch
@@ -198,15 +200,15 @@ public sealed class ScreenLayoutTests
             "tutorial upgrade" => tour[..5],
             "tutorial upgraded" => tour[..6],
             "tutorial back" => tour[..7],
-            "tutorial trailers" => tour[..8],
-            "tutorial drive" => tour,
+            "tutorial trailers" => trailers,
+            "tutorial drive" => [.. trailers, "TrailerCard0"],
             "coins dialog" => ["StartGameButton", "ParkingModeButton", "ParkingLevel1", "NextTruckButton", "BuyTruckButton"],
             "settings" => ["SettingsButton"],
             "options" => ["SettingsButton", "MoreSettingsButton"],
             "bindings" => ["SettingsButton", "MoreSettingsButton", "KeyBindingsButton", "BindKeyGearButton"],
             "frame rate" => ["SettingsButton", "FpsToggle", "SettingsCloseButton", "StartGameButton", "ParkingModeButton", "ParkingLevel1"],
             "free trucks" => ["StartGameButton", "FreeModeButton"],
-            "trailers" => [.. garage, "PlayTruckButton"],
+            "trailers" => trailers,
             _ => throw new ArgumentException($"no way to {screen}"),
         };
         Clicks(game, clicks);

@@ -243,7 +243,7 @@ public sealed class MainMenuSceneTests
     [Theory]
     [InlineData("ParkingModeButton", "ParkingLevel1")]
     [InlineData("CareerModeButton", "CareerLevel1")]
-    public void The_trailer_screen_says_parking_and_career_levels_go_without_a_trailer(string mode, string level)
+    public void Parking_and_career_levels_start_without_asking_for_a_trailer(string mode, string level)
     {
         using var game = new GameTestFixture();
         Prefs.SetInt(TruckTable.Names[0], 1);
@@ -253,8 +253,23 @@ public sealed class MainMenuSceneTests
         OpenPanel(game, level);
         OpenPanel(game, "PlayTruckButton");
 
+        Assert.False(Active("TrailerPanel"));
+        Assert.True(Active("LoadingScreen"));
+        Assert.Equal(mode == "ParkingModeButton" ? SceneIndex.Parking : SceneIndex.Career, LoadingPanel.SceneLevel);
+    }
+
+    [Fact]
+    public void Free_driving_still_asks_for_a_trailer_and_says_it_is_hitched()
+    {
+        using var game = new GameTestFixture();
+        Prefs.SetInt(TruckTable.Names[0], 1);
+        game.Load(SceneIndex.MainMenu);
+        OpenPanel(game, "StartGameButton");
+        OpenPanel(game, "FreeModeButton");
+        OpenPanel(game, "FreeDriveButton");
+
         Assert.True(Active("TrailerPanel"));
-        Assert.Equal(TrailerSelection.SoloNote, Find("TrailerPanel").Transform.Find("Subtitle")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal(TrailerSelection.FreeNote, Find("TrailerPanel").Transform.Find("Subtitle")!.GameObject.GetComponent<Text>()!.Value);
     }
 
     [Theory]
