@@ -49,6 +49,7 @@ public static partial class MainMenuScene
         }
 
         GameObject bindings = BuildBindings(parts);
+        DialogLayer.Over(bindings, SoundPanel.CardRoot(b));
         ActionButton(b, "KeyBindingsButton", "Keys and gamepad", "Icons/Settings", new Vector2(0f, -382f), new Vector2(380f, 68f),
             UiPalette.PanelLight, UiPalette.TextLight, () => bindings.SetActive(true), 26f);
         panel.SetActive(false);

@@ -46,6 +46,7 @@ public static partial class MainMenuScene
             UiPalette.PanelLight, UiPalette.TextLight, () => Show(parts, MainMenuSceneParts.TermsIndex), 26f);
         SoundPanel.Opener(b, SoundPanel.Build(panel.Transform), new Vector2(320f, -262f), new Vector2(220f, 68f));
         GameObject options = BuildOptions(parts);
+        DialogLayer.Over(options, SoundPanel.CardRoot(b));
         ActionButton(b, "MoreSettingsButton", "Display and camera", "Icons/Settings", new Vector2(10f, -262f), new Vector2(300f, 68f),
             UiPalette.PanelLight, UiPalette.TextLight, () => options.SetActive(true), 26f);
     }
