@@ -28,10 +28,7 @@ public sealed class PanelAnimations : Component
     /// <summary>Seconds of every slide and fade.</summary>
     public float fadeTime = 1f;
 
-    /// <summary>Share of the slide in which a leaving panel fades out and an arriving one waits to fade in, so one title shows at a time.</summary>
-    public const float HandOver = 0.3f;
-
-    /// <summary>Shows panel <paramref name="index"/> transparent below its place, then slides (circular ease-in) and fades it in once the leaving panel has faded.</summary>
+    /// <summary>Shows panel <paramref name="index"/> transparent below its place, then slides (circular ease-in) and fades it in.</summary>
     public void AnimatedPanelIn(int index)
     {
         if (!TryPanel(index, out CanvasGroup group, out RectTransform rect))
@@ -45,10 +42,10 @@ public sealed class PanelAnimations : Component
         rect.AnchoredPosition = InFrom;
         rect.DOAnchorPos(Vector2.Zero, fadeTime).SetEase(Ease.InCirc);
         GameSounds.Play(GameSounds.PanelSlide, AudioBus.Interface, 0.7f);
-        group.DOFade(1f, fadeTime * (1f - HandOver)).SetDelay(fadeTime * HandOver);
+        group.DOFade(1f, fadeTime);
     }
 
-    /// <summary>Puts panel <paramref name="index"/> opaque in its place, then slides it down out of view (quintic ease-in-out), fading it out early; it stays active.</summary>
+    /// <summary>Puts panel <paramref name="index"/> opaque in its place, then slides it down out of view (quintic ease-in-out); it stays active.</summary>
     public void AnimatedPanelOut(int index)
     {
         if (!TryPanel(index, out CanvasGroup group, out RectTransform rect))
@@ -60,7 +57,6 @@ public sealed class PanelAnimations : Component
         group.Alpha = 1f;
         rect.AnchoredPosition = Vector2.Zero;
         rect.DOAnchorPos(OutTo, fadeTime).SetEase(Ease.InOutQuint);
-        group.DOFade(0f, fadeTime * HandOver);
         GameSounds.Play(GameSounds.PanelSlide, AudioBus.Interface, 0.5f);
     }
 

@@ -42,6 +42,7 @@ public static partial class MainMenuScene
         UiFactory.Label(screen.Transform, "Tip", "Tip: every level you finish pays 250 coins.", new Vector2(0f, -465f), new Vector2(1400f, 50f), 28f, UiPalette.TextMuted);
 
         screen.AddComponent<LoadingPanel>().fillimages = segments;
+        screen.AddComponent<CoversWindow>();
         screen.SetActive(false);
         parts.LoadingScreen = screen;
     }
