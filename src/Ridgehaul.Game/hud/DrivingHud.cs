@@ -210,7 +210,8 @@ public static class DrivingHud
 
     private static GameObject BuildCongratulation(Transform root)
     {
-        Image card = UiFactory.Panel(root, "CongratulationImage", new Vector2(0, 140), new Vector2(980, 250), Glass, 40f);
+        // high up: the finish camera shows the delivered truck in the middle
+        Image card = UiFactory.Panel(root, "CongratulationImage", new Vector2(0, -265), new Vector2(980, 250), Glass, 40f, new Vector2(0.5f, 1f));
         Text big = UiFactory.Label(card.Transform, "Delivered", "DELIVERED!", new Vector2(0, 30), new Vector2(940, 140), 120, UiPalette.Amber, bold: true);
         big.Effect = TextEffect.Shadow;
         UiFactory.Label(card.Transform, "Praise", "Right on time. Great driving!", new Vector2(0, -70), new Vector2(900, 50), 36, UiPalette.TextLight);
