@@ -255,6 +255,8 @@ public sealed class MainMenuSceneTests
 
         Assert.False(Active("TrailerPanel"));
         Assert.True(Active("LoadingScreen"));
+        // nothing of the garage shows through the loading screen's picture
+        Assert.All(new[] { "MenuCanvas", "TopBarCanvas", "DialogCanvas" }, c => Assert.False(Find(c).GetComponent<Canvas>()!.Enabled, c));
         Assert.Equal(mode == "ParkingModeButton" ? SceneIndex.Parking : SceneIndex.Career, LoadingPanel.SceneLevel);
     }
 
@@ -362,6 +364,29 @@ public sealed class MainMenuSceneTests
 
     private static GameObject Find(string name) =>
         Engine.SceneManager.Find(name, includeInactive: true) ?? throw new Xunit.Sdk.XunitException($"no object '{name}' in the scene");
+
+    [Fact]
+    public void A_dialog_opened_from_the_settings_puts_the_settings_away_and_closing_it_brings_them_back()
+    {
+        using var game = new GameTestFixture();
+        game.Load(SceneIndex.MainMenu);
+        OpenPanel(game, "SettingsButton");
+        foreach ((string opener, string dialog, string close) in new[]
+        {
+            ("SoundButton", "SoundPanel", "SoundDoneButton"),
+            ("MoreSettingsButton", "OptionsPanel", "OptionsCloseButton"),
+        })
+        {
+            Click(game, opener);
+            game.Frames(2);
+            Assert.True(Active(dialog));
+            Assert.False(Active("SettingsCard"), $"the settings show through {dialog}");
+            Click(game, close);
+            game.Frames(2);
+            Assert.False(Active(dialog));
+            Assert.True(Active("SettingsCard"), $"closing {dialog} brings the settings back");
+        }
+    }
 
     private static bool Active(string name) => Engine.SceneManager.FindAll(name).Any(o => o.ActiveInHierarchy);
 
