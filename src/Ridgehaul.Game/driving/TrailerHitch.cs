@@ -28,7 +28,7 @@ public sealed class TrailerHitch : Component
     public const float ExtraHeight = 6.5f;
 
     /// <summary>How much higher the chase camera aims with a trailer, so the road ahead of the cab stays in view.</summary>
-    public const float ExtraLookHeight = 2.5f;
+    public const float ExtraLookHeight = 1f;
 
     private VehicleController? towing;
     private TrailerAxles? axles;
