@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ridgehaul.Game.Hud;
+using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
@@ -42,6 +42,7 @@ public sealed class TopDownCamera : Component
     public TrailerHitch? hitch;
 
     private readonly List<Rect> areas = new();
+    private readonly FreeArea free = new();
     private readonly Vector3[] points = new Vector3[20];
     private Camera? view;
     private bool snap;
@@ -128,7 +129,7 @@ public sealed class TopDownCamera : Component
             areas.Clear();
         }
 
-        Rect open = FreeArea.Best(areas, size, MathF.Min(Screen.Width, Screen.Height) * 0.02f);
+        Rect open = free.Best(areas, size, MathF.Min(Screen.Width, Screen.Height) * 0.02f);
         FramedIn = open;
         float fov = (view?.FieldOfView ?? 50f) * EulerMath.Deg2Rad;
         float focal = Screen.Height * 0.5f / MathF.Tan(fov * 0.5f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Options;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Ui;

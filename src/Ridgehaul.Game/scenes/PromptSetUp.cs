@@ -1,4 +1,4 @@
-using Ridgehaul.Game.Hud;
+using Ridgehaul.Game.Driving;
 using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.Scenes;

@@ -3,6 +3,7 @@ using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.State;
+using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Input;
 using Ridgehaul.Platform.Physics;

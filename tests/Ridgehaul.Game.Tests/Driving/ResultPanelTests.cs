@@ -1,6 +1,7 @@
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.State;
+using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.UI;
 using Ridgehaul.Platform.Vehicles;

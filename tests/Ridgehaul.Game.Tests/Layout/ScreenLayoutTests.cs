@@ -16,6 +16,9 @@ namespace Ridgehaul.Game.Tests.Layout;
 /// 1280×800, 1280×720, 1920×1080, 2560×1080 and 3840×2160 (driving screens with the on-screen
 /// controls shown and put away): no text outgrows its box, no two controls overlap, no control
 /// reaches off screen, no tutorial card covers a control, the HUD or the middle of the view.
+/// The house network's banner and rectangle are up on every screen, and at 1280×720,
+/// 1920×1080, 1024×768, 1280×800 and 3840×2160 neither lies over a control, a read-out, a
+/// prompt or a card, nor past the window's edge.
 /// </summary>
 [Collection("Engine")]
 public sealed class ScreenLayoutTests
@@ -24,6 +27,7 @@ public sealed class ScreenLayoutTests
     private const int Settle = 75;
 
     private static readonly (int Width, int Height)[] Sizes = [(1024, 768), (1280, 800), (1280, 720), (1920, 1080), (2560, 1080), (3840, 2160)];
+    private static readonly (int Width, int Height)[] AdSizes = [(1280, 720), (1920, 1080), (1024, 768), (1280, 800), (3840, 2160)];
 
     public static TheoryData<string> Screens =>
     [
@@ -90,22 +94,31 @@ public sealed class ScreenLayoutTests
                 Prefs.SetInt(StoredKeys.OnScreenControls, 1);
                 game.Frames(30);
             }
+        }
 
-            if (Engine.SceneManager.ActiveSceneIndex == SceneIndex.MainMenu)
-            {
-                problems.AddRange(LayoutAudit.ControlsIn(BottomBanner()).Select(c => $"{screen} at {width}x{height}: '{c}' is under the bottom banner ad"));
-            }
+        ShowHouseAds(game);
+        foreach ((int width, int height) in AdSizes)
+        {
+            Screen.SetSize(width, height);
+            game.Frames(3);
+            problems.AddRange(LayoutAudit.AdProblems($"{screen} at {width}x{height}"));
         }
 
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
     }
 
-    // where the house network's bottom banner shows over the menus: its size in canvas units, at the bottom middle
-    private static Rect BottomBanner()
+    // the house network's two banners, loaded and shown over whatever the screen is
+    private static void ShowHouseAds(GameTestFixture game)
     {
-        float scale = Engine.SceneManager.Find("StartPanel", includeInactive: true)!.GetComponent<RectTransform>()!.Canvas!.ScaleFactor;
-        float w = AdSize.Banner.Width * HouseAdViews.UnitsPerDp * scale, h = AdSize.Banner.Height * HouseAdViews.UnitsPerDp * scale;
-        return new Rect((Screen.Width - w) * 0.5f, Screen.Height - h, w, h);
+        var network = new HouseAdNetwork { LoadDelaySeconds = 0f };
+        IBannerAd banner = network.CreateBanner(HouseAdUnits.Banner, AdSize.Banner, AdPosition.Bottom);
+        IBannerAd rectangle = network.CreateBanner(HouseAdUnits.Rectangle, AdSize.MediumRectangle, AdPosition.TopRight);
+        banner.Load(new AdRequest());
+        rectangle.Load(new AdRequest());
+        game.Frames(2);
+        banner.Show();
+        rectangle.Show();
+        game.Frames(1);
     }
 
     // the hit pips sit inside their pill, clear of its rounded ends

@@ -2,58 +2,59 @@ using System.Numerics;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 
-namespace Ridgehaul.Game.Hud;
+namespace Ridgehaul.Game.Ui;
 
 /// <summary>
 /// The open part of the window a picture of a given shape fits best in: of the rects that
 /// meet none of the HUD's, the one that lets the picture be drawn largest. Every column between
 /// two HUD edges is swept for its gaps, so a frame costs a few thousand comparisons and no
-/// allocation. Game thread only.
+/// allocation (each finder keeps its own scratch lists).
 /// </summary>
-public static class FreeArea
+public sealed class FreeArea
 {
-    private static readonly List<float> Edges = new();
-    private static readonly List<Vector2> Spans = new();
     private static readonly Comparison<Vector2> ByStart = (a, b) => a.X.CompareTo(b.X);
 
+    private readonly List<float> edges = new();
+    private readonly List<Vector2> spans = new();
+
     /// <summary>The best open rect (window pixels, y down) for a picture <paramref name="content"/> wide and tall, inset by <paramref name="margin"/>.</summary>
-    public static Rect Best(List<Rect> blocked, Vector2 content, float margin)
+    public Rect Best(List<Rect> blocked, Vector2 content, float margin)
     {
         float width = Screen.Width, height = Screen.Height;
-        Edges.Clear();
-        Edges.Add(0f);
-        Edges.Add(width);
+        edges.Clear();
+        edges.Add(0f);
+        edges.Add(width);
         foreach (Rect r in blocked)
         {
-            Edges.Add(Math.Clamp(r.X, 0f, width));
-            Edges.Add(Math.Clamp(r.XMax, 0f, width));
+            edges.Add(Math.Clamp(r.X, 0f, width));
+            edges.Add(Math.Clamp(r.XMax, 0f, width));
         }
 
-        Edges.Sort();
+        edges.Sort();
         var best = new Rect(0f, 0f, width, height);
         float bestScale = -1f;
-        for (int i = 0; i < Edges.Count; i++)
+        for (int i = 0; i < edges.Count; i++)
         {
-            for (int j = i + 1; j < Edges.Count; j++)
+            for (int j = i + 1; j < edges.Count; j++)
             {
-                float x0 = Edges[i], x1 = Edges[j];
+                float x0 = edges[i], x1 = edges[j];
                 if (x1 - x0 < 2f * margin + 1f)
                 {
                     continue;
                 }
 
-                Spans.Clear();
+                spans.Clear();
                 foreach (Rect r in blocked)
                 {
                     if (r.X < x1 && r.XMax > x0)
                     {
-                        Spans.Add(new Vector2(r.Y, r.YMax));
+                        spans.Add(new Vector2(r.Y, r.YMax));
                     }
                 }
 
-                Spans.Sort(ByStart);
+                spans.Sort(ByStart);
                 float top = 0f;
-                foreach (Vector2 span in Spans)
+                foreach (Vector2 span in spans)
                 {
                     Consider(x0, x1, top, span.X, content, margin, ref best, ref bestScale);
                     top = MathF.Max(top, span.Y);

@@ -1,7 +1,7 @@
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 
-namespace Ridgehaul.Game.Hud;
+namespace Ridgehaul.Game.Ui;
 
 /// <summary>
 /// Where the driving HUD covers the view, in window pixels (y down): one rect per element of the
