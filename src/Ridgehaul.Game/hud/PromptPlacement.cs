@@ -29,6 +29,8 @@ public sealed class PromptPlacement : Component
     public RectTransform? arrow;
 
     private readonly List<Rect> areas = new();
+    private readonly List<float> xs = new();
+    private readonly List<float> ys = new();
     private float nextLook;
     private Vector2 placedFor;
 
@@ -66,13 +68,14 @@ public sealed class PromptPlacement : Component
         HudAreas.Collect(hud, areas);
         Rect now = card.ScreenRect;
         Vector2 near = arrow?.ScreenRect.Center ?? now.Center;
-        float step = MathF.Max(8f, MathF.Min(Screen.Width, Screen.Height) / 60f);
         Vector2 half = now.Size * 0.5f;
+        Candidates(xs, half.X, Screen.Width, a => a.X, a => a.XMax);
+        Candidates(ys, half.Y, Screen.Height, a => a.Y, a => a.YMax);
         Vector2? best = null;
         float bestDistance = float.MaxValue;
-        for (float y = half.Y + Margin; y <= Screen.Height - half.Y - Margin; y += step)
+        foreach (float y in ys)
         {
-            for (float x = half.X + Margin; x <= Screen.Width - half.X - Margin; x += step)
+            foreach (float x in xs)
             {
                 var centre = new Vector2(x, y);
                 float distance = Vector2.DistanceSquared(centre, near);
@@ -93,6 +96,43 @@ public sealed class PromptPlacement : Component
         float scale = card.PixelScale.X;
         Vector2 move = spot - now.Center;
         card.AnchoredPosition += new Vector2(move.X / scale, -move.Y / scale);
+    }
+
+    // centres along one axis: a grid over the window, and every place where the card's edge meets an obstacle's, so a narrow gap is found too
+    private void Candidates(List<float> into, float half, float extent, Func<Rect, float> low, Func<Rect, float> high)
+    {
+        into.Clear();
+        float step = MathF.Max(8f, MathF.Min(Screen.Width, Screen.Height) / 60f);
+        for (float at = half + Margin; at <= extent - half - Margin; at += step)
+        {
+            into.Add(at);
+        }
+
+        into.Add(extent - half - Margin);
+        Flush(into, HudAreas.ViewCentre, half, extent, low, high);
+        if (arrow is not null)
+        {
+            Flush(into, arrow.ScreenRect, half, extent, low, high);
+        }
+
+        foreach (Rect area in areas)
+        {
+            Flush(into, area, half, extent, low, high);
+        }
+    }
+
+    private static void Flush(List<float> into, Rect area, float half, float extent, Func<Rect, float> low, Func<Rect, float> high)
+    {
+        float before = low(area) - Margin - half - 0.5f, after = high(area) + Margin + half + 0.5f;
+        if (before >= half)
+        {
+            into.Add(before);
+        }
+
+        if (after <= extent - half)
+        {
+            into.Add(after);
+        }
     }
 
     private bool Clear(Rect rect)
