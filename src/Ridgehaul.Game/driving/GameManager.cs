@@ -70,6 +70,18 @@ public sealed class GameManager : Component
     /// <summary>Per career level (entry n − 1 for level n), the camera and cargo its file sets.</summary>
     public CareerLevelRow[] careerTable = [];
 
+    /// <summary>Entry n − 1 is haulage job n's object group.</summary>
+    public GameObject[] haulageLevels = [];
+
+    /// <summary>Entry n − 1 is haulage job n's spawn point.</summary>
+    public GameObject[] haulageSpawnPoints = [];
+
+    /// <summary>Entry n − 1 is what haulage job n pays.</summary>
+    public int[] haulagePay = [];
+
+    /// <summary>The truck a haulage job is driven with, given the stored one (a job takes only some trucks).</summary>
+    public Func<int, int>? haulageTruck;
+
     /// <summary>Settings-panel markers: touch buttons, steering wheel, tilt.</summary>
     public GameObject[] controlButtons = [];
 
@@ -81,6 +93,9 @@ public sealed class GameManager : Component
 
     /// <summary>The career level being played, taken from "CareerCurrentLevel" at start.</summary>
     public int careerLevelNum;
+
+    /// <summary>The haulage job being played, taken from "HaulageCurrentLevel" at start.</summary>
+    public int haulageLevelNum;
 
     /// <summary>Index of the truck in <see cref="players"/> being driven, taken from "truck" at start.</summary>
     public int playerIndex;
@@ -149,7 +164,13 @@ public sealed class GameManager : Component
 
         parkingLevelNum = Prefs.GetInt(StoredKeys.ParkingCurrentLevel);
         careerLevelNum = Prefs.GetInt(StoredKeys.CareerCurrentLevel);
+        haulageLevelNum = Prefs.GetInt(StoredKeys.HaulageCurrentLevel);
         playerIndex = Prefs.GetInt(StoredKeys.Truck);
+        if (haulageTruck is not null && Prefs.GetInt(StoredKeys.HaulageMode) == 1)
+        {
+            playerIndex = haulageTruck(playerIndex);
+        }
+
         CheckTruckIndex();
 
         ShowStoredControlChoice();
@@ -263,7 +284,8 @@ public sealed class GameManager : Component
         Time.TimeScale = 1f;
 
         bool parking = Prefs.GetInt(StoredKeys.ParkingMode) == 1;
-        string key = parking ? StoredKeys.ParkingCurrentLevel : StoredKeys.CareerCurrentLevel;
+        bool haulage = Prefs.GetInt(StoredKeys.HaulageMode) == 1;
+        string key = haulage ? StoredKeys.HaulageCurrentLevel : parking ? StoredKeys.ParkingCurrentLevel : StoredKeys.CareerCurrentLevel;
         Prefs.SetInt(key, Prefs.GetInt(key) + 1);
 
         // the tutorial carries on into the next parking level only from parking: a career level
@@ -416,9 +438,19 @@ public sealed class GameManager : Component
             }
         }
 
-        if (!parking && !career)
+        bool haulage = Prefs.GetInt(StoredKeys.HaulageMode) == 1;
+        if (haulage)
         {
-            Log.Warning("GameManager: neither \"ParkingMode\" nor \"CareerMode\" is 1; no level or truck is switched on.");
+            haulageLevelNum = PlayableLevel(StoredKeys.HaulageCurrentLevel, haulageLevelNum, haulageLevels, haulageSpawnPoints);
+            if (haulageLevelNum > 0)
+            {
+                StartLevel(haulageLevels[haulageLevelNum - 1], haulageSpawnPoints[haulageLevelNum - 1]);
+            }
+        }
+
+        if (!parking && !career && !haulage)
+        {
+            Log.Warning("GameManager: none of \"ParkingMode\", \"CareerMode\" and \"HaulageMode\" is 1; no level or truck is switched on.");
         }
     }
 
@@ -546,7 +578,7 @@ public sealed class GameManager : Component
         // the reward and the unlock land together: a kill in between cannot pay without unlocking
         using (Prefs.Batch())
         {
-            CoinBalance.Add(LevelReward);
+            CoinBalance.Add(Reward());
 
             if (Prefs.GetInt(StoredKeys.FirstTime) == 0 && Prefs.GetInt(StoredKeys.ParkingCurrentLevel) == 3)
             {
@@ -567,11 +599,20 @@ public sealed class GameManager : Component
             {
                 RaiseUnlock(StoredKeys.CareerCurrentLevel, StoredKeys.UnlockCareerCurrentLevel);
             }
+
+            if (Prefs.GetInt(StoredKeys.HaulageMode) == 1)
+            {
+                RaiseUnlock(StoredKeys.HaulageCurrentLevel, StoredKeys.UnlockHaulageCurrentLevel);
+            }
         }
 
         Ads.ShowAdmobInterstitial();
         Ads.ShowBannerRectangle();
     }
+
+    /// <summary>What the level just completed pays: a haulage job its own pay, every other level <see cref="LevelReward"/>.</summary>
+    public int Reward() =>
+        Prefs.GetInt(StoredKeys.HaulageMode) == 1 && haulageLevelNum >= 1 && haulageLevelNum <= haulagePay.Length ? haulagePay[haulageLevelNum - 1] : LevelReward;
 
     /// <summary>Completing the highest unlocked level unlocks the next; a never-written unlock key counts as 1.</summary>
     private static void RaiseUnlock(string currentKey, string unlockKey)

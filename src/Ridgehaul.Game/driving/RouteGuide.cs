@@ -49,6 +49,13 @@ public sealed class RouteGuide : Component
     /// <summary>How many times the way was found, the first included.</summary>
     public int Recomputed { get; private set; }
 
+    /// <summary>Guides to another place from the next frame on (the way there is found afresh).</summary>
+    public void Retarget(Vector2 target)
+    {
+        goal = target;
+        path.Clear();
+    }
+
     protected override void Update()
     {
         if (graph is null || goal is not Vector2 target || trucks?.Truck is not { ActiveInHierarchy: true } truck)

@@ -27,6 +27,9 @@ public sealed class TrailerSelection : Component
     /// <summary>What the note says in free driving, where the pick is hitched.</summary>
     public const string FreeNote = "Your pick is hitched behind your truck for free driving.";
 
+    /// <summary>What the note says in haulage, where each job brings its own trailer.</summary>
+    public const string HaulageNote = "Haulage jobs bring their own trailer: it waits at the depot for you to couple.";
+
     /// <summary>What the note says in parking and career mode, which are driven solo.</summary>
     public const string SoloNote = "Parking and career levels are driven solo: your trailer is hitched in free driving.";
 
@@ -36,7 +39,7 @@ public sealed class TrailerSelection : Component
         if (modeNote is not null)
         {
             bool solo = Prefs.GetInt(StoredKeys.ParkingMode) == 1 || Prefs.GetInt(StoredKeys.CareerMode) == 1;
-            modeNote.text = solo ? SoloNote : FreeNote;
+            modeNote.text = Prefs.GetInt(StoredKeys.HaulageMode) == 1 ? HaulageNote : solo ? SoloNote : FreeNote;
         }
     }
 
@@ -62,6 +65,13 @@ public sealed class TrailerSelection : Component
 
         bool parking = Prefs.GetInt(StoredKeys.ParkingMode) == 1;
         bool career = Prefs.GetInt(StoredKeys.CareerMode) == 1;
+        bool haulage = Prefs.GetInt(StoredKeys.HaulageMode) == 1;
+        if (haulage && !parking && !career)
+        {
+            LoadingPanel.SceneLevel = SceneIndex.Haulage;
+            return;
+        }
+
         if (parking)
         {
             LoadingPanel.SceneLevel = SceneIndex.Parking;
