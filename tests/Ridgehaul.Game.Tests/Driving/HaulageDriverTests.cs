@@ -1,0 +1,83 @@
+using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Levels;
+using Ridgehaul.Game.State;
+using Ridgehaul.Game.Trucks;
+using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Storage;
+using Ridgehaul.Platform.Vehicles;
+
+namespace Ridgehaul.Game.Tests.Driving;
+
+/// <summary>The scripted driver couples, hauls and docks every haulage job with either gearbox: a job file is offered only when it does.</summary>
+[Collection("Engine")]
+public sealed class HaulageDriverTests
+{
+    public static TheoryData<int, GearboxMode> EveryJob()
+    {
+        var data = new TheoryData<int, GearboxMode>();
+        for (int job = 1; job <= LevelLibrary.HaulageFileCount; job++)
+        {
+            foreach (GearboxMode gearbox in Enum.GetValues<GearboxMode>())
+            {
+                data.Add(job, gearbox);
+            }
+        }
+
+        return data;
+    }
+
+    [Fact]
+    public void Every_job_file_is_offered()
+    {
+        using LogCapture log = Log.Capture();
+        HaulageCatalogue.Forget();
+        Assert.Equal(LevelLibrary.HaulageFileCount, HaulageCatalogue.Count);
+        Assert.All(HaulageCatalogue.Jobs, job => Assert.True(HaulageCatalogue.FirstTruckFor(job) >= 0, $"no truck can take '{job.Name}'"));
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryJob))]
+    public void Scripted_driver_delivers_the_job(int number, GearboxMode gearbox)
+    {
+        HaulageLevelData job = HaulageCatalogue.Jobs[number - 1];
+        int truck = HaulageCatalogue.FirstTruckFor(job);
+        VehicleSettings.ControlScheme = ControlSchemeType.TouchButtons;
+        using DrivingSession session = DrivingSession.Haulage(number, truck);
+        VehicleSettings.Gearbox = gearbox;
+        Prefs.SetInt(StoredKeys.UnlockHaulageCurrentLevel, number);
+        GameManager manager = GameManager.instance!;
+        GameObject player = manager.players[truck];
+        HaulageJob haul = HaulageJob.Current!;
+        var pilot = new RigAutopilot(job, player.GetComponent<VehicleController>()!, TruckTable.Entry(truck).Design);
+        int limit = 60 * (job.Road ? 420 : 240);
+        int frame = 0;
+        try
+        {
+            for (; frame < limit && !manager.completePanel!.ActiveSelf && !manager.failPanel!.ActiveSelf; frame++)
+            {
+                if (player.ActiveSelf)
+                {
+                    pilot.Drive(haul);
+                }
+
+                Engine.Tick(GameTestFixture.Frame);
+            }
+        }
+        finally
+        {
+            RigAutopilot.Release();
+            VehicleSettings.Gearbox = GearboxMode.Automatic;
+        }
+
+        DockBay dock = haul.dock!;
+        var at = player.Transform.Position;
+        string where = $"job {number} '{job.Name}' with truck {truck}, {gearbox}: {pilot.Phase}, stage {haul.Stage}, truck at ({at.X:0.0}, {at.Z:0.0}), "
+            + $"kingpin {haul.CoupleDistance:0.00} m {haul.CoupleAngle:0.0}°, bank gap {dock.Gap:0.00} m, offset {dock.Offset:0.00} m, square {dock.AngleError:0.0}°, "
+            + $"articulation {dock.Articulation:0.0}°, {player.GetComponent<playerControllerScript>()!.hits} hits left, frame {frame}";
+        Assert.False(manager.failPanel!.ActiveSelf, "failed: " + where);
+        Assert.True(manager.completePanel!.ActiveSelf, "not delivered: " + where);
+        Assert.Equal(job.Pay, Prefs.GetInt(StoredKeys.Coins));
+        Assert.Equal(number + 1, Prefs.GetInt(StoredKeys.UnlockHaulageCurrentLevel));
+        Assert.InRange(Prefs.GetInt(StoredKeys.ForTruck(StoredKeys.HaulageStarsPrefix, number)), 2, 3);
+    }
+}
