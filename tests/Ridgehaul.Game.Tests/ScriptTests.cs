@@ -44,12 +44,10 @@ public sealed class ScriptTests
         // a script that jumps straight into a level never meets the menus' interstitial
         if (!houseAds && log.Contains("Scene 3 'MainMenu' loaded."))
         {
-            // the failure comes from the network's thread: give it a moment of real time
+            // the failure is raised on the network's thread, and the frame waits for what it raises
             string failed = "Interstitial ad failed to load with error: " + HouseAdNetwork.NoFill;
-            var patience = System.Diagnostics.Stopwatch.StartNew();
-            while (!log.Contains(failed) && patience.Elapsed < TimeSpan.FromSeconds(5))
+            for (int frame = 0; frame < 600 && !log.Contains(failed); frame++)
             {
-                Thread.Sleep(10);
                 Engine.Tick(GameTestFixture.Frame);
             }
 

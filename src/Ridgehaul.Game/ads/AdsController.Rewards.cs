@@ -1,5 +1,4 @@
 using System.Globalization;
-using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
@@ -53,38 +52,17 @@ public sealed partial class AdsController
         GiveRewards();
     }
 
-    // one step towards unlocking the garage's current truck; only the unlock itself is stored
+    /// <summary>The screen an unlock reward pays into; the garage sets it when it opens.</summary>
+    public IRewardedUnlock? UnlockTarget { get; set; }
+
     private void UnlockStep()
     {
-        MainMenuScript? garage = MainMenuScript.vehicleInstance;
-        if (garage is null || garage.IsDestroyed)
+        if (UnlockTarget is null)
         {
+            Log.Warning($"{ObjectName}: an unlock reward with no garage open; nothing to unlock.");
             return;
         }
 
-        int index = garage.currentIndex;
-        if (index < 0 || index >= garage.allTrucks.Length)
-        {
-            Log.Warning($"{ObjectName}: the garage's truck {index} is not in its catalogue of {garage.allTrucks.Length}; no unlock step.");
-            return;
-        }
-
-        TruckInfo truck = garage.allTrucks[index];
-        PrintStatus(truck.watchIndex.ToString(CultureInfo.InvariantCulture));
-        truck.watchIndex--;
-        if (truck.watchIndex > 0)
-        {
-            return;
-        }
-
-        if (truck.OwnershipKey is not { } key)
-        {
-            Log.Warning($"{ObjectName}: truck {index} has no model, so no ownership key to store.");
-            return;
-        }
-
-        Prefs.SetInt(key, 1);
-        garage.TruckNumberAndUpdateStatud(index);
-        Prefs.Save();
+        UnlockTarget.UnlockStep();
     }
 }

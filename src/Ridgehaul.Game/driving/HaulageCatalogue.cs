@@ -52,7 +52,10 @@ public static class HaulageCatalogue
     public static bool CanTake(HaulageLevelData job, int truckIndex) =>
         TruckTable.IsValidIndex(truckIndex)
         && Array.IndexOf(job.Trucks, TruckTable.Entry(truckIndex).Design.ModelName) >= 0
-        && TrailerDesigns.Design(job.Trailer).Mass <= TowingLimit.MaxTrailerKg(truckIndex);
+        && TrailerDesigns.Design(TrailerOf(job)).Mass <= TowingLimit.MaxTrailerKg(truckIndex);
+
+    /// <summary>The job's trailer (its file was checked to name one).</summary>
+    public static TrailerKind TrailerOf(HaulageLevelData job) => Enum.TryParse(job.Trailer, out TrailerKind kind) ? kind : TrailerKind.BoxVan;
 
     /// <summary>The jobs truck <paramref name="truckIndex"/> may take, as job numbers.</summary>
     public static int JobsFor(int truckIndex)
@@ -87,7 +90,7 @@ public static class HaulageCatalogue
         for (int file = 1; file <= LevelLibrary.HaulageFileCount; file++)
         {
             HaulageLevelData? job = LevelLibrary.LoadHaulage(LevelLibrary.HaulagePath(file),
-                (data, check) => HaulageRules.Check(data, check, map, TruckTable.Names, GameManager.LevelReward));
+                (data, check) => HaulageRules.Check(data, check, map, TruckTable.Names, Enum.GetNames<TrailerKind>(), GameManager.LevelReward));
             if (job is not null)
             {
                 found.Add(job);

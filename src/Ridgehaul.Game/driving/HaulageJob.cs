@@ -1,7 +1,4 @@
 using System.Numerics;
-using Ridgehaul.Game.Audio;
-using Ridgehaul.Game.Hud;
-using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Vehicles;
@@ -222,7 +219,6 @@ public sealed class HaulageJob : Component
             follow.Height += TrailerHitch.ExtraHeight;
         }
 
-        GameSounds.Play(GameSounds.HitchClunk, AudioBus.Effects);
         Say("Coupled");
         Log.Info($"HaulageJob: coupled {CoupleDistance:0.00} m and {CoupleAngle:0.0}° off the kingpin.");
         SetStage(HaulageStage.Haul);
@@ -236,7 +232,6 @@ public sealed class HaulageJob : Component
             body.IsKinematic = true;
         }
 
-        GameSounds.Play(GameSounds.HitchClunk, AudioBus.Effects, 0.8f);
         Say("Uncoupled: delivered!");
         Log.Info("HaulageJob: uncoupled at the dock; delivered.");
         SetStage(HaulageStage.Delivered);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgehaul.Game.Options;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using PointerInput = Ridgehaul.Platform.Input.Input;

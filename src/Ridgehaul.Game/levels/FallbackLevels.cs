@@ -44,7 +44,7 @@ public static class FallbackLevels
         Name = "Yard practice",
         Hint = "Couple the trailer, then back it into the dock",
         Cargo = "Empty pallets",
-        Trailer = World.TrailerKind.BoxVan,
+        Trailer = "BoxVan",
         Trucks = ["TruckModel_Longhorn", "TruckModel_Tanker"],
         Pay = 300,
         Hits = 4,

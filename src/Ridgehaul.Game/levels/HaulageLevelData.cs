@@ -1,5 +1,3 @@
-using Ridgehaul.Game.World;
-
 namespace Ridgehaul.Game.Levels;
 
 /// <summary>
@@ -17,8 +15,8 @@ public sealed record HaulageLevelData
     /// <summary>What the trailer carries, as the job card names it.</summary>
     public string Cargo { get; init; } = string.Empty;
 
-    /// <summary>The trailer standing at the depot.</summary>
-    public TrailerKind Trailer { get; init; }
+    /// <summary>The trailer standing at the depot, by its kind's name ("BoxVan", "Tanker", "LogFlatbed", "Container").</summary>
+    public string Trailer { get; init; } = string.Empty;
 
     /// <summary>Model names of the trucks that may take the job (each must also be able to tow the trailer's mass).</summary>
     public string[] Trucks { get; init; } = [];

@@ -6,8 +6,11 @@ public static class HaulageRules
     /// <summary>How far outside a yard's paving a point may lie (walls stand on its edge).</summary>
     private const float YardMargin = 10f;
 
-    /// <summary>Checks a job; <paramref name="map"/> is the road map a delivery runs on, <paramref name="truckNames"/> the trucks' model names.</summary>
-    public static void Check(HaulageLevelData job, LevelCheck check, RoadMapData map, IReadOnlyList<string> truckNames, int careerPay)
+    /// <summary>
+    /// Checks a job; <paramref name="map"/> is the road map a delivery runs on, <paramref name="truckNames"/>
+    /// the trucks' model names and <paramref name="trailerNames"/> the trailers' kinds.
+    /// </summary>
+    public static void Check(HaulageLevelData job, LevelCheck check, RoadMapData map, IReadOnlyList<string> truckNames, IReadOnlyList<string> trailerNames, int careerPay)
     {
         if (!LevelRules.Lists(check, ("trucks", job.Trucks), ("route", job.Route), ("walls", job.Walls), ("parkedTrailers", job.ParkedTrailers),
                 ("parked", job.Parked), ("cones", job.Cones), ("coneLines", job.ConeLines)) ||
@@ -28,9 +31,9 @@ public static class HaulageRules
             check.Fail("cargo", "is missing");
         }
 
-        if (!Enum.IsDefined(job.Trailer))
+        if (!trailerNames.Contains(job.Trailer))
         {
-            check.Fail("trailer", "is not a trailer the depots have");
+            check.Fail("trailer", $"is not a trailer the depots have ('{job.Trailer}')");
         }
 
         check.NotEmpty("trucks", job.Trucks);

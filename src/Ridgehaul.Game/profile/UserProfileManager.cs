@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ridgehaul.Game.Ads;
 using Ridgehaul.Game.State;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Content;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;

@@ -4,7 +4,6 @@ using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Levels;
-using Ridgehaul.Game.Profile;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.World;
@@ -100,7 +99,7 @@ public static class HaulageScene
         (DockBay dock, GameObject finish) = HaulageJobBuilder.Build(job, content, driving.Links);
         int truck = manager.playerIndex;
         TruckDesign design = TruckTable.Entry(TruckTable.IsValidIndex(truck) ? truck : 0).Design;
-        GameObject trailer = TrailerFactory.Build(job.Trailer, design, Prefs.GetInt(StoredKeys.CompanyAvatar), CompanyColors.For(Prefs.GetInt(StoredKeys.CompanyAvatarColor)));
+        GameObject trailer = TrailerFactory.Build(HaulageCatalogue.TrailerOf(job), design, Prefs.GetInt(StoredKeys.CompanyAvatar), CompanyColors.For(Prefs.GetInt(StoredKeys.CompanyAvatarColor)));
         trailer.Transform.SetParent(content, worldPositionStays: false);
         trailer.Transform.SetLocalPositionAndRotation(new Vector3(job.TrailerAt.X, 0f, job.TrailerAt.Z), SceneryKit.Yaw(job.TrailerAt.Yaw));
 
@@ -129,6 +128,15 @@ public static class HaulageScene
             switcher.trailerView = DrivingCameras.BuildTrailerCam(trailer);
             switcher.trailerHitch = joint;
         }
+
+        // the jaw's clunk as it locks and lets go
+        haul.StageChanged += stage =>
+        {
+            if (stage is HaulageStage.Haul or HaulageStage.Delivered)
+            {
+                GameSounds.Play(GameSounds.HitchClunk, AudioBus.Effects);
+            }
+        };
 
         if (guide is not null)
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ridgehaul.Game.Ads;
-using Ridgehaul.Game.State;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;

@@ -14,6 +14,9 @@ public sealed class LoadingPanel : SegmentedLoader
     /// <summary>True until the scene change has been asked for.</summary>
     public bool once = true;
 
+    /// <summary>First-use work the scene builder hands down, done a little each frame while the bar fills.</summary>
+    public Action? warmUpStep;
+
     protected override void Start()
     {
         once = true;
@@ -24,7 +27,7 @@ public sealed class LoadingPanel : SegmentedLoader
     protected override void Update()
     {
         loadingTime += Time.DeltaTime;
-        LoadingWarmUp.Step();
+        warmUpStep?.Invoke();
         if (loadingTime >= LoadAfterSeconds && once)
         {
             once = false;

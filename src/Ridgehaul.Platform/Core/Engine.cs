@@ -116,9 +116,10 @@ public static class Engine
 
     /// <summary>
     /// Drops every object, scene, routine, system and clock, and puts back every static a run
-    /// leaves behind (input, the event system, vehicle settings and on-screen controls, the
-    /// random source, the screen, the ambient light, and the game's own through its reset
-    /// steps): a clean engine for the next test or run.
+    /// leaves behind (the clocks, the random source and the screen here; input, the event system,
+    /// vehicle settings and on-screen controls, the ambient light and the game's own through the
+    /// reset steps those folders add, so Core names none of them): a clean engine for the next
+    /// test or run.
     /// </summary>
     public static void Reset()
     {
@@ -139,16 +140,13 @@ public static class Engine
         Application.Reset();
         Display.Reset();
         MainThread.Clear();
-        Input.Input.Reset();
-        UI.EventSystem.Reset();
-        Vehicles.VehicleSettings.Reset();
-        Vehicles.VehicleInput.Reset();
         GameRandom.Reset();
         Screen.Reset();
-        Rendering.Light.Reset();
-        foreach (Action step in ResetSteps)
+
+        // by index: a step may touch a type whose static constructor adds its own step
+        for (int i = 0; i < ResetSteps.Count; i++)
         {
-            step();
+            ResetSteps[i]();
         }
     }
 

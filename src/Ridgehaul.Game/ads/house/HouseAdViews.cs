@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
@@ -13,6 +12,9 @@ namespace Ridgehaul.Game.Ads;
 /// </summary>
 public static class HouseAdViews
 {
+    // the game's own splash art, behind every house ad
+    private const string AdArtSprite = "Art/SplashBackground";
+
     public const int BannerSortingOrder = 900;
     public const int FullScreenSortingOrder = 1000;
     public const string CloseButtonName = "AdCloseButton";
@@ -71,7 +73,7 @@ public static class HouseAdViews
 
         // the backdrop takes every press that misses the close button
         UiFactory.Backdrop(root, "AdBackdrop", UiPalette.Night);
-        Image art = UiFactory.Backdrop(root, "AdArt", new Color(0.5f, 0.5f, 0.58f), SplashScene.BackgroundSprite);
+        Image art = UiFactory.Backdrop(root, "AdArt", new Color(0.5f, 0.5f, 0.58f), AdArtSprite);
         art.RaycastTarget = false;
         Image shade = UiFactory.Backdrop(root, "AdShade", UiPalette.Night.WithAlpha(0.45f));
         shade.RaycastTarget = false;

@@ -1,7 +1,7 @@
 using Ridgehaul.Platform.Input;
 using Ridgehaul.Platform.Vehicles;
 
-namespace Ridgehaul.Game.Driving;
+namespace Ridgehaul.Game.Options;
 
 /// <summary>The game's driving controls on the keyboard and a gamepad (the README's controls table).</summary>
 public static class DrivingBindings

@@ -2,8 +2,10 @@ using Ridgehaul.Game.Ads;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.Levels;
+using Ridgehaul.Game.Options;
+using Ridgehaul.Game.State;
 
-namespace Ridgehaul.Game.State;
+namespace Ridgehaul.Game.Scenes;
 
 /// <summary>
 /// The game's static values that outlive scene loads, put back to their first-run state

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Levels;
-using Ridgehaul.Game.Scenes;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
 
-namespace Ridgehaul.Game.World;
+namespace Ridgehaul.Game.Scenes;
 
 /// <summary>
 /// Builds what a haulage job adds to its ground: a dock challenge's yard (paving, walls, parked

@@ -4,7 +4,7 @@ using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Content;
 using Ridgehaul.Platform.Core;
 
-namespace Ridgehaul.Game.State;
+namespace Ridgehaul.Game.Scenes;
 
 /// <summary>
 /// First-use work a loading screen does while its bar fills, so the scene after it does not:
