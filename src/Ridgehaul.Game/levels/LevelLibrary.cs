@@ -18,7 +18,7 @@ public static class LevelLibrary
     public const int CareerLevelCount = 10;
 
     /// <summary>Haulage job files looked for (job-01 to this); a file not fit to play is left out.</summary>
-    public const int HaulageFileCount = 6;
+    public const int HaulageFileCount = 18;
 
     /// <summary>Resource path of the road map.</summary>
     public const string RoadMapPath = "Levels/Career/roadmap";

@@ -71,7 +71,7 @@ public static partial class MainMenuScene
         UiFactory.Icon(layers.Icons, name + "Icon", icon, position + new Vector2(0f, 130f), new Vector2(96f, 96f), Color.White);
         UiFactory.Label(layers.Titles, name + "Name", title, position, new Vector2(ModeCardSize.X - 30f, 70f), 52f, UiPalette.TextLight, bold: true);
         UiFactory.Label(layers.Titles, name + "Progress", progress, position + new Vector2(0f, -200f), new Vector2(290f, 56f), 26f, accent, bold: true);
-        UiFactory.Label(layers.Texts, name + "Description", description, position + new Vector2(0f, -92f), new Vector2(ModeCardSize.X - 50f, 120f), 27f, UiPalette.TextMuted).Wrap = true;
+        UiFactory.Label(layers.Texts, name + "Description", description, position + new Vector2(0f, -92f), new Vector2(ModeCardSize.X - 40f, 120f), 25f, UiPalette.TextMuted).Wrap = true;
         return button;
     }
 

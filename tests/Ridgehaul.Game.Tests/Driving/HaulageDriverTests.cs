@@ -12,14 +12,15 @@ namespace Ridgehaul.Game.Tests.Driving;
 [Collection("Engine")]
 public sealed class HaulageDriverTests
 {
-    public static TheoryData<int, GearboxMode> EveryJob()
+    // every job with both gearboxes, each time with the next of the trucks the job takes
+    public static TheoryData<int, GearboxMode, int> EveryJob()
     {
-        var data = new TheoryData<int, GearboxMode>();
+        var data = new TheoryData<int, GearboxMode, int>();
         for (int job = 1; job <= LevelLibrary.HaulageFileCount; job++)
         {
             foreach (GearboxMode gearbox in Enum.GetValues<GearboxMode>())
             {
-                data.Add(job, gearbox);
+                data.Add(job, gearbox, (job + (int)gearbox) % 2);
             }
         }
 
@@ -37,10 +38,12 @@ public sealed class HaulageDriverTests
 
     [Theory]
     [MemberData(nameof(EveryJob))]
-    public void Scripted_driver_delivers_the_job(int number, GearboxMode gearbox)
+    public void Scripted_driver_delivers_the_job(int number, GearboxMode gearbox, int pick)
     {
         HaulageLevelData job = HaulageCatalogue.Jobs[number - 1];
-        int truck = HaulageCatalogue.FirstTruckFor(job);
+        int[] takers = [.. Enumerable.Range(0, TruckTable.Count).Where(t => HaulageCatalogue.CanTake(job, t))];
+        Assert.NotEmpty(takers);
+        int truck = takers[pick % takers.Length];
         VehicleSettings.ControlScheme = ControlSchemeType.TouchButtons;
         using DrivingSession session = DrivingSession.Haulage(number, truck);
         VehicleSettings.Gearbox = gearbox;
