@@ -55,6 +55,8 @@ public sealed class HaulageJob : Component
     private Rigidbody? body;
     private TrailerAxles? axles;
     private double noteUntil;
+    private bool toldNear;
+    private bool toldUnder;
 
     /// <summary>Where the job stands.</summary>
     public HaulageStage Stage { get; private set; }
@@ -127,6 +129,7 @@ public sealed class HaulageJob : Component
                 break;
             case HaulageStage.Couple:
                 Say(CoupleDistance > 3f ? "Back under the trailer first" : truck.SpeedKmh >= MaxCoupleSpeedKmh ? "Stop to couple" : "Line up with the kingpin");
+                Log.Info($"HaulageJob: not coupled, {CoupleDistance:0.00} m and {CoupleAngle:0.0}° off the kingpin at {truck.SpeedKmh:0.0} km/h.");
                 break;
             case HaulageStage.Haul:
                 Say("Uncouple at the customer's dock");
@@ -190,6 +193,25 @@ public sealed class HaulageJob : Component
         CoupleDistance = Vector2.Distance(new Vector2(hitch.X, hitch.Z), new Vector2(kingpin.X, kingpin.Z));
         CoupleAngle = MathF.Abs(SignedYaw(truckObject.Transform.Forward, trailer.Transform.Forward));
         CanCouple = CouplingFits(CoupleDistance, CoupleAngle, truck.SpeedKmh);
+
+        // told once per approach, for whoever reads the log of a run
+        if (CoupleDistance < 2f != toldNear)
+        {
+            toldNear = !toldNear;
+            if (toldNear)
+            {
+                Log.Info("HaulageJob: 2 m to the kingpin.");
+            }
+        }
+
+        if (CanCouple != toldUnder)
+        {
+            toldUnder = CanCouple;
+            if (CanCouple)
+            {
+                Log.Info("HaulageJob: under the kingpin; press couple.");
+            }
+        }
     }
 
     private Vector3 HitchPoint()

@@ -34,6 +34,12 @@ public sealed class TruckShowcaseView : Component
     /// <summary>The one-line details of a truck index.</summary>
     public Func<int, string>? detailOf;
 
+    /// <summary>The line saying which haulage jobs the truck shown takes.</summary>
+    public Text? haulageText;
+
+    /// <summary>Makes that line for a truck index.</summary>
+    public Func<int, string>? haulageOf;
+
     /// <summary>Per truck, its list card's top speed (optional).</summary>
     public Text[] speedTexts = [];
 
@@ -61,6 +67,7 @@ public sealed class TruckShowcaseView : Component
     // a screen shown again may have moved on while hidden
     protected override void OnEnable()
     {
+        // the job chosen may have changed since the screen was last shown
         shown = -1;
         upgradeStamps = Enumerable.Repeat(-1, trucks.Length).ToArray();
     }
@@ -125,6 +132,11 @@ public sealed class TruckShowcaseView : Component
         if (detailText is not null)
         {
             detailText.Value = known && detailOf is not null ? detailOf(index) : string.Empty;
+        }
+
+        if (haulageText is not null)
+        {
+            haulageText.Value = known && haulageOf is not null ? haulageOf(index) : string.Empty;
         }
 
         for (int i = 0; i < shownMarkers.Length; i++)
