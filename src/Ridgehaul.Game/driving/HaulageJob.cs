@@ -21,6 +21,9 @@ public sealed class HaulageJob : Component
     /// <summary>Fastest the truck may be rolling to couple, km/h.</summary>
     public const float MaxCoupleSpeedKmh = 3f;
 
+    /// <summary>How much higher the chase camera rides while backing under the trailer, metres, so it looks over the trailer's roof at the truck.</summary>
+    public const float ApproachLift = 6f;
+
     /// <summary>How long a note stays up, seconds.</summary>
     public const float NoteSeconds = 2.5f;
 
@@ -110,6 +113,11 @@ public sealed class HaulageJob : Component
         if (body is not null)
         {
             body.IsKinematic = true;
+        }
+
+        if (follow is not null)
+        {
+            follow.Height += ApproachLift;
         }
     }
 
@@ -238,7 +246,7 @@ public sealed class HaulageJob : Component
         if (follow is not null)
         {
             follow.Distance += TrailerHitch.ExtraDistance;
-            follow.Height += TrailerHitch.ExtraHeight;
+            follow.Height += TrailerHitch.ExtraHeight - ApproachLift;
         }
 
         Say("Coupled");

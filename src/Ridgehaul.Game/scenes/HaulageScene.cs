@@ -12,6 +12,7 @@ using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Rendering;
 using Ridgehaul.Platform.Storage;
+using Ridgehaul.Platform.UI;
 using Ridgehaul.Platform.Vehicles;
 
 namespace Ridgehaul.Game.Scenes;
@@ -42,6 +43,7 @@ public static class HaulageScene
         string title = $"HAULAGE {shown.ToString(CultureInfo.InvariantCulture)} · {current.Name.ToUpperInvariant()}";
         DrivingSceneShell driving = DrivingSceneShell.Build(title, current.Hint, withCargo: false, showHits: true, followDistance: 14f, followHeight: 5.5f);
         RouteGuide? guide = null;
+        Minimap? minimap = null;
         if (current.Road)
         {
             RoadMapData map = LevelLibrary.LoadRoadMap();
@@ -49,7 +51,7 @@ public static class HaulageScene
             SoundWhileActive.Add(new GameObject("Ambience"), GameSounds.AmbientRoad, AudioBus.Effects, volume: 0.5f);
             var goal = new Vector2(current.TrailerAt.X, current.TrailerAt.Z);
             guide = Guide(map, driving, goal);
-            Minimap.Build(driving.Hud.PausePanel.Transform.Parent!, map, driving.Trucks, guide, goal);
+            minimap = Minimap.Build(driving.Hud.PausePanel.Transform.Parent!, map, driving.Trucks, guide, goal);
         }
         else
         {
@@ -58,6 +60,12 @@ public static class HaulageScene
         }
 
         HaulageHud.Build(driving.Hud.PausePanel.Transform.Parent!, driving.Hud.CompletePanel);
+        Transform? card = driving.Hud.CompletePanel.Transform.Find("Card");
+        if (card?.Find("Heading")?.GameObject.GetComponent<Text>() is { } heading && card.Find("Line")?.GameObject.GetComponent<Text>() is { } line)
+        {
+            heading.Value = "DELIVERED";
+            line.Value = string.Create(CultureInfo.InvariantCulture, $"+{current.Pay} COINS  ·  {current.Cargo.ToUpperInvariant()}");
+        }
         LevelResult result = LevelResult.Build(driving.Hud.CompletePanel, driving.Timer, driving.Trucks, parking: false, [.. jobs.Select(j => j.ParTime)]);
         result.haulage = true;
         result.hitBudgets = [.. jobs.Select(j => j.Hits)];
@@ -69,7 +77,7 @@ public static class HaulageScene
         {
             HaulageLevelData job = jobs[n - 1];
             groups[n - 1] = DrivingSceneShell.LevelGroup(root.Transform, $"HaulageJob{n}", job.Spawn,
-                content => BuildJob(job, content, driving, guide),
+                content => BuildJob(job, content, driving, guide, minimap),
                 out spawns[n - 1]);
         }
 
@@ -93,7 +101,7 @@ public static class HaulageScene
         return Math.Max(0, first);
     }
 
-    private static void BuildJob(HaulageLevelData job, Transform content, DrivingSceneShell driving, RouteGuide? guide)
+    private static void BuildJob(HaulageLevelData job, Transform content, DrivingSceneShell driving, RouteGuide? guide, Minimap? minimap)
     {
         GameManager manager = driving.Manager;
         (DockBay dock, GameObject finish) = HaulageJobBuilder.Build(job, content, driving.Links);
@@ -146,6 +154,10 @@ public static class HaulageScene
                 if (stage == HaulageStage.Haul)
                 {
                     guide.Retarget(bay);
+                    if (minimap is not null)
+                    {
+                        minimap.goal = bay;
+                    }
                 }
             };
         }
