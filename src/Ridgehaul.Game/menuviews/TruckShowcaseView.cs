@@ -1,4 +1,5 @@
 using Ridgehaul.Game.Garage;
+using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 
@@ -37,8 +38,8 @@ public sealed class TruckShowcaseView : Component
     /// <summary>The line saying which haulage jobs the truck shown takes.</summary>
     public Text? haulageText;
 
-    /// <summary>Makes that line for a truck index.</summary>
-    public Func<int, string>? haulageOf;
+    /// <summary>Makes that line for a truck index, and whether the truck fits (the line's colour).</summary>
+    public Func<int, (string Text, bool Fits)>? haulageOf;
 
     /// <summary>Per truck, its list card's top speed (optional).</summary>
     public Text[] speedTexts = [];
@@ -136,7 +137,9 @@ public sealed class TruckShowcaseView : Component
 
         if (haulageText is not null)
         {
-            haulageText.Value = known && haulageOf is not null ? haulageOf(index) : string.Empty;
+            (string text, bool fits) = known && haulageOf is not null ? haulageOf(index) : (string.Empty, true);
+            haulageText.Value = text;
+            haulageText.Color = fits ? UiPalette.Success : UiPalette.Amber;
         }
 
         for (int i = 0; i < shownMarkers.Length; i++)

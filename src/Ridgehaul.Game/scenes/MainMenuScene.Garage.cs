@@ -71,7 +71,7 @@ public static partial class MainMenuScene
         view.names = TruckNames();
         view.detailOf = TruckFigures.DetailText;
         view.haulageText = haulage;
-        view.haulageOf = HaulageFit.Text;
+        view.haulageOf = HaulageFit.Line;
         parts.GarageView = view;
         parts.GarageHints[0] = Hint(screen.Transform, "GarageTutorial0", "Your garage: browse the trucks with the arrows.", new Vector2(0f, 190f), 640f, null, Vector2.Zero);
     }
