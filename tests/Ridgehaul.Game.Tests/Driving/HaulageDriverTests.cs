@@ -1,4 +1,5 @@
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Trucks;
@@ -52,6 +53,8 @@ public sealed class HaulageDriverTests
         GameObject player = manager.players[truck];
         HaulageJob haul = HaulageJob.Current!;
         var pilot = new RigAutopilot(job, player.GetComponent<VehicleController>()!, TruckTable.Entry(truck).Design);
+        ParkingSensors sensors = manager.GetComponent<ParkingSensors>()!;
+        float nearestBehindAtDock = ParkingSensors.Range;
         int limit = 60 * (job.Road ? 420 : 240);
         int frame = 0;
         try
@@ -64,6 +67,10 @@ public sealed class HaulageDriverTests
                 }
 
                 Engine.Tick(GameTestFixture.Frame);
+                if (haul.Stage == HaulageStage.Docked)
+                {
+                    nearestBehindAtDock = MathF.Min(nearestBehindAtDock, MathF.Min(sensors.Gaps[ParkingSensors.RearLeft], sensors.Gaps[ParkingSensors.RearRight]));
+                }
             }
         }
         finally
@@ -82,5 +89,95 @@ public sealed class HaulageDriverTests
         Assert.Equal(job.Pay, Prefs.GetInt(StoredKeys.Coins));
         Assert.Equal(number + 1, Prefs.GetInt(StoredKeys.UnlockHaulageCurrentLevel));
         Assert.InRange(Prefs.GetInt(StoredKeys.ForTruck(StoredKeys.HaulageStarsPrefix, number)), 2, 3);
+
+        // the rear sensors sit on the trailer's rear while it is coupled: docked, they read the bank
+        Assert.True(nearestBehindAtDock < ParkingSensors.RedGap, $"docked, the rear sensors read {nearestBehindAtDock:0.00} m");
+    }
+
+    [Theory]
+    [InlineData(0.6f, false)]
+    [InlineData(0.2f, true)]
+    public void A_rig_stopped_short_of_the_bank_does_not_dock(float stopGap, bool docks)
+    {
+        HaulageLevelData job = HaulageCatalogue.Jobs[0];
+        VehicleSettings.ControlScheme = ControlSchemeType.TouchButtons;
+        using DrivingSession session = DrivingSession.Haulage(1, 2);
+        GameManager manager = GameManager.instance!;
+        GameObject player = manager.players[2];
+        HaulageJob haul = HaulageJob.Current!;
+        var pilot = new RigAutopilot(job, player.GetComponent<VehicleController>()!, TruckTable.Entry(2).Design, stopGap);
+        int stoodFor = 0;
+        try
+        {
+            for (int frame = 0; frame < 60 * 120 && stoodFor < 60 * 4 && haul.Stage != HaulageStage.Docked; frame++)
+            {
+                pilot.Drive(haul);
+                Engine.Tick(GameTestFixture.Frame);
+                bool standing = pilot.Phase == "dock" && player.GetComponent<VehicleController>()!.SpeedKmh < 0.1f;
+                stoodFor = standing ? stoodFor + 1 : 0;
+            }
+        }
+        finally
+        {
+            RigAutopilot.Release();
+        }
+
+        DockBay dock = haul.dock!;
+        Assert.Equal(docks, dock.Completed);
+        Assert.Equal(docks, haul.Stage == HaulageStage.Docked);
+        if (!docks)
+        {
+            Assert.InRange(dock.Gap, 0.45f, 0.75f);
+        }
+    }
+
+    [Fact]
+    public void The_trailer_camera_is_a_fifth_view_only_while_coupled()
+    {
+        HaulageLevelData job = HaulageCatalogue.Jobs[0];
+        VehicleSettings.ControlScheme = ControlSchemeType.TouchButtons;
+        using DrivingSession session = DrivingSession.Haulage(1, 2);
+        GameManager manager = GameManager.instance!;
+        GameObject player = manager.players[2];
+        HaulageJob haul = HaulageJob.Current!;
+        CameraSwitcher switcher = manager.GetComponent<CameraSwitcher>()!;
+        GameObject trailerView = switcher.trailerView!;
+
+        // uncoupled: follow, cab, top and orbit, then round to follow again
+        for (int press = 1; press <= 4; press++)
+        {
+            VehicleInput.PressCamera();
+            session.Game.Frames(2);
+            Assert.Equal(press % 4, switcher.current);
+            Assert.False(trailerView.ActiveSelf);
+        }
+
+        var pilot = new RigAutopilot(job, player.GetComponent<VehicleController>()!, TruckTable.Entry(2).Design);
+        try
+        {
+            for (int frame = 0; frame < 60 * 60 && haul.Stage == HaulageStage.Couple; frame++)
+            {
+                pilot.Drive(haul);
+                Engine.Tick(GameTestFixture.Frame);
+            }
+        }
+        finally
+        {
+            RigAutopilot.Release();
+        }
+
+        Assert.Equal(HaulageStage.Haul, haul.Stage);
+        for (int press = 1; press <= 4; press++)
+        {
+            VehicleInput.PressCamera();
+            session.Game.Frames(2);
+        }
+
+        Assert.Equal(4, switcher.current);
+        Assert.True(trailerView.ActiveInHierarchy);
+        VehicleInput.PressCamera();
+        session.Game.Frames(2);
+        Assert.Equal(0, switcher.current);
+        Assert.False(trailerView.ActiveSelf);
     }
 }

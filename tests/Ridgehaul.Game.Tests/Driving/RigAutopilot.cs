@@ -30,9 +30,11 @@ internal sealed class RigAutopilot
     private int next;
     private Vector2 legStart;
     private int settle;
+    private readonly float stopGap;
 
-    public RigAutopilot(HaulageLevelData job, VehicleController vehicle, TruckDesign design)
+    public RigAutopilot(HaulageLevelData job, VehicleController vehicle, TruckDesign design, float stopGap = 0.15f)
     {
+        this.stopGap = stopGap;
         this.job = job;
         this.vehicle = vehicle;
         hitch = TrailerFactory.HitchPoint(design);
@@ -177,8 +179,8 @@ internal sealed class RigAutopilot
         float steer = Math.Clamp(MathF.Atan(tanDelta) * 180f / MathF.PI / vehicle.SteerAngle, -1f, 1f);
 
         float gap = dock.Gap;
-        float target = gap > 6f ? 1.3f : MathF.Max(0.25f, MathF.Min(1.3f, MathF.Sqrt(0.8f * MathF.Max(0f, gap - 0.12f))));
-        if (gap <= 0.15f)
+        float target = gap > 6f ? 1.3f : MathF.Max(0.25f, MathF.Min(1.3f, MathF.Sqrt(0.8f * MathF.Max(0f, gap - stopGap + 0.03f))));
+        if (gap <= stopGap)
         {
             Stop();
             return;
