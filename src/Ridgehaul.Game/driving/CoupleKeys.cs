@@ -7,7 +7,7 @@ public static class CoupleKeys
 {
     public const Key Key = Ridgehaul.Platform.Input.Key.J;
 
-    public const GamepadButton Pad = GamepadButton.RightShoulder;
+    public const GamepadButton Pad = GamepadButton.LeftShoulder;
 
     /// <summary>Whether the couple control was pressed this frame.</summary>
     public static bool Pressed() => Input.GetKeyDown(Key) || Input.GetButtonDown(Pad);
