@@ -14,6 +14,12 @@ namespace Ridgehaul.Game.Ads;
 /// </summary>
 public sealed partial class AdsController : Component
 {
+    static AdsController() => Engine.AddResetStep(() =>
+    {
+        instance = null;
+        isInitialized = false;
+    });
+
     public const string ObjectName = "AdsController";
 
     private static AdsController? instance;

@@ -14,6 +14,8 @@ namespace Ridgehaul.Game.Driving;
 /// </summary>
 public sealed class DockBay : Component
 {
+    static DockBay() => Engine.AddResetStep(() => Current = null);
+
     /// <summary>Farthest the trailer's rear may stand from the bank, metres.</summary>
     public const float MaxGap = 0.4f;
 

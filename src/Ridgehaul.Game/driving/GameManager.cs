@@ -17,6 +17,8 @@ namespace Ridgehaul.Game.Driving;
 /// </summary>
 public sealed partial class GameManager : Component
 {
+    static GameManager() => Engine.AddResetStep(() => instance = null);
+
     /// <summary>The controller of the current driving scene, set when it starts.</summary>
     public static GameManager? instance;
 

@@ -2,6 +2,7 @@ using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Content;
+using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.Driving;
 
@@ -11,6 +12,8 @@ namespace Ridgehaul.Game.Driving;
 /// </summary>
 public static class HaulageCatalogue
 {
+    static HaulageCatalogue() => Engine.AddResetStep(Forget);
+
     private static readonly object Gate = new();
     private static HaulageLevelData[]? jobs;
     private static string? jobsRoot;

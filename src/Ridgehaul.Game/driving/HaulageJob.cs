@@ -12,6 +12,8 @@ namespace Ridgehaul.Game.Driving;
 /// </summary>
 public sealed class HaulageJob : Component
 {
+    static HaulageJob() => Engine.AddResetStep(() => Current = null);
+
     /// <summary>Farthest the kingpin may be from the coupling, metres, across the ground.</summary>
     public const float MaxCoupleDistance = 0.3f;
 

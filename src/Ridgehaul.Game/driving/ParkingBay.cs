@@ -15,6 +15,8 @@ namespace Ridgehaul.Game.Driving;
 /// </summary>
 public sealed class ParkingBay : Component
 {
+    static ParkingBay() => Engine.AddResetStep(() => Current = null);
+
     /// <summary>Fastest a truck may still be rolling and count as parked.</summary>
     public const float MaxSpeedKmh = 1f;
 

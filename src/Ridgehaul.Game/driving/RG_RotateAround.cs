@@ -15,6 +15,12 @@ namespace Ridgehaul.Game.Driving;
 /// </summary>
 public sealed class RG_RotateAround : Component
 {
+    static RG_RotateAround() => Engine.AddResetStep(() =>
+    {
+        isDrag = false;
+        my_input = false;
+    });
+
     /// <summary>Mouse axis units per pixel of pointer travel (the common engine's default sensitivity).</summary>
     public const float MouseAxisPerPixel = 0.1f;
 

@@ -15,6 +15,8 @@ namespace Ridgehaul.Game.Garage;
 /// </summary>
 public sealed class MainMenuScript : Component, IRewardedUnlock
 {
+    static MainMenuScript() => Engine.AddResetStep(() => vehicleInstance = null);
+
     /// <summary>Shown instead of the next upgrade's price once a rating took all three upgrades.</summary>
     public const string FullyUpgradedText = "Fully Upgraded";
 

@@ -17,6 +17,7 @@ public static class LoadingWarmUp
 {
     private const int SpritesPerFrame = 2;
 
+    [ProcessWide]
     private static Task? readAhead;
 
     /// <summary>Call each frame of a loading screen.</summary>

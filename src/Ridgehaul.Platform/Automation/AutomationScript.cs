@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 
 namespace Ridgehaul.Platform.Automation;
@@ -14,7 +15,7 @@ namespace Ridgehaul.Platform.Automation;
 /// </summary>
 public sealed class AutomationScript
 {
-    private static readonly Dictionary<string, (int Min, int Max)> Arity = new()
+    private static readonly FrozenDictionary<string, (int Min, int Max)> Arity = new Dictionary<string, (int Min, int Max)>
     {
         ["wait"] = (1, 1),
         ["frames"] = (1, 1),
@@ -39,7 +40,7 @@ public sealed class AutomationScript
         ["drag"] = (5, 5),
         ["drag-object"] = (4, 4),
         ["expect-screen"] = (4, 4),
-    };
+    }.ToFrozenDictionary();
 
     private AutomationScript(string name, IReadOnlyList<ScriptCommand> commands, string? adNetwork)
     {

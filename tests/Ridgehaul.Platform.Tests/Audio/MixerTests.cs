@@ -18,13 +18,11 @@ public sealed class MixerTests : IDisposable
         Engine.Reset();
         Engine.RethrowExceptions = true;
         Log.EchoToStandardError = false;
-        ResetLevels();
         AudioOutput.UseSteppedClock(Rate);
     }
 
     public void Dispose()
     {
-        ResetLevels();
         AudioOutput.Close();
         File.Delete(wav);
         Engine.Reset();
@@ -213,18 +211,6 @@ public sealed class MixerTests : IDisposable
         var buffer = new float[512];
         mixer.Mix(buffer);
         Assert.True(mixer.Send(new MixerCommand { Kind = MixerCommandKind.StopAll }));
-    }
-
-    private static void ResetLevels()
-    {
-        foreach (AudioBus bus in Enum.GetValues<AudioBus>())
-        {
-            AudioMixer.SetVolume(bus, 1f);
-        }
-
-        AudioMixer.Mute = false;
-        AudioMixer.HasFocus = true;
-        AudioMixer.BackgroundLevel = 1f;
     }
 
     private static AudioSource NewSource(string name, AudioClip? clip)

@@ -10,6 +10,8 @@ namespace Ridgehaul.Game.Ads;
 /// </summary>
 public sealed class HouseAdHost : Component
 {
+    static HouseAdHost() => Engine.AddResetStep(() => current = null);
+
     public const string ObjectName = "HouseAds";
 
     private static HouseAdHost? current;
