@@ -80,6 +80,12 @@ def point(p, arrow=False):
     return d
 
 
+def trucks_for(trailer):
+    """Tractors take every trailer; the rigid trucks tow the lighter ones by a drawbar."""
+    tractors = ["TruckModel_Longhorn", "TruckModel_Tanker"]
+    return tractors if trailer == "Tanker" else tractors + ["TruckModel_Metro", "TruckModel_Quarry"]
+
+
 def job(origin, customer, trailer, cargo, name, pay, par):
     o, c = SITES[origin], SITES[customer]
     front = TRAILER_FRONT[trailer]
@@ -108,7 +114,7 @@ def job(origin, customer, trailer, cargo, name, pay, par):
         "hint": f"Couple at the {origin.lower()}, follow the route and back into the {customer.lower()}'s dock",
         "cargo": cargo,
         "trailer": trailer,
-        "trucks": ["TruckModel_Longhorn", "TruckModel_Tanker"],
+        "trucks": trucks_for(trailer),
         "pay": pay,
         "hits": 3,
         "parTime": par,

@@ -54,6 +54,6 @@ public static class FallbackLevels
         Spawn = new LevelPose { X = 0f, Z = 12f, Yaw = 180f },
         TrailerAt = new LevelPose { X = 0f, Z = -10f, Yaw = 180f },
         Dock = new DockData { X = 0f, Z = -40f, Yaw = 180f },
-        Route = [new RoutePoint { X = 0f, Z = 2f }],
+        Route = [new RoutePoint { X = 0f, Z = 8f }],
     };
 }

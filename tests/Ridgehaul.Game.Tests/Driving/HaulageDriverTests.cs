@@ -13,7 +13,7 @@ namespace Ridgehaul.Game.Tests.Driving;
 [Collection("Engine")]
 public sealed class HaulageDriverTests
 {
-    // every job with both gearboxes, each time with the next of the trucks the job takes
+    // every job with both gearboxes, each run with the next of the trucks the job takes, so every taker drives some
     public static TheoryData<int, GearboxMode, int> EveryJob()
     {
         var data = new TheoryData<int, GearboxMode, int>();
@@ -21,7 +21,7 @@ public sealed class HaulageDriverTests
         {
             foreach (GearboxMode gearbox in Enum.GetValues<GearboxMode>())
             {
-                data.Add(job, gearbox, (job + (int)gearbox) % 2);
+                data.Add(job, gearbox, job * 2 + (int)gearbox);
             }
         }
 

@@ -26,10 +26,16 @@ internal sealed class RigAutopilot
     private readonly VehicleController vehicle;
     private readonly Vector3 hitch;
     private readonly float wheelBase;
+
+    // how far the coupling sits behind the rear axle: a drawbar's pin, not a fifth wheel over the axle
+    private readonly float hitchBehindAxle;
     private bool gearPressed;
     private int next;
     private Vector2 legStart;
     private int settle;
+    private bool justCoupled = true;
+    private int stoodShort;
+    private bool pullingOut;
     private readonly float stopGap;
 
     public RigAutopilot(HaulageLevelData job, VehicleController vehicle, TruckDesign design, float stopGap = 0.15f)
@@ -38,7 +44,9 @@ internal sealed class RigAutopilot
         this.job = job;
         this.vehicle = vehicle;
         hitch = TrailerFactory.HitchPoint(design);
-        wheelBase = design.AxleZ.Length > 2 ? (design.AxleZ[1] + design.AxleZ[2]) * 0.5f - design.AxleZ[0] : design.AxleZ[^1] - design.AxleZ[0];
+        float rearAxle = design.AxleZ.Length > 2 ? (design.AxleZ[1] + design.AxleZ[2]) * 0.5f : design.AxleZ[^1];
+        wheelBase = rearAxle - design.AxleZ[0];
+        hitchBehindAxle = hitch.Z - rearAxle;
         legStart = new Vector2(job.Spawn.X, job.Spawn.Z);
     }
 
@@ -64,6 +72,13 @@ internal sealed class RigAutopilot
                 break;
             case HaulageStage.Haul when next < job.Route.Length:
                 Phase = $"route point {next}";
+                if (justCoupled)
+                {
+                    // the route runs on from where the truck stands now
+                    justCoupled = false;
+                    legStart = Ground(vehicle.Transform.Position);
+                }
+
                 FollowRoute();
                 break;
             case HaulageStage.Haul:
@@ -159,6 +174,13 @@ internal sealed class RigAutopilot
             return;
         }
 
+        // short of square at the bank: pull out along the bay and back in again, as a driver would
+        if (pullingOut)
+        {
+            PullOut(dock, trailer);
+            return;
+        }
+
         // the trailer's axle pursues a point on the bay's middle line, ahead of it towards the bank
         Vector2 bank = new(job.Dock.X, job.Dock.Z);
         Vector2 bayOut = LevelMath.Forward(job.Dock.Yaw);
@@ -172,21 +194,50 @@ internal sealed class RigAutopilot
         float alpha = SignedAngle(travel, aim - axle);
         float curvature = 2f * MathF.Sin(alpha) / Vector2.Distance(aim, axle);
 
-        // the trailer backs round with curvature sin(angle) / its length: the angle wanted, limited short of a jack-knife
-        float wanted = MathF.Asin(Math.Clamp(curvature * trailerLength, -0.45f, 0.45f));
+        // the trailer backs round with curvature sin(angle) / (its length + the pin's offset): the
+        // angle wanted, limited short of a jack-knife; the steering that turns the measured angle
+        // towards it, through the pin's offset behind the axle
+        float wanted = MathF.Asin(Math.Clamp(curvature * (trailerLength + hitchBehindAxle), -0.45f, 0.45f));
         float angle = SignedAngle(Ground(vehicle.Transform.Forward), Ground(trailer.Forward));
-        float tanDelta = wheelBase * (-ArticulationGain * (angle - wanted) - MathF.Sin(angle) / trailerLength);
+        float tanDelta = wheelBase * (-ArticulationGain * (angle - wanted) - MathF.Sin(angle) / trailerLength)
+            / (1f + hitchBehindAxle * MathF.Cos(angle) / trailerLength);
         float steer = Math.Clamp(MathF.Atan(tanDelta) * 180f / MathF.PI / vehicle.SteerAngle, -1f, 1f);
 
         float gap = dock.Gap;
         float target = gap > 6f ? 1.3f : MathF.Max(0.25f, MathF.Min(1.3f, MathF.Sqrt(0.8f * MathF.Max(0f, gap - stopGap + 0.03f))));
         if (gap <= stopGap)
         {
-            Stop();
+            bool standing = Stop();
+            stoodShort = standing ? stoodShort + 1 : 0;
+            if (stoodShort > 120 && !dock.Docked && stopGap < DockBay.MaxGap)
+            {
+                pullingOut = true;
+                stoodShort = 0;
+            }
+
             return;
         }
 
         Speed(reverse: true, target, steer);
+    }
+
+    private void PullOut(DockBay dock, Transform trailer)
+    {
+        Phase = "pull out";
+        if (dock.Gap > 12f)
+        {
+            pullingOut = false;
+            return;
+        }
+
+        // forward along the bay's middle line, the truck's nose pursuing a point well out
+        Vector2 bank = new(job.Dock.X, job.Dock.Z);
+        Vector2 bayOut = LevelMath.Forward(job.Dock.Yaw);
+        Vector2 here = Ground(vehicle.Transform.Position);
+        Vector2 aim = bank + bayOut * (Vector2.Dot(here - bank, bayOut) + Lookahead);
+        Vector2 facing = Ground(vehicle.Transform.Forward);
+        float alpha = SignedAngle(facing, aim - here);
+        Speed(reverse: false, 1.5f, SteerFor(2f * MathF.Sin(alpha) / Lookahead));
     }
 
     private static float AxleZ(GameObject trailer)
