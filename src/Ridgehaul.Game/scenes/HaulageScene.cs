@@ -126,6 +126,9 @@ public static class HaulageScene
         haul.hits = job.Hits;
         haul.follow = manager.DriveCam?.GetComponent<FollowCamera>();
         HitchJoint joint = trailer.GetComponent<HitchJoint>()!;
+        var bumps = trailer.AddComponent<TrailerBumps>();
+        bumps.trucks = driving.Trucks;
+        bumps.hitch = joint;
         if (manager.GetComponent<ParkingSensors>() is { } sensors)
         {
             sensors.trailer = joint;

@@ -3,7 +3,9 @@ using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Trucks;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.Vehicles;
 
@@ -128,6 +130,53 @@ public sealed class HaulageDriverTests
         if (!docks)
         {
             Assert.InRange(dock.Gap, 0.45f, 0.75f);
+        }
+    }
+
+    [Fact]
+    public void A_coupled_trailer_backed_into_an_obstacle_costs_a_hit()
+    {
+        HaulageLevelData job = HaulageCatalogue.Jobs[0];
+        VehicleSettings.ControlScheme = ControlSchemeType.TouchButtons;
+        using DrivingSession session = DrivingSession.Haulage(1, 2);
+        GameManager manager = GameManager.instance!;
+        GameObject player = manager.players[2];
+        var driver = player.GetComponent<playerControllerScript>()!;
+        var vehicle = player.GetComponent<VehicleController>()!;
+        HaulageJob haul = HaulageJob.Current!;
+        var pilot = new RigAutopilot(job, vehicle, TruckTable.Entry(2).Design);
+        try
+        {
+            for (int frame = 0; frame < 60 * 60 && haul.Stage == HaulageStage.Couple; frame++)
+            {
+                pilot.Drive(haul);
+                Engine.Tick(GameTestFixture.Frame);
+            }
+
+            Assert.Equal(HaulageStage.Haul, haul.Stage);
+            int before = driver.hits;
+
+            // a barrier across the bay, four metres behind the trailer's rear
+            Transform trailer = haul.trailer!.Transform;
+            BoxCollider box = haul.trailer.GetComponent<BoxCollider>()!;
+            var barrier = new GameObject("Barrier") { Tag = DrivingTags.Obstacle };
+            barrier.Transform.Position = trailer.TransformPoint(box.Center + new System.Numerics.Vector3(0f, 0f, box.Size.Z * 0.5f + 4f));
+            barrier.Transform.Rotation = trailer.Rotation;
+            barrier.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(4f, 2f, 0.4f);
+            for (int frame = 0; frame < 60 * 15 && driver.hits == before; frame++)
+            {
+                VehicleInput.SetTouchHandbrake(false);
+                VehicleInput.SetTouchThrottle(0f);
+                VehicleInput.SetTouchSteer(0f);
+                VehicleInput.SetTouchBrake(0.6f);
+                Engine.Tick(GameTestFixture.Frame);
+            }
+
+            Assert.Equal(before - 1, driver.hits);
+        }
+        finally
+        {
+            RigAutopilot.Release();
         }
     }
 
