@@ -425,19 +425,19 @@ public sealed class MainMenuScript : Component, IRewardedUnlock
     }
 
     /// <summary>One step towards unlocking the truck on show; only the unlock itself is stored.</summary>
-    public void UnlockStep()
+    public bool UnlockStep()
     {
         // a garage left behind by a scene load or an engine reset pays nothing
         if (IsDestroyed || vehicleInstance != this)
         {
-            return;
+            return false;
         }
 
         int index = currentIndex;
         if (index < 0 || index >= allTrucks.Length)
         {
             Log.Warning($"{nameof(MainMenuScript)}: the garage's truck {index} is not in its catalogue of {allTrucks.Length}; no unlock step.");
-            return;
+            return false;
         }
 
         TruckInfo truck = allTrucks[index];
@@ -445,17 +445,32 @@ public sealed class MainMenuScript : Component, IRewardedUnlock
         truck.watchIndex--;
         if (truck.watchIndex > 0)
         {
-            return;
+            return true;
         }
 
         if (truck.OwnershipKey is not { } key)
         {
             Log.Warning($"{nameof(MainMenuScript)}: truck {index} has no model, so no ownership key to store.");
-            return;
+            return true;
         }
 
         Prefs.SetInt(key, 1);
         TruckNumberAndUpdateStatud(index);
         Prefs.Save();
+        return true;
+    }
+
+    public (int Watched, int Total)? UnlockProgress
+    {
+        get
+        {
+            if (IsDestroyed || currentIndex < 0 || currentIndex >= allTrucks.Length || currentIndex >= TruckCatalogue.AdCounts.Count)
+            {
+                return null;
+            }
+
+            int total = TruckCatalogue.AdCounts[currentIndex];
+            return (Math.Clamp(total - allTrucks[currentIndex].watchIndex, 0, total), total);
+        }
     }
 }

@@ -70,11 +70,19 @@ public static class StoredKeys
     public const string RemoveAds = "RemoveAds";
     public const string ShowEvent = "ShowEvent";
 
+    /// <summary>Seconds a new company has driven, counted by the house network until its onboarding grace is over (float).</summary>
+    public const string AdGraceDriven = "AdGraceDriven";
+
     /// <summary>Best stars of a car-out board: the prefix and the board number ("PuzzleStars1").</summary>
     public const string PuzzleStarsPrefix = "PuzzleStars";
 
     // the desktop settings: window, frame pacing, drawing, camera, units, frame-rate counter
     public const string WindowSize = "WindowSize";
+
+    // the chosen window size in pixels; older saves hold only WindowSize, an index into five sizes
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string PauseInBackground = "PauseInBackground";
     public const string FullScreen = "FullScreen";
     public const string VSync = "VSync";
     public const string FrameCap = "FrameCap";
