@@ -53,7 +53,7 @@ public sealed class HaulageJob : Component
     /// <summary>The chase camera, pulled back while a trailer is coupled.</summary>
     public FollowCamera? follow;
 
-    /// <summary>Raised with the new stage whenever it changes (the HUD and the guidance listen).</summary>
+    /// <summary>Raised with the new stage whenever it changes (the scene's guidance and the clunk listen).</summary>
     public event Action<HaulageStage>? StageChanged;
 
     private HitchJoint? joint;

@@ -36,6 +36,7 @@ public sealed class HaulageReadout : Component
     private int shownDistance = -1;
     private int shownAngle = -1;
     private int shownArticulation = -1;
+    private int shownTitle = -1;
     private int shownMode = -1;
     private string? shownNote;
 
@@ -75,7 +76,7 @@ public sealed class HaulageReadout : Component
         if (mode != shownMode)
         {
             shownMode = mode;
-            shownDistance = shownAngle = shownArticulation = -1;
+            shownDistance = shownAngle = shownArticulation = shownTitle = -1;
             articulationText?.GameObject.SetActive(mode == 2);
         }
 
@@ -98,10 +99,13 @@ public sealed class HaulageReadout : Component
             shownDistance = distance;
             distanceText.Value = Kingpin[distance];
             distanceText.Color = job.CoupleDistance <= HaulageJob.MaxCoupleDistance ? UiColors.Good : UiColors.Bad;
-            if (titleText is not null)
-            {
-                titleText.Value = job.CanCouple ? "PRESS J TO COUPLE" : "BACK UNDER THE TRAILER";
-            }
+        }
+
+        int state = job.CanCouple ? 3 : 2;
+        if (state != shownTitle && titleText is not null)
+        {
+            shownTitle = state;
+            titleText.Value = job.CanCouple ? "PRESS J TO COUPLE" : "BACK UNDER THE TRAILER";
         }
 
         if (angle != shownAngle && angleText is not null)
@@ -122,10 +126,13 @@ public sealed class HaulageReadout : Component
             shownDistance = distance;
             distanceText.Value = Bank[distance];
             distanceText.Color = dock.Gap <= DockBay.MaxGap ? UiColors.Good : UiColors.Bad;
-            if (titleText is not null)
-            {
-                titleText.Value = dock.Docked ? "HOLD STILL…" : "BACK INTO THE DOCK";
-            }
+        }
+
+        int state = dock.Docked ? 1 : 0;
+        if (state != shownTitle && titleText is not null)
+        {
+            shownTitle = state;
+            titleText.Value = dock.Docked ? "HOLD STILL…" : "BACK INTO THE DOCK";
         }
 
         if (square != shownAngle && angleText is not null)
