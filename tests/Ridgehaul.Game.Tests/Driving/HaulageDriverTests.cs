@@ -181,6 +181,52 @@ public sealed class HaulageDriverTests
     }
 
     [Fact]
+    public void The_read_out_gives_the_kingpin_then_the_note_then_the_bank()
+    {
+        HaulageLevelData job = HaulageCatalogue.Jobs[0];
+        VehicleSettings.ControlScheme = ControlSchemeType.TouchButtons;
+        using DrivingSession session = DrivingSession.Haulage(1, 2);
+        GameManager manager = GameManager.instance!;
+        GameObject player = manager.players[2];
+        HaulageJob haul = HaulageJob.Current!;
+        HaulageReadout readout = Engine.ComponentsOfType<HaulageReadout>().Single();
+        session.Game.Frames(2);
+        Assert.True(readout.card!.ActiveSelf);
+        Assert.StartsWith("KINGPIN 11.", readout.distanceText!.Value, StringComparison.Ordinal);
+        Assert.Equal("BACK UNDER THE TRAILER", readout.titleText!.Value);
+        Assert.False(readout.note!.ActiveSelf);
+
+        var pilot = new RigAutopilot(job, player.GetComponent<VehicleController>()!, TruckTable.Entry(2).Design);
+        try
+        {
+            int frame = 0;
+            for (; frame < 60 * 60 && haul.Stage == HaulageStage.Couple; frame++)
+            {
+                pilot.Drive(haul);
+                Engine.Tick(GameTestFixture.Frame);
+            }
+
+            session.Game.Frames(1);
+            Assert.True(readout.note.ActiveSelf);
+            Assert.Equal("COUPLED", readout.noteText!.Value);
+            for (; frame < 60 * 120 && !haul.dock!.Near; frame++)
+            {
+                pilot.Drive(haul);
+                Engine.Tick(GameTestFixture.Frame);
+            }
+
+            session.Game.Frames(1);
+            Assert.True(readout.card.ActiveSelf);
+            Assert.StartsWith("BANK ", readout.distanceText.Value, StringComparison.Ordinal);
+            Assert.Equal("BACK INTO THE DOCK", readout.titleText.Value);
+        }
+        finally
+        {
+            RigAutopilot.Release();
+        }
+    }
+
+    [Fact]
     public void The_trailer_camera_is_a_fifth_view_only_while_coupled()
     {
         HaulageLevelData job = HaulageCatalogue.Jobs[0];
