@@ -10,8 +10,9 @@ namespace Ridgehaul.Game.Hud;
 /// <summary>
 /// Pause from the keyboard and gamepad: Escape, P or Start pause a driving scene and resume
 /// it; Escape or B first close the settings panel when it is open, and B resumes a pause.
-/// Once the level is over the result panels keep the keys to themselves. Leaving the window
-/// (it loses the focus) pauses too, unless the player turned that off.
+/// Once the level is over the result panels keep the keys to themselves, and the full-screen map
+/// while it is open. Leaving the window (it loses the focus) pauses too, unless the player turned
+/// that off.
 /// </summary>
 public sealed class PauseKeys : Component
 {
@@ -26,7 +27,8 @@ public sealed class PauseKeys : Component
 
     protected override void Update()
     {
-        if (manager is null)
+        // the full-screen map takes Escape to close itself
+        if (manager is null || FullMap.Open is not null)
         {
             return;
         }

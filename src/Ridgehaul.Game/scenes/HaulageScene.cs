@@ -10,7 +10,6 @@ using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Core;
-using Ridgehaul.Platform.Rendering;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.UI;
 using Ridgehaul.Platform.Vehicles;
@@ -43,15 +42,13 @@ public static class HaulageScene
         string title = $"HAULAGE {shown.ToString(CultureInfo.InvariantCulture)} · {current.Name.ToUpperInvariant()}";
         DrivingSceneShell driving = DrivingSceneShell.Build(title, current.Hint, withCargo: false, showHits: true, followDistance: 14f, followHeight: 5.5f);
         RouteGuide? guide = null;
-        Minimap? minimap = null;
         if (current.Road)
         {
             RoadMapData map = LevelLibrary.LoadRoadMap();
             RoadMapBuilder.Build(map, new GameObject("RoadMap").Transform, driving.Links.Kit);
             SoundWhileActive.Add(new GameObject("Ambience"), GameSounds.AmbientRoad, AudioBus.Effects, volume: 0.5f);
-            var goal = new Vector2(current.TrailerAt.X, current.TrailerAt.Z);
-            guide = Guide(map, driving, goal);
-            minimap = Minimap.Build(driving.Hud.PausePanel.Transform.Parent!, map, driving.Trucks, guide, goal);
+            // to the trailer first; once it is coupled, on to the dock
+            guide = DrivingScenes.Guidance(map, driving, new Vector2(current.TrailerAt.X, current.TrailerAt.Z));
         }
         else
         {
@@ -77,7 +74,7 @@ public static class HaulageScene
         {
             HaulageLevelData job = jobs[n - 1];
             groups[n - 1] = DrivingSceneShell.LevelGroup(root.Transform, $"HaulageJob{n}", job.Spawn,
-                content => BuildJob(job, content, driving, guide, minimap),
+                content => BuildJob(job, content, driving, guide),
                 out spawns[n - 1]);
         }
 
@@ -101,7 +98,7 @@ public static class HaulageScene
         return Math.Max(0, first);
     }
 
-    private static void BuildJob(HaulageLevelData job, Transform content, DrivingSceneShell driving, RouteGuide? guide, Minimap? minimap)
+    private static void BuildJob(HaulageLevelData job, Transform content, DrivingSceneShell driving, RouteGuide? guide)
     {
         GameManager manager = driving.Manager;
         (DockBay dock, GameObject finish) = HaulageJobBuilder.Build(job, content, driving.Links);
@@ -156,27 +153,9 @@ public static class HaulageScene
             {
                 if (stage == HaulageStage.Haul)
                 {
-                    guide.Retarget(bay);
-                    if (minimap is not null)
-                    {
-                        minimap.goal = bay;
-                    }
+                    guide.SetGoal(bay, job.Route.Select(p => new Vector2(p.X, p.Z)));
                 }
             };
         }
-    }
-
-    /// <summary>The route line over the road map.</summary>
-    private static RouteGuide Guide(RoadMapData map, DrivingSceneShell driving, Vector2 goal)
-    {
-        var go = new GameObject("RouteLine");
-        var line = go.AddComponent<MeshRenderer>();
-        line.SharedMaterial = new Material("Route line");
-        var guide = go.AddComponent<RouteGuide>();
-        guide.graph = RoadGraph.Build(map);
-        guide.trucks = driving.Trucks;
-        guide.goal = goal;
-        guide.line = line;
-        return guide;
     }
 }
