@@ -1,6 +1,4 @@
 using Ridgehaul.Game.Ads;
-using Ridgehaul.Game.Driving;
-using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
@@ -29,30 +27,17 @@ public sealed class TrailerSelection : Component
     /// <summary>What the note says in free driving, where the pick is hitched.</summary>
     public const string FreeNote = "Your pick is hitched behind your truck for free driving.";
 
-    /// <summary>What the note says in haulage, where each job brings its own trailer.</summary>
-    public const string HaulageNote = "Haulage jobs bring their own trailer: it waits at the depot for you to couple.";
-
     /// <summary>What the note says in parking and career mode, which are driven solo.</summary>
     public const string SoloNote = "Parking and career levels are driven solo: your trailer is hitched in free driving.";
-
-    /// <summary>Marks a trailer card picked and lets DRIVE go (the card's own click does the same).</summary>
-    public Action<int>? pickTrailer;
 
     protected override void OnEnable()
     {
         TutorialHints.ShowTutorialHint(TutorialPanel, this, nameof(TutorialPanel));
 
-        // a haulage job brings its own trailer: its card comes up picked
-        IReadOnlyList<HaulageLevelData> jobs = HaulageCatalogue.Jobs;
-        int job = Prefs.GetInt(StoredKeys.HaulageCurrentLevel);
-        if (Prefs.GetInt(StoredKeys.HaulageMode) == 1 && job >= 1 && job <= jobs.Count)
-        {
-            pickTrailer?.Invoke((int)HaulageCatalogue.TrailerOf(jobs[job - 1]));
-        }
         if (modeNote is not null)
         {
             bool solo = Prefs.GetInt(StoredKeys.ParkingMode) == 1 || Prefs.GetInt(StoredKeys.CareerMode) == 1;
-            modeNote.text = Prefs.GetInt(StoredKeys.HaulageMode) == 1 ? HaulageNote : solo ? SoloNote : FreeNote;
+            modeNote.text = solo ? SoloNote : FreeNote;
         }
     }
 

@@ -54,38 +54,42 @@ public static partial class MainMenuScene
         trailers.modeNote = t.Find("Subtitle")?.GameObject.GetComponent<Text>();
         trailers.loadingPanel = parts.LoadingScreen;
 
+        void Hide()
+        {
+            // the loading screen owns the whole window
+            parts.LoadingDestination.Value = Destination();
+            parts.TopBar.SetActive(false);
+        }
+
         Button drive = ActionButton(t, "TrailerDriveButton", "DRIVE", "Icons/Play", new Vector2(0f, -390f), new Vector2(560f, 112f),
-            UiPalette.Amber, UiPalette.Night, () =>
-            {
-                // the loading screen owns the whole window
-                parts.LoadingDestination.Value = Destination();
-                parts.TopBar.SetActive(false);
-            }, 48f);
+            UiPalette.Amber, UiPalette.Night, Hide, 48f);
         drive.OnClick.AddListener(trailers.SelectTrailer);
+        parts.Garage.startSolo = () =>
+        {
+            Hide();
+            trailers.SelectTrailer();
+        };
         drive.Interactable = false;
 
         var layers = new CardLayers(UiFactory.Fill(t, "Cards").Transform, UiFactory.Fill(t, "CardTitles").Transform,
             UiFactory.Fill(t, "CardTexts").Transform, UiFactory.Fill(t, "CardArt").Transform);
         Transform picks = UiFactory.Fill(t, "CardPicks").Transform;
         var marks = new GameObject[Trailers.Length];
-        void Pick(int index)
-        {
-            for (int m = 0; m < marks.Length; m++)
-            {
-                marks[m].SetActive(m == index);
-            }
-
-            drive.Interactable = true;
-            TrailerChoice.Chosen = (TrailerKind)index;
-        }
-
-        trailers.pickTrailer = Pick;
         for (int i = 0; i < Trailers.Length; i++)
         {
             int index = i;
             var at = new Vector2(-630f + i * 420f, -20f);
             (Button card, Image body) = CardButton(layers.Shapes, $"TrailerCard{i}", at, TrailerCardSize, UiPalette.Card, 32f, trailers.OnTrailerSelection);
-            card.OnClick.AddListener(() => Pick(index));
+            card.OnClick.AddListener(() =>
+            {
+                for (int m = 0; m < marks.Length; m++)
+                {
+                    marks[m].SetActive(m == index);
+                }
+
+                drive.Interactable = true;
+                TrailerChoice.Chosen = (TrailerKind)index;
+            });
 
             UiFactory.Panel(body.Transform, "Stage", new Vector2(0f, 60f), new Vector2(344f, 210f), UiPalette.Track, 24f).RaycastTarget = false;
             UiFactory.Icon(layers.Icons, $"TrailerCard{i}Art", Trailers[i].Art, at + new Vector2(0f, 60f), new Vector2(330f, 165f), Color.White);
