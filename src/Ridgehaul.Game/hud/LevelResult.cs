@@ -145,7 +145,7 @@ public sealed class LevelResult : Component
         }
 
         float best = Prefs.GetFloat(bestKey);
-        bool newBest = best <= 0f || seconds < best;
+        bool newBest = IsNewBest(best, seconds);
         if (newBest)
         {
             Prefs.SetFloat(bestKey, seconds);
@@ -178,6 +178,13 @@ public sealed class LevelResult : Component
                 : newBest ? $"NEW BEST TIME! (was {Clock(best)})" : $"BEST {Clock(best)}: not beaten this time";
         }
     }
+
+    /// <summary>The shortest best time taken as real; a stored one below it (or not a number) counts as none.</summary>
+    public const float MinBestSeconds = 0.5f;
+
+    /// <summary>Whether a run of <paramref name="seconds"/> beats the stored best; a stored time no run could make (NaN, infinite, a few microseconds) would never be beaten, so it counts as none.</summary>
+    public static bool IsNewBest(float storedBest, float seconds) =>
+        !(float.IsFinite(storedBest) && storedBest >= MinBestSeconds) || seconds < storedBest;
 
     private static void Move(Transform card, string child, float y)
     {
