@@ -21,17 +21,29 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     /// <summary>Share of the steering lock left at top speed.</summary>
     private const float SteerAtTopSpeed = 0.35f;
 
+    /// <summary>Below this speed (m/s) a braked truck counts as stopped and is held where it stands.</summary>
+    public const float HoldSpeed = 0.3f;
+
+    /// <summary>Seconds a stopped truck stays held after the brake is let go, unless the throttle takes over first.</summary>
+    public const float HillStartSeconds = 1f;
+
+    /// <summary>
+    /// Share of a wheel's grip the drive may use: the traction control keeps full throttle from
+    /// spinning the tyres, so some grip is always left for steering.
+    /// </summary>
+    public const float DriveGripShare = 0.6f;
+
     /// <summary>Mass in kilograms, given to the rigid body when driving starts.</summary>
     public float Mass = 6000f;
 
-    /// <summary>Top speed forwards, in km/h.</summary>
+    /// <summary>Top speed forwards, in km/h: the governed revs in top gear.</summary>
     public float MaxSpeed = 70f;
 
     /// <summary>Top speed in reverse, in km/h.</summary>
     public float MaxReverseSpeed = 15f;
 
-    /// <summary>Drive force at full throttle, in newtons, shared by the wheels on the ground.</summary>
-    public float MotorForce = 14000f;
+    /// <summary>Engine, clutch and gears; its force is shared by the wheels on the ground.</summary>
+    public Drivetrain Drivetrain = new();
 
     /// <summary>Brake force at full brake, in newtons, shared by the wheels.</summary>
     public float BrakeForce = 36000f;
@@ -54,11 +66,11 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     /// <summary>Tyre friction coefficient: the largest tyre force is this times the wheel's load.</summary>
     public float Grip = 1f;
 
-    /// <summary>Rolling resistance as a share of each wheel's load.</summary>
-    public float RollingResistance = 0.06f;
+    /// <summary>Rolling resistance as a share of each wheel's load (truck tyres: 0.006 to 0.01).</summary>
+    public float RollingResistance = 0.008f;
 
-    /// <summary>Air drag in N per (m/s)².</summary>
-    public float AirDrag = 8f;
+    /// <summary>Air drag in N per (m/s)²: half the air's density × drag coefficient × frontal area.</summary>
+    public float AirDrag = 3f;
 
     /// <summary>
     /// Wheel objects (visuals) in any order, placed where each hub sits with the truck at rest
@@ -74,6 +86,7 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     private float brakeInput;
     private float steer;
     private float steerAngleNow;
+    private float holdLeft;
 
     /// <summary>Whether the engine runs; without it there is no drive force.</summary>
     public bool EngineRunning { get; private set; }
@@ -104,6 +117,15 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
 
     /// <summary>Locks all wheels while held.</summary>
     public bool Handbrake { get; set; }
+
+    /// <summary>
+    /// Whether the hill hold keeps the stopped truck where it stands: from the moment it stops
+    /// with the brake pressed until a second after the brake is let go, or the throttle pulls.
+    /// </summary>
+    public bool IsHolding { get; private set; }
+
+    /// <summary>Engine revs per minute; 0 with the engine stopped.</summary>
+    public float EngineRpm => Drivetrain.Rpm;
 
     /// <summary>Speed over the ground in km/h.</summary>
     public float SpeedKmh => body is null ? 0f : body.Velocity.Length() * 3.6f;
@@ -164,14 +186,13 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
         float wheelMass = Mass / count;
         var springs = new WheelSprings(SuspensionRest, WheelRadius, Droop, Preload, Stiffness, Damping);
 
-        float direction = Gear == Gear.Reverse ? -1f : 1f;
-        float top = MathF.Max((Gear == Gear.Reverse ? MaxReverseSpeed : MaxSpeed) / 3.6f, 0.1f);
-        float along = forwardSpeed * direction;
-
-        // full force until the last tenth below top speed, then none
-        float taper = along <= 0f ? 1f : Clamp((top - along) / (0.1f * top), 0f, 1f);
-        bool driving = EngineRunning && Gear != Gear.Neutral;
-        float drivePerWheel = driving ? throttle * MotorForce * taper * direction / count : 0f;
+        // backing up, the throttle fades out over the last tenth below the reverse limit
+        float reverseTop = MathF.Max(MaxReverseSpeed / 3.6f, 0.1f);
+        float backing = -forwardSpeed;
+        float reverseTaper = Gear != Gear.Reverse || backing <= 0f ? 1f : Clamp((reverseTop - backing) / (0.1f * reverseTop), 0f, 1f);
+        float wheelForce = Drivetrain.Step(deltaTime, EngineRunning, Gear, throttle * reverseTaper, forwardSpeed, MathF.Max(MaxSpeed / 3.6f, 0.1f), WheelRadius);
+        UpdateHold(forwardSpeed, deltaTime);
+        bool locked = Handbrake || IsHolding;
         float brakePerWheel = brakeInput * BrakeForce / count;
 
         for (int i = 0; i < count; i++)
@@ -182,11 +203,37 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
             }
 
             Vector3 heading = steers[i] ? Vector3.Transform(forward, steerTurn) : forward;
-            var grip = new WheelGrip(wheelMass, load, drivePerWheel, brakePerWheel + RollingResistance * load, Handbrake, Grip, WheelRadius);
+            float traction = DriveGripShare * Grip * load;
+            float drive = Clamp(wheelForce / count, -traction, traction);
+            var grip = new WheelGrip(wheelMass, load, drive, brakePerWheel + RollingResistance * load, locked, Grip, WheelRadius);
             wheels.Tyre(i, body, hub, normal, heading, grip, deltaTime);
         }
 
         body.AddForce(-AirDrag * velocity.Length() * velocity);
+    }
+
+    /// <summary>The hill hold: on when stopped with the brake pressed; off a second after the brake is let go, or at once when the throttle pulls in gear.</summary>
+    private void UpdateHold(float forwardSpeed, float deltaTime)
+    {
+        bool stopped = MathF.Abs(forwardSpeed) < HoldSpeed && wheels.AnyGrounded;
+        if (brakeInput > 0f && (stopped || IsHolding))
+        {
+            IsHolding = true;
+            holdLeft = HillStartSeconds;
+            return;
+        }
+
+        if (!IsHolding)
+        {
+            return;
+        }
+
+        holdLeft -= deltaTime;
+        bool pulling = throttle > 0f && EngineRunning && Gear != Gear.Neutral;
+        if (holdLeft <= 0f || pulling)
+        {
+            IsHolding = false;
+        }
     }
 
     protected internal override void OnEnable() => PhysicsQueries.AddStepHandler(this);
@@ -210,6 +257,8 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     {
         body = null;
         wheels.Forget();
+        Drivetrain = Drivetrain.Copy();
+        IsHolding = false;
         missingBodyLogged = false;
     }
 

@@ -66,9 +66,11 @@ public sealed class VehicleInputTests : IDisposable
         Assert.Equal(1, cameraRequests);
 
         Hold(Key.I, Key.L, Key.B);
+        Frames(VehicleInput.KeySteerSeconds);
         Assert.Equal((1f, 0f, 1f, true), (truck.Throttle, truck.BrakeInput, truck.Steer, truck.Handbrake));
 
         Hold(Key.Down, Key.Left);
+        Frames(VehicleInput.KeyReturnSeconds + VehicleInput.KeySteerSeconds);
         Assert.Equal((0f, 1f, -1f, false), (truck.Throttle, truck.BrakeInput, truck.Steer, truck.Handbrake));
 
         Press(Key.E);
@@ -128,10 +130,32 @@ public sealed class VehicleInputTests : IDisposable
         Frame();
         Assert.Equal((-0.4f, 0.3f), (truck.Steer, truck.Throttle));
 
+        // the key's steering eases out, so it wins once it has passed the others
         InputState.SetKey(Key.L, true);
         InputState.SetKey(Key.I, true);
-        Frame();
+        Frames(VehicleInput.KeySteerSeconds);
         Assert.Equal((1f, 1f), (truck.Steer, truck.Throttle));
+    }
+
+    [Fact]
+    public void Steering_keys_ease_out_to_full_lock_and_back_to_the_centre_faster()
+    {
+        Hold(Key.L);
+        Assert.InRange(truck.Steer, 0.01f, 0.05f);
+        Frames(VehicleInput.KeySteerSeconds * 0.5f - 1f / 60f);
+        Assert.Equal(0.5f, truck.Steer, 2);
+        Frames(VehicleInput.KeySteerSeconds * 0.5f);
+        Assert.Equal(1f, truck.Steer);
+
+        // let go: back to the centre in the shorter return time
+        Hold();
+        Frames(VehicleInput.KeyReturnSeconds - 1f / 60f);
+        Assert.Equal(0f, truck.Steer);
+
+        // a tap is a small correction, not a full lock
+        Hold(Key.J);
+        Frames(0.1f);
+        Assert.InRange(truck.Steer, -0.25f, -0.1f);
     }
 
     [Fact]
@@ -250,6 +274,15 @@ public sealed class VehicleInputTests : IDisposable
     {
         EngineFixture.Frames(1);
         InputState.BeginFrame();
+    }
+
+    // keys stay as they are for this many seconds of frames
+    private static void Frames(float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds * 60f); i++)
+        {
+            Frame();
+        }
     }
 
     private static void Press(Key key)
