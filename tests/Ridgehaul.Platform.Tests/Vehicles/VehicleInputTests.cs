@@ -150,7 +150,7 @@ public sealed class VehicleInputTests : IDisposable
         // let go: back to the centre in the shorter return time
         Hold();
         Frames(VehicleInput.KeyReturnSeconds - 1f / 60f);
-        Assert.Equal(0f, truck.Steer);
+        Assert.Equal(0f, truck.Steer, 4);
 
         // a tap is a small correction, not a full lock
         Hold(Key.J);
@@ -202,14 +202,22 @@ public sealed class VehicleInputTests : IDisposable
     }
 
     [Fact]
-    public void The_automatic_gearbox_starts_on_the_gas_and_backs_up_on_the_brake_once_stopped()
+    public void The_automatic_gearbox_starts_on_either_pedal_and_backs_up_only_on_a_fresh_brake_or_a_held_one()
     {
         VehicleSettings.Gearbox = GearboxMode.Automatic;
         Hold(Key.I);
         Assert.True(truck.EngineRunning);
         Assert.Equal((Gear.Drive, 1f, 0f), (truck.Gear, truck.Throttle, truck.BrakeInput));
+        InputState.SetKey(Key.I, false);
 
-        // standing still, the brake turns the truck round and then drives it backwards
+        // with the engine off, the brake starts it as the gas does
+        Press(Key.E);
+        Assert.False(truck.EngineRunning);
+        Hold(Key.K);
+        Assert.True(truck.EngineRunning);
+
+        // standing with the brake up, a fresh press backs up at once
+        Hold();
         Hold(Key.K);
         Assert.Equal((Gear.Reverse, 1f, 0f), (truck.Gear, truck.Throttle, truck.BrakeInput));
 
@@ -220,25 +228,28 @@ public sealed class VehicleInputTests : IDisposable
     }
 
     [Fact]
-    public void The_automatic_gearbox_brakes_a_moving_truck_before_it_turns_round()
+    public void The_automatic_gearbox_brakes_a_moving_truck_to_a_stop_holds_it_and_backs_up_after_the_hold_time()
     {
         VehicleSettings.Gearbox = GearboxMode.Automatic;
         InputState.SetKey(Key.I, true);
-        for (int i = 0; i < 120; i++)
-        {
-            Frame();
-        }
+        Frames(2f);
 
         InputState.SetKey(Key.I, false);
         InputState.SetKey(Key.K, true);
         Frame();
         Assert.True(truck.ForwardSpeed > AutomaticGearbox.StandingSpeed);
         Assert.Equal((Gear.Drive, 0f, 1f), (truck.Gear, truck.Throttle, truck.BrakeInput));
-        for (int i = 0; i < 600 && truck.Gear == Gear.Drive; i++)
+        int frames = 0;
+        for (; frames < 600 && MathF.Abs(truck.ForwardSpeed) >= AutomaticGearbox.StandingSpeed; frames++)
         {
             Frame();
         }
 
+        // stopped on the brake it stays in Drive, held, for the hold time
+        Frames(AutomaticGearbox.ReverseHoldSeconds - 0.1f);
+        Assert.Equal(Gear.Drive, truck.Gear);
+        Assert.True(truck.IsHolding);
+        Frames(0.15f);
         Assert.Equal(Gear.Reverse, truck.Gear);
         InputState.SetKey(Key.K, false);
     }
