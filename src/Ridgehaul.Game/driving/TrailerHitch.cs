@@ -11,8 +11,9 @@ namespace Ridgehaul.Game.Driving;
 
 /// <summary>
 /// Free driving's trailer: built for the driven truck when the level controller places it,
-/// lined up behind it and coupled at its hitch. It is shown only while the truck is, and its
-/// brakes follow the truck's pedal and handbrake.
+/// lined up behind it and coupled at its hitch, if the truck may tow it. It is shown only while
+/// the truck is, its brakes follow the truck's pedal, handbrake and hill hold, and the truck
+/// backs up no faster than <see cref="ReverseKmh"/> with it.
 /// </summary>
 public sealed class TrailerHitch : Component
 {
@@ -26,6 +27,9 @@ public sealed class TrailerHitch : Component
     public const float ExtraDistance = 9f;
 
     public const float ExtraHeight = 2.5f;
+
+    /// <summary>Reversing speed limit with a trailer, km/h: slow enough to catch the trailer before it folds.</summary>
+    public const float ReverseKmh = 8f;
 
     private VehicleController? towing;
     private TrailerAxles? axles;
@@ -48,6 +52,12 @@ public sealed class TrailerHitch : Component
             return;
         }
 
+        if (!Towing.Allows(truckIndex, chosen))
+        {
+            Log.Warning($"TrailerHitch: {chosen} is above truck {truckIndex}'s towing limit; driving solo.");
+            return;
+        }
+
         TruckDesign design = TruckTable.Entry(truckIndex).Design;
         GameObject trailer = TrailerFactory.Build(chosen, design, Prefs.GetInt(StoredKeys.CompanyAvatar), CompanyColors.For(Prefs.GetInt(StoredKeys.CompanyAvatarColor)));
         HitchJoint joint = trailer.GetComponent<HitchJoint>()!;
@@ -56,6 +66,11 @@ public sealed class TrailerHitch : Component
         trailer.Transform.Position = t.TransformPoint(TrailerFactory.HitchPoint(design)) - (trailer.Transform.TransformPoint(joint.Anchor) - trailer.Transform.Position);
         joint.ConnectedBody = truckBody;
         towing = truck.GetComponent<VehicleController>();
+        if (towing is not null)
+        {
+            towing.MaxReverseSpeed = MathF.Min(towing.MaxReverseSpeed, ReverseKmh);
+        }
+
         axles = trailer.GetComponent<TrailerAxles>();
         Trailer = joint;
         if (follow is not null)
@@ -83,7 +98,7 @@ public sealed class TrailerHitch : Component
         if (axles is not null)
         {
             axles.BrakeInput = towing.BrakeInput;
-            axles.Handbrake = towing.Handbrake;
+            axles.Handbrake = towing.Handbrake || towing.IsHolding;
         }
     }
 }
