@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
+using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.Vehicles;
 
 namespace Ridgehaul.Bench.Physics;
@@ -22,7 +22,23 @@ internal static class PhysicsTable
 
     private const float G = 9.81f;
 
-    public static int Run(string? outputPath)
+    public static int Run(string? outputPath, int onlyTruck = -1, bool soloOnly = false)
+    {
+        string folder = Directory.CreateTempSubdirectory("ridgehaul-physics-").FullName;
+        Prefs.Store = SettingsStore.Open(folder);
+        try
+        {
+            return Table(outputPath, onlyTruck, soloOnly);
+        }
+        finally
+        {
+            Prefs.Store.Dispose();
+            Prefs.Store = null;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int Table(string? outputPath, int onlyTruck, bool soloOnly)
     {
         var md = new StringBuilder();
         md.AppendLine("# Driving figures");
@@ -36,13 +52,18 @@ internal static class PhysicsTable
         md.AppendLine("Start from rest: held on the brake, then full throttle; it counts when the rig climbs 20 m in 30 s");
         md.AppendLine("without rolling back 0.3 m. Drift is over 60 s on 25% after a second's settling.");
         md.AppendLine();
-        md.AppendLine("| Truck | Trailer | Upg | Garage km/h | Top km/h | Δ | 0–50 s | 0–80 s | 50→0 m | 80→0 m (g) | Circle kerb / axle (2L/sin) m | Off-track m (formula) | 13.3% | 18% | Steepest | Handbrake drift m | Hold drift m |");
+        md.AppendLine("| Truck | Trailer | Upg | Garage km/h | Top km/h | Δ | 0–50 s | 0–80 s | 50→0 m (g) | 80→0 m (g) | Circle kerb / axle (2L/sin) m | Off-track m (formula) | 13.3% | 18% | Steepest | Handbrake drift m | Hold drift m |");
         md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         int above = 0;
         for (int truck = 0; truck < TruckTable.Count; truck++)
         {
             foreach (TrailerKind? trailer in Trailers())
             {
+                if ((onlyTruck >= 0 && truck != onlyTruck) || (soloOnly && trailer is not null))
+                {
+                    continue;
+                }
+
                 if (trailer is { } kind && !Towing.Allows(truck, kind))
                 {
                     continue;
@@ -101,9 +122,8 @@ internal static class PhysicsTable
         TruckTuning tuning = Tuning(truck, upgrades);
         (float top, float t50, float t80) = TopSpeed(truck, tuning, trailer);
         float shown = tuning.MaxSpeedKmh;
-        float b50 = Braking(truck, tuning, trailer, 50f);
-        float b80 = Braking(truck, tuning, trailer, 80f);
-        float g80 = MathF.Pow(80f / 3.6f, 2f) / (2f * b80 * G);
+        string b50 = BrakingText(truck, tuning, trailer, 50f, top);
+        string b80 = BrakingText(truck, tuning, trailer, 80f, top);
         (float kerb, float axle, float formula, float offTrack, float offFormula) = Turning(truck, tuning, trailer);
         bool ramp = StartsOn(truck, tuning, trailer, BridgeRamp);
         bool steep = StartsOn(truck, tuning, trailer, 0.18f);
@@ -111,7 +131,7 @@ internal static class PhysicsTable
         float handbrake = Drift(truck, tuning, trailer, handbrake: true);
         float hold = Drift(truck, tuning, trailer, handbrake: false);
         string name = TruckTable.Entry(truck).Design.DisplayName;
-        return Invariant($"| {name} | {(trailer?.ToString() ?? "solo")} | {upgrades} | {shown:0.0} | {top:0.0} | {(top - shown) / shown * 100f:+0.0;-0.0}% | {t50:0.0} | {t80:0.0} | {b50:0.0} | {b80:0.0} ({g80:0.00}) | {kerb:0.0} / {axle:0.0} ({formula:0.0}) | {offTrack:0.00} ({offFormula:0.00}) | {Yes(ramp)} | {Yes(steep)} | {steepest * 100f:0}% | {handbrake:0.00} | {hold:0.00} |");
+        return Invariant($"| {name} | {(trailer?.ToString() ?? "solo")} | {upgrades} | {shown:0.0} | {top:0.0} | {(top - shown) / shown * 100f:+0.0;-0.0}% | {Seconds(t50)} | {Seconds(t80)} | {b50} | {b80} | {kerb:0.0} / {axle:0.0} ({formula:0.0}) | {offTrack:0.00} ({offFormula:0.00}) | {Yes(ramp)} | {Yes(steep)} | {steepest * 100f:0}% | {handbrake:0.00} | {hold:0.00} |");
     }
 
     private static string Yes(bool ok) => ok ? "yes" : "**no**";
@@ -144,6 +164,18 @@ internal static class PhysicsTable
         }
 
         return (best, to50, to80);
+    }
+
+    /// <summary>The braking distance and deceleration from <paramref name="kmh"/>, or a dash when the rig never gets that fast.</summary>
+    private static string BrakingText(int truck, TruckTuning tuning, TrailerKind? trailer, float kmh, float top)
+    {
+        if (top < kmh + 0.5f)
+        {
+            return "—";
+        }
+
+        float metres = Braking(truck, tuning, trailer, kmh);
+        return Invariant($"{metres:0.0} ({MathF.Pow(kmh / 3.6f, 2f) / (2f * metres * G):0.00})");
     }
 
     /// <summary>Metres from <paramref name="kmh"/> to a stop on full brake (engine in Drive, throttle shut).</summary>
@@ -377,6 +409,8 @@ internal static class PhysicsTable
 
         return text.ToString();
     }
+
+    private static string Seconds(float seconds) => float.IsNaN(seconds) ? "—" : Invariant($"{seconds:0.0}");
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 

@@ -48,6 +48,7 @@ internal sealed class TruckTrial
     {
         TruckTrial? trial = null;
         Engine.Reset();
+        Engine.RethrowExceptions = true;
         Log.EchoToStandardError = false;
         Engine.SceneManager.Register(0, "trial", _ => trial = Build(truckIndex, tuning, trailer, grade));
         Engine.SceneManager.LoadScene(0);

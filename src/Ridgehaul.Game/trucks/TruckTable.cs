@@ -64,14 +64,14 @@ public static class TruckTable
             Design = new TruckDesign
             {
                 ModelName = "TruckModel_Longhorn", DisplayName = "Longhorn",
-                Length = 8.6f, Width = 2.5f, WheelRadius = 0.52f, AxleZ = [-2.85f, 1.95f, 3.3f], DualRear = true,
+                Length = 8.6f, Width = 2.5f, WheelRadius = 0.52f, AxleZ = [-2.45f, 1.95f, 3.3f], DualRear = true,
                 NoseLength = 2.0f, CabLength = 1.6f, CabHeight = 1.9f, SleeperLength = 1.3f,
                 CabColor = new Color(0.42f, 0.06f, 0.1f), StripeColor = new Color(0.86f, 0.72f, 0.3f), BodyColor = new Color(0.2f, 0.2f, 0.22f),
                 Rear = RearBody.FifthWheel, TwinStacks = true,
             },
             Tuning = new TruckTuning
             {
-                Mass = 9000f, MaxSpeedKmh = 84f, BrakeForce = 58300f, SteerAngle = 48f, AirDrag = 3.5f, TowingMass = 40000f,
+                Mass = 9000f, MaxSpeedKmh = 84f, BrakeForce = 58300f, SteerAngle = 50f, AirDrag = 3.5f, TowingMass = 40000f,
                 Engine = new TorqueCurve((600f, 750f), (1000f, 1350f), (1400f, 1350f), (2025f, 1180f), (2100f, 0f)),
                 GearRatios = [11f, 8.85f, 7.11f, 5.72f, 4.6f, 3.7f, 2.97f, 2.39f, 1.92f, 1.55f, 1.24f, 1f], ReverseRatio = 5f,
             },

@@ -33,6 +33,9 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     /// </summary>
     public const float DriveGripShare = 0.6f;
 
+    /// <summary>Share of the side grip's hold on the body that the steered wheels take, the fixed ones the rest.</summary>
+    private const float SteeredSideShare = 0.6f;
+
     /// <summary>Mass in kilograms, given to the rigid body when driving starts.</summary>
     public float Mass = 6000f;
 
@@ -81,6 +84,8 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     private Rigidbody? body;
     private readonly WheelSet wheels = new();
     private bool[] steers = [];
+    private float[] sideShares = [];
+    private float pivotZ;
     private bool missingBodyLogged;
     private float throttle;
     private float brakeInput;
@@ -202,14 +207,74 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
                 continue;
             }
 
-            Vector3 heading = steers[i] ? Vector3.Transform(forward, steerTurn) : forward;
+            Vector3 heading = steers[i] ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -AckermannAngle(i))) : forward;
             float traction = DriveGripShare * Grip * load;
             float drive = Clamp(wheelForce / count, -traction, traction);
-            var grip = new WheelGrip(wheelMass, load, drive, brakePerWheel + RollingResistance * load, locked, Grip, WheelRadius);
+            var grip = new WheelGrip(wheelMass * sideShares[i], load, drive, brakePerWheel + RollingResistance * load, locked, Grip, WheelRadius);
             wheels.Tyre(i, body, hub, normal, heading, grip, deltaTime);
         }
 
         body.AddForce(-AirDrag * velocity.Length() * velocity);
+    }
+
+    /// <summary>
+    /// The steered wheel's own angle in radians: each front tyre points square to the line
+    /// from the turn's centre, which lies level with the fixed axles' middle (Ackermann), so
+    /// the inner wheel turns more than the outer and neither scrubs.
+    /// </summary>
+    private float AckermannAngle(int i)
+    {
+        float angle = steerAngleNow * MathF.PI / 180f;
+        if (MathF.Abs(angle) < 1e-4f)
+        {
+            return angle;
+        }
+
+        Vector3 rest = wheels.RestPosition(i);
+        float radius = (pivotZ - FrontAxleZ) / MathF.Tan(angle);
+        return MathF.Atan((pivotZ - rest.Z) / (radius - rest.X));
+    }
+
+    private float FrontAxleZ
+    {
+        get
+        {
+            float sum = 0f;
+            int steered = 0;
+            for (int i = 0; i < steers.Length; i++)
+            {
+                if (steers[i])
+                {
+                    sum += wheels.RestPosition(i).Z;
+                    steered++;
+                }
+            }
+
+            return steered == 0 ? pivotZ : sum / steered;
+        }
+    }
+
+    /// <summary>
+    /// Where the turn pivots and how the side grip is shared: the steered wheels hold
+    /// <see cref="SteeredSideShare"/> of it, so a tandem's two fixed axles do not outvote the
+    /// steering and widen every turn; the shares add up to one per wheel, so the body as a
+    /// whole is held the same.
+    /// </summary>
+    private void ShareTheTyres()
+    {
+        int count = steers.Length;
+        int steered = Array.FindAll(steers, s => s).Length;
+        int fixedWheels = count - steered;
+        float sum = 0f;
+        sideShares = new float[count];
+        for (int i = 0; i < count; i++)
+        {
+            bool both = steered > 0 && fixedWheels > 0;
+            sideShares[i] = !both ? 1f : count * (steers[i] ? SteeredSideShare / steered : (1f - SteeredSideShare) / fixedWheels);
+            sum += steers[i] ? 0f : wheels.RestPosition(i).Z;
+        }
+
+        pivotZ = fixedWheels > 0 ? sum / fixedWheels : 0f;
     }
 
     /// <summary>The hill hold: on when stopped with the brake pressed; off a second after the brake is let go, or at once when the throttle pulls in gear.</summary>
@@ -310,6 +375,7 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
             }
 
             body.CenterOfMass = middle;
+            ShareTheTyres();
         }
 
         body.Mass = Mass;
