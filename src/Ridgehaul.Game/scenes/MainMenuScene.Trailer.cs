@@ -107,6 +107,7 @@ public static partial class MainMenuScene
         limits.limitLines = limitLines;
         limits.marks = marks;
         limits.drive = drive;
+        limits.modeNote = trailers.modeNote;
 
         trailers.TutorialPanel = Hint(t, "TrailerTutorialHint", "Pick a trailer to haul.", new Vector2(-630f, 240f), 400f, "Icons/ArrowDown", new Vector2(0f, -76f));
         trailers.TutorialPanel2 = Hint(t, "TrailerTutorialHint2", "Now tap DRIVE!", new Vector2(500f, -390f), 320f, "Icons/ArrowLeft", new Vector2(-200f, 0f));

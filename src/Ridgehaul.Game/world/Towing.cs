@@ -10,14 +10,20 @@ public static class Towing
     public static bool Allows(int truckIndex, TrailerKind kind) =>
         TruckTable.IsValidIndex(truckIndex) && TrailerDesigns.Design(kind).Mass <= TruckTable.Entry(truckIndex).Tuning.TowingMass;
 
-    /// <summary>The card's line on the limit, e.g. "6.5 t  ·  Metro tows up to 8 t" or "Too heavy: the Courier tows up to 3.5 t".</summary>
+    /// <summary>The card's line on the limit, e.g. "6.5 t  ·  Metro tows up to 8 t" or "9 t  ·  too heavy for the Courier".</summary>
     public static string CardLine(int truckIndex, TrailerKind kind)
     {
-        TruckEntry entry = TruckTable.Entry(Math.Clamp(truckIndex, 0, TruckTable.Count - 1));
         float trailer = TrailerDesigns.Design(kind).Mass / 1000f;
-        float limit = entry.Tuning.TowingMass / 1000f;
+        string name = TruckTable.Entry(Math.Clamp(truckIndex, 0, TruckTable.Count - 1)).Design.DisplayName;
         return Allows(truckIndex, kind)
-            ? string.Create(CultureInfo.InvariantCulture, $"{trailer:0.#} t  ·  your {entry.Design.DisplayName} tows up to {limit:0.#} t")
-            : string.Create(CultureInfo.InvariantCulture, $"{trailer:0.#} t: too heavy, the {entry.Design.DisplayName} tows up to {limit:0.#} t");
+            ? string.Create(CultureInfo.InvariantCulture, $"{trailer:0.#} t  ·  {Limit(truckIndex)}")
+            : string.Create(CultureInfo.InvariantCulture, $"{trailer:0.#} t  ·  too heavy for the {name}");
+    }
+
+    /// <summary>What the truck tows, e.g. "Courier tows up to 3.5 t".</summary>
+    public static string Limit(int truckIndex)
+    {
+        TruckEntry entry = TruckTable.Entry(Math.Clamp(truckIndex, 0, TruckTable.Count - 1));
+        return string.Create(CultureInfo.InvariantCulture, $"{entry.Design.DisplayName} tows up to {entry.Tuning.TowingMass / 1000f:0.#} t");
     }
 }
