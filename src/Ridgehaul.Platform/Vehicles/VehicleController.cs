@@ -31,7 +31,7 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     /// Share of a wheel's grip the drive may use: the traction control keeps full throttle from
     /// spinning the tyres, so some grip is always left for steering.
     /// </summary>
-    public const float DriveGripShare = 0.6f;
+    public const float DriveGripShare = 0.5f;
 
     /// <summary>Share of the side grip's hold on the body that the steered wheels take, the fixed ones the rest.</summary>
     private const float SteeredSideShare = 0.6f;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ridgehaul.Bench.Physics;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.World;
-using Ridgehaul.Platform.Vehicles;
 
 namespace Ridgehaul.Game.Tests.Driving;
 

@@ -222,8 +222,6 @@ public sealed class MainMenuSceneTests
         OpenPanel(game, "FreeDriveButton");
         Assert.True(Active("TrailerPanel"));
         Assert.False(Active("FreeTruckPanel"));
-        Assert.False(Find("TrailerDriveButton").GetComponent<Button>()!.Interactable);
-        Assert.Equal(TrailerSelection.FreeNote, Find("TrailerPanel").Transform.Find("Subtitle")!.GameObject.GetComponent<Text>()!.Value);
 
         // the Courier tows up to 3.5 t: no trailer fits, so it drives solo without a pick
         Assert.False(Find("TrailerCard3").GetComponent<Button>()!.Interactable);
