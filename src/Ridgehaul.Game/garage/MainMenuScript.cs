@@ -384,7 +384,7 @@ public sealed class MainMenuScript : Component
 
         if (red is not null)
         {
-            red.FillAmount = RatingBars.RedFill(n);
+            red.FillAmount = RatingBars.RedFill(n, rating);
         }
 
         if (green is not null)

@@ -30,11 +30,6 @@ public static class TruckTable
                 GearRatios = [4.7f, 2.8f, 1.8f, 1.3f, 1f, 0.8f], ReverseRatio = 4.3f,
             },
             Cost = 500, MinimumBalance = 500, AdsToUnlock = 1,
-            Bars = new TruckBars
-            {
-                Base = 0.3f,
-                Speed = [0.3f, 0.4f, 0.5f, 0.6f], Handling = [0.3f, 0.4f, 0.5f, 0.6f], Braking = [0.3f, 0.4f, 0.5f, 0.6f],
-            },
         },
         new TruckEntry
         {
@@ -53,11 +48,6 @@ public static class TruckTable
                 GearRatios = [7f, 5f, 3.6f, 2.6f, 1.9f, 1.4f, 1f, 0.78f], ReverseRatio = 4.4f,
             },
             Cost = 1000, MinimumBalance = 1000, AdsToUnlock = 1,
-            Bars = new TruckBars
-            {
-                Base = 0.4f,
-                Speed = [0.4f, 0.5f, 0.6f, 0.7f], Handling = [0.4f, 0.4f, 0.5f, 0.6f], Braking = [0.3f, 0.4f, 0.5f, 0.6f],
-            },
         },
         new TruckEntry
         {
@@ -76,11 +66,6 @@ public static class TruckTable
                 GearRatios = [11f, 8.85f, 7.11f, 5.72f, 4.6f, 3.7f, 2.97f, 2.39f, 1.92f, 1.55f, 1.24f, 1f], ReverseRatio = 5f,
             },
             Cost = 3000, MinimumBalance = 3000, AdsToUnlock = 2,
-            Bars = new TruckBars
-            {
-                Base = 0.5f,
-                Speed = [0.5f, 0.6f, 0.7f, 0.8f], Handling = [0.5f, 0.52f, 0.53f, 0.6f], Braking = [0.5f, 0.52f, 0.54f, 0.6f],
-            },
         },
         new TruckEntry
         {
@@ -99,11 +84,6 @@ public static class TruckTable
                 GearRatios = [11f, 8.43f, 6.46f, 4.95f, 3.79f, 2.9f, 2.22f, 1.7f, 1.31f, 1f], ReverseRatio = 4.4f,
             },
             Cost = 5000, MinimumBalance = 5000, AdsToUnlock = 3,
-            Bars = new TruckBars
-            {
-                Base = 0.6f,
-                Speed = [0.6f, 0.7f, 0.8f, 0.85f], Handling = [0.6f, 0.61f, 0.62f, 0.64f], Braking = [0.6f, 0.62f, 0.63f, 0.64f],
-            },
         },
         new TruckEntry
         {
@@ -122,11 +102,6 @@ public static class TruckTable
                 GearRatios = [7.2f, 5.1f, 3.7f, 2.7f, 1.95f, 1.4f, 1f, 0.8f], ReverseRatio = 4.3f,
             },
             Cost = 7000, MinimumBalance = 7000, AdsToUnlock = 4,
-            Bars = new TruckBars
-            {
-                Base = 0.7f,
-                Speed = [0.7f, 0.8f, 0.85f, 0.9f], Handling = [0.7f, 0.72f, 0.74f, 0.77f], Braking = [0.7f, 0.72f, 0.74f, 0.76f],
-            },
         },
         new TruckEntry
         {
@@ -145,11 +120,6 @@ public static class TruckTable
                 GearRatios = [11f, 8.85f, 7.11f, 5.72f, 4.6f, 3.7f, 2.97f, 2.39f, 1.92f, 1.55f, 1.24f, 1f], ReverseRatio = 5f,
             },
             Cost = 9000, MinimumBalance = 9000, AdsToUnlock = 5,
-            Bars = new TruckBars
-            {
-                Base = 0.8f,
-                Speed = [0.8f, 0.85f, 0.87f, 0.9f], Handling = [0.8f, 0.82f, 0.84f, 0.86f], Braking = [0.8f, 0.84f, 0.87f, 0.9f],
-            },
         },
     ];
 

@@ -65,20 +65,6 @@ public static class TruckTableCheck
             Require(entry.Cost >= 0, "Cost", "must not be negative");
             Require(entry.MinimumBalance >= entry.Cost, "MinimumBalance", "must be at least the cost");
             Require(entry.AdsToUnlock >= 0, "AdsToUnlock", "must not be negative");
-            if (entry.Bars is { } bars)
-            {
-                Require(bars.Base is >= 0f and <= 1f, "Bars.Base", "must be a fill from 0 to 1");
-                RequireFills(bars.Speed, "Bars.Speed");
-                RequireFills(bars.Handling, "Bars.Handling");
-                RequireFills(bars.Braking, "Bars.Braking");
-            }
-            else
-            {
-                problems.Add($"{truck}: Bars is missing");
-            }
-
-            void RequireFills(float[]? fills, string field) =>
-                Require(fills is { Length: 4 } && Array.TrueForAll(fills, f => f is >= 0f and <= 1f), field, "needs four fills from 0 to 1 (0 to 3 upgrades)");
         }
 
         return problems;
