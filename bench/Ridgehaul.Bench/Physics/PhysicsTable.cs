@@ -4,6 +4,7 @@ using System.Text;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Input;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.Vehicles;
@@ -362,31 +363,44 @@ internal static class PhysicsTable
         return text.ToString();
     }
 
-    /// <summary>The same drive (throttle, a turn, the brake) at several frame rates, and twice at 60 fps.</summary>
+    /// <summary>The same drive on the keys (W, W with D, S) at several frame rates, and twice at 60 fps.</summary>
     private static string FrameRates()
     {
-        Vector3 Drive(float frameStep)
+        Vector3 Drive(float frameStep, float brakeSeconds)
         {
             TruckTrial trial = TruckTrial.Start(2, Tuning(2, 0), null, 0f, frameStep);
-            trial.Pedals(1f, 0f);
+            trial.Truck.GetComponent<VehicleInput>()!.Enabled = true;
+            void Keys(bool w, bool d, bool s)
+            {
+                Input.SetKey(Key.W, w);
+                Input.SetKey(Key.D, d);
+                Input.SetKey(Key.S, s);
+            }
+
+            Keys(true, false, false);
             trial.Seconds(3f, frameStep);
-            trial.Truck.Steer = 0.5f;
+            Keys(true, true, false);
             trial.Seconds(3f, frameStep);
-            trial.Truck.Steer = 0f;
-            trial.Pedals(0f, 1f);
-            trial.Seconds(3f, frameStep);
+            Keys(false, false, true);
+            trial.Seconds(brakeSeconds, frameStep);
+            Keys(false, false, false);
             return trial.Truck.Transform.Position;
         }
 
-        Vector3 reference = Drive(1f / 60f);
-        Vector3 again = Drive(1f / 60f);
-        var text = new StringBuilder(Invariant($"Frame rates (Longhorn: 3 s throttle, 3 s half lock, 3 s brake; end point against 60 fps): repeat at 60 fps {Vector3.Distance(reference, again):0.000} m"));
-        foreach (float fps in new[] { 30f, 90f, 144f, 240f })
+        var text = new StringBuilder("Frame rates (Longhorn on the keys: 3 s W, 3 s W and D, then S; end point against 60 fps):");
+        foreach ((float brake, string what) in new[] { (2.5f, "S 2.5 s, stopped and held"), (4f, "S 4 s, backing up after the hold time") })
         {
-            text.Append(Invariant($", {fps:0} fps {Vector3.Distance(reference, Drive(1f / fps)):0.000} m"));
+            Vector3 reference = Drive(1f / 60f, brake);
+            text.Append(Invariant($" {what}: repeat at 60 fps {Vector3.Distance(reference, Drive(1f / 60f, brake)):0.000} m"));
+            foreach (float fps in new[] { 30f, 90f, 144f, 240f })
+            {
+                text.Append(Invariant($", {fps:0} fps {Vector3.Distance(reference, Drive(1f / fps, brake)):0.000} m"));
+            }
+
+            text.Append(';');
         }
 
-        return text.Append('.').ToString();
+        return text.ToString();
     }
 
     /// <summary>Each truck at 110 km/h into a 0.4 m wall: where it ends up.</summary>

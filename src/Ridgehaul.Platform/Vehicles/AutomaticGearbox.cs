@@ -46,7 +46,7 @@ public sealed class AutomaticGearbox
             heldStanding += deltaTime;
         }
 
-        bool backUp = standing && accelerator <= 0f && ((pressedAnew && stoodWithBrakeUp) || heldStanding >= ReverseHoldSeconds);
+        bool backUp = standing && accelerator <= 0f && ((pressedAnew && stoodWithBrakeUp) || heldStanding >= ReverseHoldSeconds - 1e-4f);
         if (vehicle.EngineRunning)
         {
             vehicle.Gear = vehicle.Gear switch

@@ -21,6 +21,12 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     /// <summary>Share of the steering lock left at top speed.</summary>
     private const float SteerAtTopSpeed = 0.35f;
 
+    /// <summary>Seconds the steering keys take from the centre to full lock.</summary>
+    public const float KeySteerSeconds = 0.6f;
+
+    /// <summary>Seconds the steering takes back to the centre once the keys are let go (or to cross from one side to the other).</summary>
+    public const float KeyReturnSeconds = 0.25f;
+
     /// <summary>Below this speed (m/s) a braked truck counts as stopped and is held where it stands.</summary>
     public const float HoldSpeed = 0.3f;
 
@@ -90,6 +96,8 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     private float throttle;
     private float brakeInput;
     private float steer;
+    private float keySteer;
+    private float keySteerNow;
     private float steerAngleNow;
     private float holdLeft;
 
@@ -113,12 +121,26 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
         set => brakeInput = Clamp(value, 0f, 1f);
     }
 
-    /// <summary>Steering, −1 full left to 1 full right.</summary>
+    /// <summary>Steering from a stick, a wheel or the screen, −1 full left to 1 full right: taken as it comes.</summary>
     public float Steer
     {
         get => steer;
         set => steer = Clamp(value, -1f, 1f);
     }
+
+    /// <summary>
+    /// Steering asked for by all-or-nothing keys, −1, 0 or 1: eased towards in the physics step
+    /// (<see cref="KeySteerSeconds"/> from the centre to full lock, <see cref="KeyReturnSeconds"/>
+    /// back), so a tap is a small correction and the easing is the same at any frame rate.
+    /// </summary>
+    public float KeySteer
+    {
+        get => keySteer;
+        set => keySteer = Clamp(value, -1f, 1f);
+    }
+
+    /// <summary>The steering in use: the eased keys or <see cref="Steer"/>, whichever turns further.</summary>
+    public float SteerNow => MathF.Abs(keySteerNow) > MathF.Abs(steer) ? keySteerNow : steer;
 
     /// <summary>Locks all wheels while held.</summary>
     public bool Handbrake { get; set; }
@@ -182,8 +204,9 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
         Vector3 velocity = body.Velocity;
         float forwardSpeed = Vector3.Dot(velocity, forward);
 
+        keySteerNow = EaseKeySteer(keySteerNow, keySteer, deltaTime);
         float speedShare = Clamp(MathF.Abs(forwardSpeed) * 3.6f / MathF.Max(MaxSpeed, 1f), 0f, 1f);
-        float wanted = steer * SteerAngle * (1f - (1f - SteerAtTopSpeed) * speedShare);
+        float wanted = SteerNow * SteerAngle * (1f - (1f - SteerAtTopSpeed) * speedShare);
         steerAngleNow = MoveTowards(steerAngleNow, wanted, SteerRate * deltaTime);
         Quaternion steerTurn = Quaternion.CreateFromAxisAngle(up, -steerAngleNow * MathF.PI / 180f);
 
@@ -325,6 +348,13 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
         Drivetrain = Drivetrain.Copy();
         IsHolding = false;
         missingBodyLogged = false;
+    }
+
+    private static float EaseKeySteer(float current, float wanted, float deltaTime)
+    {
+        bool outwards = wanted != 0f && (current == 0f || MathF.Sign(current) == MathF.Sign(wanted)) && MathF.Abs(wanted) > MathF.Abs(current);
+        float step = deltaTime / (outwards ? KeySteerSeconds : KeyReturnSeconds);
+        return MathF.Abs(wanted - current) <= step ? wanted : current + MathF.Sign(wanted - current) * step;
     }
 
     private static float Clamp(float value, float min, float max) => float.IsNaN(value) ? min : Math.Clamp(value, min, max);

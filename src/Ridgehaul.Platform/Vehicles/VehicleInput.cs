@@ -22,12 +22,6 @@ public sealed class VehicleInput : Component
     /// <summary>Share of the half window either side of the middle where the dead-zone tilt does not steer.</summary>
     private const float TiltDeadZone = 0.2f;
 
-    /// <summary>Seconds the steering keys take from the centre to full lock.</summary>
-    public const float KeySteerSeconds = 0.6f;
-
-    /// <summary>Seconds the steering takes back to the centre once the keys are let go (or to cross from one side to the other).</summary>
-    public const float KeyReturnSeconds = 0.25f;
-
     private static float touchSteer;
     private static float touchThrottle;
     private static float touchBrake;
@@ -40,7 +34,6 @@ public sealed class VehicleInput : Component
     private static bool cameraPressed;
 
     private AutomaticGearbox gearbox = new();
-    private float keySteer;
 
     /// <summary>The truck to drive; the controller on this object unless set.</summary>
     public VehicleController? Vehicle;
@@ -120,10 +113,8 @@ public sealed class VehicleInput : Component
         };
 
         VehicleBindings b = Bindings;
-        float keysWant = (AnyHeld(b.SteerRight) ? 1f : 0f) - (AnyHeld(b.SteerLeft) ? 1f : 0f);
-        keySteer = EaseKeySteer(keySteer, keysWant, Time.DeltaTime);
-        float padSteer = WithDeadZone(Axis(b.SteerAxis));
-        Vehicle.Steer = Largest(Largest(keySteer, padSteer), screenSteer);
+        Vehicle.KeySteer = (AnyHeld(b.SteerRight) ? 1f : 0f) - (AnyHeld(b.SteerLeft) ? 1f : 0f);
+        Vehicle.Steer = Largest(WithDeadZone(Axis(b.SteerAxis)), screenSteer);
 
         float screenThrottle = joystick ? MathF.Max(0f, joystickY) : touchThrottle;
         float screenBrake = joystick ? MathF.Max(0f, -joystickY) : touchBrake;
@@ -164,12 +155,12 @@ public sealed class VehicleInput : Component
     protected internal override void OnDisable()
     {
         ReleaseOnScreenControls();
-        keySteer = 0f;
         if (Vehicle is not null && !Vehicle.IsDestroyed)
         {
             Vehicle.Throttle = 0f;
             Vehicle.BrakeInput = 0f;
             Vehicle.Steer = 0f;
+            Vehicle.KeySteer = 0f;
             Vehicle.Handbrake = false;
         }
     }
@@ -232,18 +223,6 @@ public sealed class VehicleInput : Component
         }
 
         return WithDeadZone(offset);
-    }
-
-    /// <summary>
-    /// Keys are all or nothing: the steering they give eases towards the lock they ask for,
-    /// and back to the centre faster, so a tap is a small correction rather than a full lock.
-    /// </summary>
-    private static float EaseKeySteer(float current, float wanted, float deltaTime)
-    {
-        bool outwards = wanted != 0f && (current == 0f || MathF.Sign(current) == MathF.Sign(wanted)) && MathF.Abs(wanted) > MathF.Abs(current);
-        float rate = outwards ? 1f / KeySteerSeconds : 1f / KeyReturnSeconds;
-        float step = rate * deltaTime;
-        return MathF.Abs(wanted - current) <= step ? wanted : current + MathF.Sign(wanted - current) * step;
     }
 
     private static float WithDeadZone(float value) => MathF.Abs(value) < DeadZone ? 0f : value;

@@ -66,12 +66,12 @@ public sealed class VehicleInputTests : IDisposable
         Assert.Equal(1, cameraRequests);
 
         Hold(Key.I, Key.L, Key.B);
-        Frames(VehicleInput.KeySteerSeconds);
-        Assert.Equal((1f, 0f, 1f, true), (truck.Throttle, truck.BrakeInput, truck.Steer, truck.Handbrake));
+        Frames(VehicleController.KeySteerSeconds + 1f / 60f);
+        Assert.Equal((1f, 0f, 1f, true), (truck.Throttle, truck.BrakeInput, truck.SteerNow, truck.Handbrake));
 
         Hold(Key.Down, Key.Left);
-        Frames(VehicleInput.KeyReturnSeconds + VehicleInput.KeySteerSeconds);
-        Assert.Equal((0f, 1f, -1f, false), (truck.Throttle, truck.BrakeInput, truck.Steer, truck.Handbrake));
+        Frames(VehicleController.KeyReturnSeconds + VehicleController.KeySteerSeconds);
+        Assert.Equal((0f, 1f, -1f, false), (truck.Throttle, truck.BrakeInput, truck.SteerNow, truck.Handbrake));
 
         Press(Key.E);
         Assert.False(truck.EngineRunning);
@@ -133,29 +133,31 @@ public sealed class VehicleInputTests : IDisposable
         // the key's steering eases out, so it wins once it has passed the others
         InputState.SetKey(Key.L, true);
         InputState.SetKey(Key.I, true);
-        Frames(VehicleInput.KeySteerSeconds);
-        Assert.Equal((1f, 1f), (truck.Steer, truck.Throttle));
+        Frames(VehicleController.KeySteerSeconds + 1f / 60f);
+        Assert.Equal((1f, 1f), (truck.SteerNow, truck.Throttle));
     }
 
     [Fact]
     public void Steering_keys_ease_out_to_full_lock_and_back_to_the_centre_faster()
     {
+        // the keys are read after the frame's physics, which eases towards them from the next step on
         Hold(Key.L);
-        Assert.InRange(truck.Steer, 0.01f, 0.05f);
-        Frames(VehicleInput.KeySteerSeconds * 0.5f - 1f / 60f);
-        Assert.Equal(0.5f, truck.Steer, 2);
-        Frames(VehicleInput.KeySteerSeconds * 0.5f);
-        Assert.Equal(1f, truck.Steer);
+        Frame();
+        Assert.InRange(truck.SteerNow, 0.01f, 0.05f);
+        Frames(VehicleController.KeySteerSeconds * 0.5f - 1f / 60f);
+        Assert.Equal(0.5f, truck.SteerNow, 2);
+        Frames(VehicleController.KeySteerSeconds * 0.5f);
+        Assert.Equal(1f, truck.SteerNow);
 
         // let go: back to the centre in the shorter return time
         Hold();
-        Frames(VehicleInput.KeyReturnSeconds - 1f / 60f);
-        Assert.Equal(0f, truck.Steer, 4);
+        Frames(VehicleController.KeyReturnSeconds);
+        Assert.Equal(0f, truck.SteerNow, 4);
 
         // a tap is a small correction, not a full lock
         Hold(Key.J);
         Frames(0.1f);
-        Assert.InRange(truck.Steer, -0.25f, -0.1f);
+        Assert.InRange(truck.SteerNow, -0.25f, -0.1f);
     }
 
     [Fact]
