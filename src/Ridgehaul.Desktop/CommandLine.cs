@@ -20,7 +20,8 @@ public sealed record CommandLine
           --fullscreen           start in full screen (F11 toggles)
           --seed N               seed the game's random source
           --record-audio FILE    write the mixed sound of the run to a WAV file
-          --ads house|none       the ad network: the game's own promotions (default) or none at all
+          --ads house|none       the ad network: the game's own promotions (default) or none at all;
+                                 a script's `ads` line picks it when this is not given
           --help                 show this text
         """;
 
@@ -49,7 +50,9 @@ public sealed record CommandLine
     public int? Seed { get; init; }
 
     public string? RecordAudioPath { get; init; }
-    public string Ads { get; init; } = AdNetworks.House;
+
+    /// <summary>The network asked for with --ads; null when none was, so a script's own `ads` line or the house network applies.</summary>
+    public string? Ads { get; init; }
 
     public bool Help { get; init; }
 

@@ -48,7 +48,15 @@ if (options.ScriptPath is not null)
     }
 }
 
-AdNetworks.Current = AdNetworks.Create(options.Ads);
+try
+{
+    AdNetworks.Current = AdNetworks.Create(options.Ads ?? script?.AdNetwork ?? AdNetworks.House);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine($"Cannot use the script {script?.Name}: {e.Message}");
+    return 2;
+}
 using GameSession? session = GameSession.Start(options.DataDir, options.Seed, options.Headless ? null : new SystemUrlOpener());
 if (session is null)
 {

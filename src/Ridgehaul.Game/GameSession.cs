@@ -72,6 +72,7 @@ public sealed class GameSession : IDisposable
         KeyBindings.ApplyStored();
         GameScenes.Register(Engine.SceneManager);
         SaveProblemNotice.Create();
+        RewardNotice.Create();
         Engine.SceneManager.LoadScene(SceneIndex.Splash);
         return new GameSession(store, folderLock, dataFolder);
     }

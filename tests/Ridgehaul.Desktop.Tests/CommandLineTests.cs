@@ -37,4 +37,15 @@ public sealed class CommandLineTests
         var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(line.Split(' ')));
         Assert.Contains(message, e.Message);
     }
+
+    [Fact]
+    public void The_readme_shows_the_usage_text_as_help_prints_it()
+    {
+        string readme = File.ReadAllText(Path.Combine(RepositoryFolder.Root(), "README.md")).ReplaceLineEndings("\n");
+        int section = readme.IndexOf("## Command-line options", StringComparison.Ordinal);
+        Assert.True(section >= 0, "the README has no command-line options section");
+        int open = readme.IndexOf("```\n", section, StringComparison.Ordinal) + 4;
+        int close = readme.IndexOf("\n```", open, StringComparison.Ordinal);
+        Assert.Equal(CommandLine.Usage.ReplaceLineEndings("\n").TrimEnd(), readme[open..close]);
+    }
 }

@@ -13,14 +13,20 @@ public sealed class SessionStartTests : IDisposable
         string script = Script("frames 5\n");
         using (Process first = Start(new() { ["RIDGEHAUL_DATA_DIR"] = data }, "--headless", "--frames", "100000000"))
         {
-            WaitFor(() => File.Exists(Path.Combine(data, "settings.db")), first);
+            try
+            {
+                WaitForLine(first, "Scene 0 'Splash' loaded.");
 
-            GameProcess.Result second = GameProcess.Run(data, underXvfb: false, TimeSpan.FromMinutes(1), "--headless", "--script", script);
+                GameProcess.Result second = GameProcess.Run(data, underXvfb: false, TimeSpan.FromMinutes(1), "--headless", "--script", script);
 
-            Assert.Equal(3, second.ExitCode);
-            Assert.Contains("Ridgehaul is already running with this data folder", second.Errors);
-            first.Kill(entireProcessTree: true);
-            first.WaitForExit();
+                Assert.Equal(3, second.ExitCode);
+                Assert.Contains("Ridgehaul is already running with this data folder", second.Errors);
+            }
+            finally
+            {
+                first.Kill(entireProcessTree: true);
+                first.WaitForExit();
+            }
         }
 
         GameProcess.Result third = GameProcess.Run(data, underXvfb: false, TimeSpan.FromMinutes(1), "--headless", "--script", script);
@@ -112,17 +118,23 @@ public sealed class SessionStartTests : IDisposable
         return Process.Start(start)!;
     }
 
-    private static void WaitFor(Func<bool> condition, Process process)
+    // the lock is taken and the store opened before the first scene loads, so its log line says both are done
+    private static void WaitForLine(Process process, string line)
     {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
+        var outcome = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        process.ErrorDataReceived += (_, e) =>
         {
-            Assert.False(process.HasExited, "the first copy ended early");
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the first copy did not open its store");
-            Thread.Sleep(50);
-        }
-
-        // the lock is taken before the store is opened; give the first copy its first frames too
-        Thread.Sleep(300);
+            if (e.Data is null)
+            {
+                outcome.TrySetResult("the first copy ended early");
+            }
+            else if (e.Data.Contains(line, StringComparison.Ordinal))
+            {
+                outcome.TrySetResult(null);
+            }
+        };
+        process.BeginErrorReadLine();
+        Assert.True(outcome.Task.Wait(TimeSpan.FromMinutes(1)), $"the first copy never logged \"{line}\"");
+        Assert.Null(outcome.Task.Result);
     }
 }

@@ -78,17 +78,17 @@ public sealed class WindowTests : IDisposable
         }
     }
 
-    // scene-flow scripts walk the screens with no ads over them; the ad scripts meet the house ads
+    // each script's own `ads` line picks its network: nothing beside --script is needed
     [WindowTheory]
-    [InlineData("first-run.script", "none")]
-    [InlineData("returning-player.script", "none")]
-    [InlineData("ads-rewarded-coins.script", "house")]
-    [InlineData("car-park-puzzle.script", "none")]
-    public void The_scene_flow_scripts_pass_in_the_window(string script, string ads)
+    [InlineData("first-run.script")]
+    [InlineData("returning-player.script")]
+    [InlineData("ads-rewarded-coins.script")]
+    [InlineData("car-park-puzzle.script")]
+    public void The_scene_flow_scripts_pass_in_the_window(string script)
     {
         WindowRequirement.Assert();
-        string path = Path.Combine(RepositoryRoot(), "scripts", script);
-        GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: true, TimeSpan.FromMinutes(3), "--script", path, "--fixed-step", "--ads", ads);
+        string path = Path.Combine(RepositoryFolder.Root(), "scripts", script);
+        GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: true, TimeSpan.FromMinutes(3), "--script", path, "--fixed-step");
         Assert.True(result.ExitCode == 0, result.Output + result.Errors);
         Assert.Contains("Script passed", result.Output);
     }
@@ -97,7 +97,7 @@ public sealed class WindowTests : IDisposable
     public void The_window_records_its_sound_with_or_without_a_sound_device()
     {
         WindowRequirement.Assert();
-        string script = Path.Combine(RepositoryRoot(), "scripts", "parking-sound.script");
+        string script = Path.Combine(RepositoryFolder.Root(), "scripts", "parking-sound.script");
         string wav = Path.Combine(dataDir, "parking.wav");
         GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: true, TimeSpan.FromMinutes(2), "--script", script, "--ads", "none", "--record-audio", wav);
         Assert.True(result.ExitCode == 0, result.Output + result.Errors);
@@ -158,18 +158,5 @@ public sealed class WindowTests : IDisposable
         }
 
         return count;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Ridgehaul.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No repository above the test output.");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;

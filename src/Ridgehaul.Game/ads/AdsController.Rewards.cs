@@ -1,5 +1,4 @@
 using System.Globalization;
-using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
@@ -13,6 +12,9 @@ public sealed partial class AdsController
     public const string ImpressionEvent = "Ads_Impression";
     public const int ImpressionAtInterstitial = 10;
 
+    /// <summary>Seconds before a rewarded ad whose load failed is asked for again.</summary>
+    public const float RewardedRetrySeconds = 30f;
+
     // rewarded ads shown and not yet paid: one show pays at most once, and a reward nobody showed pays nothing
     private readonly Dictionary<IRewardedAd, int> rewardsOwed = new();
 
@@ -23,7 +25,8 @@ public sealed partial class AdsController
         switch (rewardType)
         {
             case RewardType.DoubleReward:
-                Prefs.SetInt(StoredKeys.Coins, Prefs.GetInt(StoredKeys.Coins) + DoubleRewardCoins);
+                CoinBalance.Add(DoubleRewardCoins);
+                RewardPaid?.Invoke(CoinsNotice);
                 Engine.SceneManager.LoadScene(Engine.SceneManager.ActiveSceneIndex);
                 break;
             case RewardType.UnlockTruck:
@@ -41,6 +44,22 @@ public sealed partial class AdsController
         }
     }
 
+    private const string CoinsNotice = "+500 coins";
+
+    // what the rewarded ad says it pays before it starts
+    private string OfferOf(RewardType type)
+    {
+        switch (type)
+        {
+            case RewardType.DoubleReward:
+                return CoinsNotice;
+            case RewardType.UnlockTruck when UnlockTarget?.UnlockProgress is (int watched, int total) && total > 0:
+                return $"{Math.Min(watched + 1, total)} of {total} ads to unlock this truck";
+            default:
+                return "a thank-you";
+        }
+    }
+
     private void RewardEarned(IRewardedAd ad, AdReward reward)
     {
         PrintStatus("User earned Reward ad reward: " + reward.Amount.ToString(CultureInfo.InvariantCulture));
@@ -53,38 +72,20 @@ public sealed partial class AdsController
         GiveRewards();
     }
 
-    // one step towards unlocking the garage's current truck; only the unlock itself is stored
+    /// <summary>The screen an unlock reward pays into; the garage sets it when it opens.</summary>
+    public IRewardedUnlock? UnlockTarget { get; set; }
+
     private void UnlockStep()
     {
-        MainMenuScript? garage = MainMenuScript.vehicleInstance;
-        if (garage is null || garage.IsDestroyed)
+        if (UnlockTarget is null)
         {
+            Log.Warning($"{ObjectName}: an unlock reward with no garage open; nothing to unlock.");
             return;
         }
 
-        int index = garage.currentIndex;
-        if (index < 0 || index >= garage.allTrucks.Length)
+        if (UnlockTarget.UnlockStep() && UnlockTarget.UnlockProgress is (int watched, int total))
         {
-            Log.Warning($"{ObjectName}: the garage's truck {index} is not in its catalogue of {garage.allTrucks.Length}; no unlock step.");
-            return;
+            RewardPaid?.Invoke($"{watched} of {total} ads watched");
         }
-
-        TruckInfo truck = garage.allTrucks[index];
-        PrintStatus(truck.watchIndex.ToString(CultureInfo.InvariantCulture));
-        truck.watchIndex--;
-        if (truck.watchIndex > 0)
-        {
-            return;
-        }
-
-        if (truck.OwnershipKey is not { } key)
-        {
-            Log.Warning($"{ObjectName}: truck {index} has no model, so no ownership key to store.");
-            return;
-        }
-
-        Prefs.SetInt(key, 1);
-        garage.TruckNumberAndUpdateStatud(index);
-        Prefs.Save();
     }
 }

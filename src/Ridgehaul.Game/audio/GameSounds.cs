@@ -1,5 +1,6 @@
 using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Content;
+using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.Audio;
 
@@ -36,6 +37,7 @@ public static class GameSounds
     private const string Folder = "Audio";
 
     // by name, so a sound played again costs a lookup and no new path string
+    [ProcessWide]
     private static readonly Dictionary<string, AudioClip?> Known = new(StringComparer.Ordinal);
 
     /// <summary>The clip, read once; null (with a log line) when its file is missing.</summary>

@@ -1,4 +1,4 @@
-using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Input;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Vehicles;

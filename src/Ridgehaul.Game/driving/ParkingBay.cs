@@ -15,6 +15,8 @@ namespace Ridgehaul.Game.Driving;
 /// </summary>
 public sealed class ParkingBay : Component
 {
+    static ParkingBay() => Engine.AddResetStep(() => Current = null);
+
     /// <summary>Fastest a truck may still be rolling and count as parked.</summary>
     public const float MaxSpeedKmh = 1f;
 
@@ -102,6 +104,10 @@ public sealed class ParkingBay : Component
         return (angle, worst);
     }
 
+    /// <summary>Whether a truck in the bay with this worst corner (metres outside the lines), heading error and speed counts as parked.</summary>
+    public static bool IsParked(float worstCorner, float angle, float speedKmh) =>
+        worstCorner <= 0f && angle <= MaxAngle && speedKmh < MaxSpeedKmh;
+
     protected override void OnEnable()
     {
         Current = this;
@@ -138,7 +144,7 @@ public sealed class ParkingBay : Component
         Vector2 offset = new Vector2(middle.X - at.X, middle.Z - at.Z);
         Vector2 f = Forward(heading);
         TruckInBay = MathF.Abs(Vector2.Dot(offset, new Vector2(-f.Y, f.X))) <= width * 0.5f && MathF.Abs(Vector2.Dot(offset, f)) <= length * 0.5f;
-        Parked = TruckInBay && worst <= 0f && angle <= MaxAngle && vehicle is not null && vehicle.SpeedKmh < MaxSpeedKmh;
+        Parked = TruckInBay && vehicle is not null && IsParked(worst, angle, vehicle.SpeedKmh);
         HeldFor = Parked ? HeldFor + Time.DeltaTime : 0f;
         ShowColor(Parked ? parkedColor : TruckInBay ? inBayColor : idleColor);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgehaul.Game.Options;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using PointerInput = Ridgehaul.Platform.Input.Input;
@@ -14,6 +15,12 @@ namespace Ridgehaul.Game.Driving;
 /// </summary>
 public sealed class RG_RotateAround : Component
 {
+    static RG_RotateAround() => Engine.AddResetStep(() =>
+    {
+        isDrag = false;
+        my_input = false;
+    });
+
     /// <summary>Mouse axis units per pixel of pointer travel (the common engine's default sensitivity).</summary>
     public const float MouseAxisPerPixel = 0.1f;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Levels;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgehaul.Game.Hud;
 using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.Driving;

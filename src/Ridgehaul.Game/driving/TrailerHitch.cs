@@ -1,4 +1,3 @@
-using Ridgehaul.Game.Profile;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.World;

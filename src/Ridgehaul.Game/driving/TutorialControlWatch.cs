@@ -1,4 +1,3 @@
-using Ridgehaul.Game.Hud;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Vehicles;
 

@@ -1,4 +1,4 @@
-using Ridgehaul.Game.Hud;
+using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 

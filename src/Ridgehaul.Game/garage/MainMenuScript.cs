@@ -13,8 +13,10 @@ namespace Ridgehaul.Game.Garage;
 /// ratings and upgrade state, buys trucks with coins, asks for unlock ads and hands the chosen
 /// truck to the trailer choice. Rewarded-ad unlocks reach it through <see cref="vehicleInstance"/>.
 /// </summary>
-public sealed class MainMenuScript : Component
+public sealed class MainMenuScript : Component, IRewardedUnlock
 {
+    static MainMenuScript() => Engine.AddResetStep(() => vehicleInstance = null);
+
     /// <summary>Shown instead of the next upgrade's price once a rating took all three upgrades.</summary>
     public const string FullyUpgradedText = "Fully Upgraded";
 
@@ -305,6 +307,7 @@ public sealed class MainMenuScript : Component
 
         AdsController.Instance.ShowBanner();
         vehicleInstance = this;
+        AdsController.Instance.UnlockTarget = this;
 
         int stored = Prefs.GetInt(StoredKeys.Truck);
         if (!IsCatalogued(stored))
@@ -418,6 +421,56 @@ public sealed class MainMenuScript : Component
         if (index < TruckAttributes.Length)
         {
             TruckAttributes[index].text = value;
+        }
+    }
+
+    /// <summary>One step towards unlocking the truck on show; only the unlock itself is stored.</summary>
+    public bool UnlockStep()
+    {
+        // a garage left behind by a scene load or an engine reset pays nothing
+        if (IsDestroyed || vehicleInstance != this)
+        {
+            return false;
+        }
+
+        int index = currentIndex;
+        if (index < 0 || index >= allTrucks.Length)
+        {
+            Log.Warning($"{nameof(MainMenuScript)}: the garage's truck {index} is not in its catalogue of {allTrucks.Length}; no unlock step.");
+            return false;
+        }
+
+        TruckInfo truck = allTrucks[index];
+        Log.Info(truck.watchIndex.ToString(CultureInfo.InvariantCulture));
+        truck.watchIndex--;
+        if (truck.watchIndex > 0)
+        {
+            return true;
+        }
+
+        if (truck.OwnershipKey is not { } key)
+        {
+            Log.Warning($"{nameof(MainMenuScript)}: truck {index} has no model, so no ownership key to store.");
+            return true;
+        }
+
+        Prefs.SetInt(key, 1);
+        TruckNumberAndUpdateStatud(index);
+        Prefs.Save();
+        return true;
+    }
+
+    public (int Watched, int Total)? UnlockProgress
+    {
+        get
+        {
+            if (IsDestroyed || currentIndex < 0 || currentIndex >= allTrucks.Length || currentIndex >= TruckCatalogue.AdCounts.Count)
+            {
+                return null;
+            }
+
+            int total = TruckCatalogue.AdCounts[currentIndex];
+            return (Math.Clamp(total - allTrucks[currentIndex].watchIndex, 0, total), total);
         }
     }
 }

@@ -4,7 +4,6 @@ using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Options;
 using Ridgehaul.Game.Profile;
-using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;

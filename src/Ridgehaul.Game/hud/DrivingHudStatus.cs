@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Options;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;

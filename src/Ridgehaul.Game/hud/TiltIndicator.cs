@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.Driving;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 

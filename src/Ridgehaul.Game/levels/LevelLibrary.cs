@@ -11,6 +11,8 @@ namespace Ridgehaul.Game.Levels;
 /// </summary>
 public static class LevelLibrary
 {
+    static LevelLibrary() => Engine.AddResetStep(Forget);
+
     /// <summary>Parking levels the menus can choose (1 to this).</summary>
     public const int ParkingLevelCount = 10;
 

@@ -9,6 +9,8 @@ namespace Ridgehaul.Game.Menus;
 /// </summary>
 public sealed class DamagedSaveNotice : Component
 {
+    static DamagedSaveNotice() => Engine.AddResetStep(() => toldAbout = null);
+
     /// <summary>What the notice says.</summary>
     public const string Message = "Your progress file was damaged; it was kept aside and a new one started";
 

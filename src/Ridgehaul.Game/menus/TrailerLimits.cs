@@ -1,4 +1,5 @@
 using Ridgehaul.Game.State;
+using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;

@@ -4,6 +4,7 @@ using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Profile;
 using Ridgehaul.Game.Ui;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Content;
 using Ridgehaul.Platform.Core;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
-using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Options;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Rendering;

@@ -9,7 +9,6 @@ public static class GameScenes
 {
     public static void Register(SceneManager scenes)
     {
-        Engine.AddResetStep(GameStatics.Reset);
         scenes.Register(SceneIndex.Splash, "Splash", SplashScene.Build);
         scenes.Register(SceneIndex.CompanySetup, "CompanySetup", CompanySetupScene.Build);
         scenes.Register(SceneIndex.TutorialIntro, "TutorialIntro", TutorialIntroScene.Build);

@@ -25,6 +25,7 @@ public static class LoadingScreen
         UiFactory.Label(screen.Transform, "Tip", tip, new Vector2(0, -450), new Vector2(1400, 50), 28, UiPalette.TextMuted);
         var panel = screen.AddComponent<LoadingPanel>();
         panel.fillimages = segments;
+        panel.warmUpStep = LoadingWarmUp.Step;
         screen.SetActive(false);
         return screen;
     }

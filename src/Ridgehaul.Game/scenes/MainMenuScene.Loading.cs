@@ -1,10 +1,10 @@
 using System.Numerics;
+using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.Ui;
-using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Rendering;
 using Ridgehaul.Platform.UI;
@@ -41,7 +41,9 @@ public static partial class MainMenuScene
         Image[] segments = LoadingBar.Build(screen.Transform, new Vector2(0f, -392f));
         UiFactory.Label(screen.Transform, "Tip", "Tip: every level you finish pays 250 coins.", new Vector2(0f, -465f), new Vector2(1400f, 50f), 28f, UiPalette.TextMuted);
 
-        screen.AddComponent<LoadingPanel>().fillimages = segments;
+        var panel = screen.AddComponent<LoadingPanel>();
+        panel.fillimages = segments;
+        panel.warmUpStep = LoadingWarmUp.Step;
         screen.SetActive(false);
         parts.LoadingScreen = screen;
     }

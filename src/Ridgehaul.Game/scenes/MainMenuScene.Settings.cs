@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.MenuViews;

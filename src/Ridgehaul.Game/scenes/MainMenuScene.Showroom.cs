@@ -1,9 +1,9 @@
 using System.Numerics;
+using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Garage;
 using Ridgehaul.Game.MenuViews;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.Ui;
-using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Rendering;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ridgehaul.Game.Ads;
-using Ridgehaul.Game.State;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
@@ -42,6 +41,9 @@ public static class SplashScene
         ads.myAdmobIntersID = HouseAdUnits.Interstitial;
         ads.myAdmobRewardedIntersID = HouseAdUnits.RewardedInterstitial;
         ads.myAdmobRewardedID = HouseAdUnits.Rewarded;
+        ads.houseFrequencyCapSeconds = HouseFillSettings.DefaultFrequencyCapSeconds;
+        ads.houseOnboardingDrivingSeconds = HouseFillSettings.DefaultOnboardingDrivingSeconds;
+        ads.houseCloseGuardSeconds = HouseFillSettings.DefaultCloseGuardSeconds;
         services.AddComponent<FirebaseInit>();
     }
 }

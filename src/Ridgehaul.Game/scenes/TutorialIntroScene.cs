@@ -5,6 +5,7 @@ using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Profile;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Ui;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Content;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;

@@ -6,6 +6,8 @@ namespace Ridgehaul.Game.State;
 /// <summary>The loading screen: activated by a hand-off, it loads <see cref="SceneLevel"/> 4.95 s later.</summary>
 public sealed class LoadingPanel : SegmentedLoader
 {
+    static LoadingPanel() => Engine.AddResetStep(() => SceneLevel = SceneIndex.CompanySetup);
+
     public const float LoadAfterSeconds = 4.95f;
 
     /// <summary>The scene the next loading screen loads; lives for the whole process.</summary>
@@ -13,6 +15,9 @@ public sealed class LoadingPanel : SegmentedLoader
 
     /// <summary>True until the scene change has been asked for.</summary>
     public bool once = true;
+
+    /// <summary>First-use work the scene builder hands down, done a little each frame while the bar fills.</summary>
+    public Action? warmUpStep;
 
     protected override void Start()
     {
@@ -24,7 +29,7 @@ public sealed class LoadingPanel : SegmentedLoader
     protected override void Update()
     {
         loadingTime += Time.DeltaTime;
-        LoadingWarmUp.Step();
+        warmUpStep?.Invoke();
         if (loadingTime >= LoadAfterSeconds && once)
         {
             once = false;

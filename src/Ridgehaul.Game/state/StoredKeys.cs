@@ -63,6 +63,9 @@ public static class StoredKeys
     public const string RemoveAds = "RemoveAds";
     public const string ShowEvent = "ShowEvent";
 
+    /// <summary>Seconds a new company has driven, counted by the house network until its onboarding grace is over (float).</summary>
+    public const string AdGraceDriven = "AdGraceDriven";
+
     /// <summary>Best stars of a car-out board: the prefix and the board number ("PuzzleStars1").</summary>
     public const string PuzzleStarsPrefix = "PuzzleStars";
 

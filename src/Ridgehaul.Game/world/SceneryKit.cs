@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgehaul.Game.Driving;
 using Ridgehaul.Platform.Animation;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;

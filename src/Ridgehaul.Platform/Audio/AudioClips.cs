@@ -4,6 +4,7 @@ using Ridgehaul.Platform.Core;
 namespace Ridgehaul.Platform.Audio;
 
 /// <summary>Clips under the Resources folder by path without extension (<c>path.wav</c>), read once and kept.</summary>
+[ProcessWide]
 public static class AudioClips
 {
     private static readonly object Gate = new();

@@ -1,3 +1,5 @@
+using Ridgehaul.Platform.Core;
+
 namespace Ridgehaul.Platform.Audio;
 
 /// <summary>
@@ -8,6 +10,8 @@ namespace Ridgehaul.Platform.Audio;
 public static class AudioMixer
 {
     private static readonly float[] Volumes = [1f, 1f, 1f, 1f, 1f];
+
+    static AudioMixer() => Engine.AddResetStep(Reset);
 
     /// <summary>Silences every bus while set.</summary>
     public static bool Mute { get; set; }
@@ -27,6 +31,15 @@ public static class AudioMixer
     public static float EffectiveLevel(AudioBus bus) => bus == AudioBus.Master
         ? (Mute ? 0f : Volumes[0] * (HasFocus ? 1f : Math.Clamp(BackgroundLevel, 0f, 1f)))
         : Volumes[(int)bus];
+
+    // the game sets the player's levels again at every scene load; a new run starts at full level
+    private static void Reset()
+    {
+        Array.Fill(Volumes, 1f);
+        Mute = false;
+        HasFocus = true;
+        BackgroundLevel = 1f;
+    }
 
     internal static void ApplyTo(SoftwareMixer mixer)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 
 namespace Ridgehaul.Platform.Automation;
@@ -9,10 +10,12 @@ namespace Ridgehaul.Platform.Automation;
 /// expect-active NAME true|false, expect-text NAME TEXT, expect-near NAME X Y Z TOLERANCE,
 /// expect-scene INDEX, expect-log TEXT, load-scene INDEX, screenshot FILE; pointer commands in 1920x1080 canvas units: press X Y, move X Y, release X Y,
 /// drag X1 Y1 X2 Y2 SECONDS, drag-object NAME DX DY SECONDS, expect-screen NAME X Y TOLERANCE.
+/// `ads NAME`, before the first command, names the ad network the script is written for, so the
+/// script alone says how to reproduce it; the host picks the network, this only carries the name.
 /// </summary>
 public sealed class AutomationScript
 {
-    private static readonly Dictionary<string, (int Min, int Max)> Arity = new()
+    private static readonly FrozenDictionary<string, (int Min, int Max)> Arity = new Dictionary<string, (int Min, int Max)>
     {
         ["wait"] = (1, 1),
         ["frames"] = (1, 1),
@@ -37,15 +40,19 @@ public sealed class AutomationScript
         ["drag"] = (5, 5),
         ["drag-object"] = (4, 4),
         ["expect-screen"] = (4, 4),
-    };
+    }.ToFrozenDictionary();
 
-    private AutomationScript(string name, IReadOnlyList<ScriptCommand> commands)
+    private AutomationScript(string name, IReadOnlyList<ScriptCommand> commands, string? adNetwork)
     {
         Name = name;
         Commands = commands;
+        AdNetwork = adNetwork;
     }
 
     public string Name { get; }
+
+    /// <summary>The ad network named by the script's `ads` line, or null when it names none.</summary>
+    public string? AdNetwork { get; }
 
     public IReadOnlyList<ScriptCommand> Commands { get; }
 
@@ -55,6 +62,7 @@ public sealed class AutomationScript
     public static AutomationScript Parse(string text, string name = "script")
     {
         var commands = new List<ScriptCommand>();
+        string? adNetwork = null;
         string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -67,6 +75,17 @@ public sealed class AutomationScript
             int space = line.IndexOf(' ');
             string verb = space < 0 ? line : line[..space];
             string rest = space < 0 ? string.Empty : line[(space + 1)..].Trim();
+            if (verb == "ads")
+            {
+                if (commands.Count > 0 || adNetwork is not null || rest.Length == 0 || rest.Contains(' '))
+                {
+                    throw new FormatException($"{name}:{i + 1}: 'ads' names one network, once, before the first command");
+                }
+
+                adNetwork = rest;
+                continue;
+            }
+
             if (!Arity.TryGetValue(verb, out (int Min, int Max) arity))
             {
                 throw new FormatException($"{name}:{i + 1}: unknown command '{verb}'");
@@ -83,7 +102,7 @@ public sealed class AutomationScript
             commands.Add(new ScriptCommand(i + 1, verb, args, line));
         }
 
-        return new AutomationScript(name, commands);
+        return new AutomationScript(name, commands, adNetwork);
     }
 
     private static bool IsNumber(string text) =>

@@ -10,6 +10,7 @@ namespace Ridgehaul.Platform.Content;
 /// a warning line and reads as missing. A missing file reads as null without a line; the
 /// caller says what it missed. Texts longer than <see cref="MaxTextBytes"/> are refused too.
 /// </summary>
+[ProcessWide]
 public static class Resources
 {
     /// <summary>Extensions <see cref="LoadText"/> tries, in order.</summary>

@@ -3,7 +3,10 @@ namespace Ridgehaul.Platform.Core;
 /// <summary>Process-level services: quitting, links, frame-rate target.</summary>
 public static class Application
 {
+    static Application() => Engine.AddResetStep(Reset);
+
     /// <summary>How links are opened; headless hosts and tests leave the logging default.</summary>
+    [ProcessWide]
     public static IUrlOpener? UrlOpener { get; set; }
 
     /// <summary>Set once the game asked to end; the host closes at the end of the frame.</summary>

@@ -7,6 +7,8 @@ namespace Ridgehaul.Platform.Core;
 /// </summary>
 public static class Display
 {
+    static Display() => Engine.AddResetStep(Reset);
+
     /// <summary>A window size to switch to (in windowed mode), cleared by the host once applied.</summary>
     public static (int Width, int Height)? RequestedWindowSize { get; set; }
 

@@ -4,6 +4,7 @@ namespace Ridgehaul.Platform.Core;
 /// The diagnostic log: every line goes to standard error, to the log file once one is
 /// opened, and to any open capture. Safe to call from any thread.
 /// </summary>
+[ProcessWide]
 public static class Log
 {
     /// <summary>Largest size of the log file; past it the file gets a <c>.1</c> suffix (replacing the previous one) and a new one starts.</summary>

@@ -6,8 +6,13 @@ namespace Ridgehaul.Platform.Core;
 /// </summary>
 public static class Time
 {
+    static Time() => Engine.AddResetStep(Reset);
+
     /// <summary>Longest frame step the loop accepts, so a stall does not teleport the game.</summary>
     public const float MaximumDeltaTime = 0.25f;
+
+    /// <summary>Seconds of one physics step unless a test or host sets another.</summary>
+    public const float DefaultFixedDeltaTime = 1f / 60f;
 
     private static float timeScale = 1f;
 
@@ -31,7 +36,7 @@ public static class Time
     public static int FrameCount { get; private set; }
 
     /// <summary>Seconds of one physics step.</summary>
-    public static float FixedDeltaTime { get; set; } = 1f / 60f;
+    public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
     /// <summary>Multiplier from real to scaled time; 0 pauses everything that waits on scaled time.</summary>
     public static float TimeScale
@@ -58,6 +63,6 @@ public static class Time
         TotalTimeAsDouble = 0;
         UnscaledTotalTimeAsDouble = 0;
         FrameCount = 0;
-        FixedDeltaTime = 1f / 60f;
+        FixedDeltaTime = DefaultFixedDeltaTime;
     }
 }

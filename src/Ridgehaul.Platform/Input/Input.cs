@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Platform.Input;
 
@@ -12,6 +13,9 @@ namespace Ridgehaul.Platform.Input;
 /// </summary>
 public static class Input
 {
+    // registered on first use: a type never touched has nothing to put back
+    static Input() => Engine.AddResetStep(Reset);
+
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly bool[] Held = new bool[KeyCount];
     private static readonly bool[] Pressed = new bool[KeyCount];
@@ -80,7 +84,8 @@ public static class Input
 
     internal static bool UncapturedPointerHeld => pointerHeld;
 
-    internal static bool UncapturedPointerDown => pointerDown;
+    /// <summary>Whether a press began this frame, whatever holds the capture (an overlay that owns it).</summary>
+    public static bool UncapturedPointerDown => pointerDown;
 
     internal static bool UncapturedPointerUp => pointerUp;
 

@@ -9,6 +9,9 @@ namespace Ridgehaul.Platform.Rendering;
 /// </summary>
 public sealed class Light : Component
 {
+    // registered on first use: a type never touched has nothing to put back
+    static Light() => Engine.AddResetStep(Reset);
+
     private static readonly List<Light> Registry = new();
 
     /// <summary>The light the renderer uses: the earliest enabled one, or null.</summary>

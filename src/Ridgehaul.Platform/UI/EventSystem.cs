@@ -15,6 +15,9 @@ namespace Ridgehaul.Platform.UI;
 /// </summary>
 public sealed class EventSystem : IFrameSystem
 {
+    // registered on first use: a type never touched has nothing to put back
+    static EventSystem() => Engine.AddResetStep(Reset);
+
     private static EventSystem? current;
 
     private readonly SceneManager owner;

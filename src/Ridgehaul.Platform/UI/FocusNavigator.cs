@@ -16,6 +16,8 @@ namespace Ridgehaul.Platform.UI;
 /// </summary>
 public sealed class FocusNavigator : IFrameSystem
 {
+    static FocusNavigator() => Engine.AddResetStep(() => current = null);
+
     private static FocusNavigator? current;
 
     private readonly SceneManager owner;

@@ -16,6 +16,9 @@ namespace Ridgehaul.Platform.Vehicles;
 /// </summary>
 public sealed class VehicleInput : Component
 {
+    // registered on first use: a type never touched has nothing to put back
+    static VehicleInput() => Engine.AddResetStep(Reset);
+
     /// <summary>Stick and tilt travel ignored around the middle.</summary>
     private const float DeadZone = 0.05f;
 

@@ -5,6 +5,9 @@ namespace Ridgehaul.Platform.Vehicles;
 /// <summary>Process-wide vehicle settings; they live as long as the process, not in the store.</summary>
 public static class VehicleSettings
 {
+    // registered on first use: a type never touched has nothing to put back
+    static VehicleSettings() => Engine.AddResetStep(Reset);
+
     private const ControlSchemeType FirstScheme = ControlSchemeType.TouchButtons;
 
     private static ControlSchemeType controlScheme = FirstScheme;

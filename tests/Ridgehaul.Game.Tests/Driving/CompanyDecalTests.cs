@@ -1,4 +1,4 @@
-using Ridgehaul.Game.Profile;
+using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Trucks;
 using Ridgehaul.Game.World;

@@ -67,4 +67,18 @@ public sealed class ParkingBayTests
         Assert.Equal(angle, a, 3);
         Assert.Equal(worst, w, 3);
     }
+
+    [Theory]
+    // worst corner outside the lines (m), heading error (degrees), speed (km/h): parked
+    [InlineData(-0.05f, 0f, 0f, true)]
+    [InlineData(0f, 8f, 0.9f, true)]
+    [InlineData(0.05f, 0f, 0f, false)]
+    [InlineData(0.3f, 0f, 0f, false)]
+    [InlineData(-0.5f, 8.5f, 0f, false)]
+    [InlineData(-0.5f, 0f, 1f, false)]
+    [InlineData(-0.5f, 0f, 5f, false)]
+    public void Parked_means_inside_the_lines_square_and_slower_than_walking_pace(float worst, float angle, float speedKmh, bool parked)
+    {
+        Assert.Equal(parked, ParkingBay.IsParked(worst, angle, speedKmh));
+    }
 }

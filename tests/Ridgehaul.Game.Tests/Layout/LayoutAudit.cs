@@ -91,6 +91,73 @@ internal static class LayoutAudit
         return problems.Distinct().ToList();
     }
 
+    /// <summary>
+    /// Where an ad that is up covers something of the game: a control (pressable or not), a
+    /// text, a card or a tutorial prompt, or reaches past the window's edge.
+    /// </summary>
+    public static List<string> AdProblems(string where)
+    {
+        var problems = new List<string>();
+        var items = new List<CanvasItem>();
+        Canvas.CollectAllGraphics(items);
+        var window = new Rect(0f, 0f, Screen.Width, Screen.Height);
+        var ads = items.Where(i => IsAd(i.Graphic.Transform) && i.Graphic.GameObject.Name == "BannerFace" && i.Alpha > 0.02f).Select(i => i.Graphic).Distinct().ToList();
+        foreach (Graphic ad in ads)
+        {
+            Rect area = ad.RectTransform.ScreenRect;
+            string name = ad.GameObject.GetComponentInParent<Canvas>()!.GameObject.Name;
+            if (area.X < -0.5f || area.Y < -0.5f || area.XMax > window.XMax + 0.5f || area.YMax > window.YMax + 0.5f)
+            {
+                problems.Add($"{where}: the {name} reaches past the window's edge");
+            }
+
+            foreach (CanvasItem item in items)
+            {
+                Graphic g = item.Graphic;
+                if (IsAd(g.Transform) || item.Alpha <= 0.02f || g.DrawColor(item.Alpha).A <= 0.02f
+                    || Visible(g.RectTransform.ScreenRect, item.Clip, window) is not Rect under || !Overlap(under, area))
+                {
+                    continue;
+                }
+
+                // every ad lies over the backdrop or the dim that fills the window
+                if (under.Width * under.Height > 0.9f * window.Width * window.Height)
+                {
+                    continue;
+                }
+
+                string? what = g.GameObject.GetComponentInParent<Selectable>() is { } control ? $"the control '{PathOf(control.Transform)}'"
+                    : g is Text { Value.Length: > 0 } ? $"the text '{PathOf(g.Transform)}'"
+                    : TutorialCard(g.Transform) is { } card ? $"the prompt '{PathOf(card)}'"
+                    : CardOf(g.Transform) is { } box ? $"the card '{PathOf(box)}'"
+                    : null;
+                if (what is not null)
+                {
+                    problems.Add($"{where}: the {name} covers {what}");
+                }
+            }
+        }
+
+        return problems.Distinct().ToList();
+    }
+
+    private static bool IsAd(Transform t) => t.GameObject.GetComponentInParent<Canvas>() is { } canvas && canvas.SortingOrder >= Ridgehaul.Game.Ads.HouseAdViews.BannerSortingOrder;
+
+    // a panel's card, pill or plate: an object so named, up from the graphic
+    private static Transform? CardOf(Transform t)
+    {
+        for (Transform? at = t; at is not null && at.GameObject.GetComponent<Canvas>() is null; at = at.Parent)
+        {
+            string name = at.GameObject.Name;
+            if (name.Contains("Card", StringComparison.Ordinal) || name.Contains("Pill", StringComparison.Ordinal) || name.Contains("Plate", StringComparison.Ordinal))
+            {
+                return at;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The controls a player could press that reach into <paramref name="area"/> (window pixels).</summary>
     public static List<string> ControlsIn(Rect area)
     {

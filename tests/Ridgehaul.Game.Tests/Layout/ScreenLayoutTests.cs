@@ -13,7 +13,9 @@ namespace Ridgehaul.Game.Tests.Layout;
 /// <summary>
 /// Every screen of the game, reached the way a player reaches it, laid out at 1280×720,
 /// 1920×1080 and 3840×2160: no text outgrows its box, no two controls overlap, no tutorial card
-/// covers a control.
+/// covers a control. The house network's banner and rectangle are up on every screen, and at
+/// those sizes and 1024×768 and 1280×800 neither lies over a control, a read-out, a prompt or
+/// a card, nor past the window's edge.
 /// </summary>
 [Collection("Engine")]
 public sealed class ScreenLayoutTests
@@ -22,6 +24,7 @@ public sealed class ScreenLayoutTests
     private const int Settle = 75;
 
     private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080), (3840, 2160)];
+    private static readonly (int Width, int Height)[] AdSizes = [(1280, 720), (1920, 1080), (1024, 768), (1280, 800), (3840, 2160)];
 
     public static TheoryData<string> Screens =>
     [
@@ -78,22 +81,31 @@ public sealed class ScreenLayoutTests
             {
                 problems.AddRange(PipsOutsideTheirPill($"{screen} at {width}x{height}"));
             }
+        }
 
-            if (Engine.SceneManager.ActiveSceneIndex == SceneIndex.MainMenu)
-            {
-                problems.AddRange(LayoutAudit.ControlsIn(BottomBanner()).Select(c => $"{screen} at {width}x{height}: '{c}' is under the bottom banner ad"));
-            }
+        ShowHouseAds(game);
+        foreach ((int width, int height) in AdSizes)
+        {
+            Screen.SetSize(width, height);
+            game.Frames(3);
+            problems.AddRange(LayoutAudit.AdProblems($"{screen} at {width}x{height}"));
         }
 
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
     }
 
-    // where the house network's bottom banner shows over the menus: its size in canvas units, at the bottom middle
-    private static Rect BottomBanner()
+    // the house network's two banners, loaded and shown over whatever the screen is
+    private static void ShowHouseAds(GameTestFixture game)
     {
-        float scale = Engine.SceneManager.Find("StartPanel", includeInactive: true)!.GetComponent<RectTransform>()!.Canvas!.ScaleFactor;
-        float w = AdSize.Banner.Width * HouseAdViews.UnitsPerDp * scale, h = AdSize.Banner.Height * HouseAdViews.UnitsPerDp * scale;
-        return new Rect((Screen.Width - w) * 0.5f, Screen.Height - h, w, h);
+        var network = new HouseAdNetwork { LoadDelaySeconds = 0f };
+        IBannerAd banner = network.CreateBanner(HouseAdUnits.Banner, AdSize.Banner, AdPosition.Bottom);
+        IBannerAd rectangle = network.CreateBanner(HouseAdUnits.Rectangle, AdSize.MediumRectangle, AdPosition.TopRight);
+        banner.Load(new AdRequest());
+        rectangle.Load(new AdRequest());
+        game.Frames(2);
+        banner.Show();
+        rectangle.Show();
+        game.Frames(1);
     }
 
     // the hit pips sit inside their pill, clear of its rounded ends

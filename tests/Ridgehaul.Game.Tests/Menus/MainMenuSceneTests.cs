@@ -30,7 +30,7 @@ public sealed class MainMenuSceneTests
     private static readonly string[] ExpectedComponents =
     [
         "AnimatedTilesLoading", "ButtonAndTextAnimation", "CarSelection", "DamagedSaveNotice", "FPSCounter", "HintTarget", "LevelSelectionScript", "LevelStarsView", "LoadingPanel",
-        "MainMenuScript", "ModeHint", "ModeSelectionScript", "PanelAnimations", "ScrollViewSelectionScript", "SettingPanelScript",
+        "MainMenuScript", "ModeHint", "ModeSelectionScript", "PanelAnimations", "RewardedAdButtonState", "ScrollViewSelectionScript", "SettingPanelScript",
         "StartMenuScript", "SwitchPanels", "TermsOfService", "TopMenuScript", "TrailerLimits", "TrailerSelection", "TruckUpgrades", "VehicleSelectionScript",
     ];
 

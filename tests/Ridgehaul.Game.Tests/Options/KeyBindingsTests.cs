@@ -1,4 +1,3 @@
-using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Options;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;

@@ -2,6 +2,7 @@ using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Profile;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Tests.Driving;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
 

@@ -18,13 +18,11 @@ public sealed class MixerTests : IDisposable
         Engine.Reset();
         Engine.RethrowExceptions = true;
         Log.EchoToStandardError = false;
-        ResetLevels();
         AudioOutput.UseSteppedClock(Rate);
     }
 
     public void Dispose()
     {
-        ResetLevels();
         AudioOutput.Close();
         File.Delete(wav);
         Engine.Reset();
@@ -76,10 +74,14 @@ public sealed class MixerTests : IDisposable
         AudioOutput.UseSteppedClock(44100);
         AudioSource source = NewSource("tone", Tone(441f, 2f));
         source.Pitch = pitch;
-        float[] left = Record(() => source.Play(), 30, out _, rate: 44100);
+        source.Volume = 0.4f;
+        float[] left = Record(() => source.Play(), 30, out float[] right, rate: 44100);
 
         // counting crossings over 0.4 s resolves 2.5 Hz
         Assert.InRange(ZeroCrossingFrequency(left[4410..22050], 44100), frequency - 3, frequency + 3);
+        // interpolating between samples keeps the level
+        Assert.InRange(Peak(left[4410..22050]), 0.38, 0.41);
+        Assert.InRange(Peak(right[4410..22050]), 0.38, 0.41);
     }
 
     [Fact]
@@ -105,18 +107,48 @@ public sealed class MixerTests : IDisposable
     {
         AudioSource source = NewSource("loud", Constant(1f, 1f));
         source.Loop = true;
-        float[] left = Record(() => source.Play(), 6, out _);
-        float[] tail = Record(source.Stop, 6, out _);
+        float[] left = Record(() => source.Play(), 6, out float[] right);
+        float[] tailLeft = Record(source.Stop, 6, out float[] tailRight);
 
-        Assert.Equal(1.0, left[^1], 3);
-        double largestStep = 0;
-        for (int i = 1; i < 300; i++)
+        foreach ((float[] before, float[] tail) in new[] { (left, tailLeft), (right, tailRight) })
         {
-            largestStep = Math.Max(largestStep, Math.Abs(tail[i] - tail[i - 1]));
-        }
+            Assert.Equal(1.0, before[^1], 3);
+            // from the last sample before the stop on, so a gain dropped at once shows as a step too
+            double largestStep = Math.Abs(tail[0] - before[^1]);
+            for (int i = 1; i < 300; i++)
+            {
+                largestStep = Math.Max(largestStep, Math.Abs(tail[i] - tail[i - 1]));
+            }
 
-        Assert.True(largestStep < 0.02, $"stop stepped by {largestStep} between samples");
-        Assert.Equal(0.0, Peak(tail[300..]));
+            Assert.True(largestStep < 0.02, $"stop stepped by {largestStep} between samples");
+            Assert.Equal(0.0, Peak(tail[300..]));
+        }
+    }
+
+    [Fact]
+    public void One_shots_fall_silent_after_their_clip_and_free_their_voice_for_the_next()
+    {
+        AudioClip blip = Constant(1f, 0.02f);
+        AudioSource source = NewSource("blips", null);
+        float[] left = Record(
+            () =>
+            {
+                // more one-shots than there are voices, each over before the next
+                for (int i = 0; i < SoftwareMixer.VoiceCount + 12; i++)
+                {
+                    source.PlayOneShot(blip);
+                    Engine.Tick(Frame);
+                    Engine.Tick(Frame);
+                    Engine.Tick(Frame);
+                }
+            },
+            0,
+            out _);
+
+        int blipFrames = (int)(0.02f * Rate), spacing = 3 * Rate / 60;
+        int lastStart = left.Length - spacing;
+        Assert.True(Peak(left[lastStart..(lastStart + blipFrames)]) > 0.9, "the last one-shot was not heard: voices were not freed");
+        Assert.Equal(0.0, Peak(left[(lastStart + blipFrames + 300)..]));
     }
 
     [Fact]
@@ -179,18 +211,6 @@ public sealed class MixerTests : IDisposable
         var buffer = new float[512];
         mixer.Mix(buffer);
         Assert.True(mixer.Send(new MixerCommand { Kind = MixerCommandKind.StopAll }));
-    }
-
-    private static void ResetLevels()
-    {
-        foreach (AudioBus bus in Enum.GetValues<AudioBus>())
-        {
-            AudioMixer.SetVolume(bus, 1f);
-        }
-
-        AudioMixer.Mute = false;
-        AudioMixer.HasFocus = true;
-        AudioMixer.BackgroundLevel = 1f;
     }
 
     private static AudioSource NewSource(string name, AudioClip? clip)

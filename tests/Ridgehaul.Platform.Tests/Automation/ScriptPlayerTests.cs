@@ -56,10 +56,23 @@ public sealed class ScriptPlayerTests : IDisposable
     [InlineData("expect-active Play maybe", "script:1: bad arguments for 'expect-active'")]
     [InlineData("hold D soon", "script:1: bad arguments for 'hold'")]
     [InlineData("expect-near Truck 1 2 z 0.5", "script:1: bad arguments for 'expect-near'")]
+    [InlineData("wait 1\nads house", "script:2: 'ads' names one network, once, before the first command")]
+    [InlineData("ads house\nads none", "script:2: 'ads' names one network, once, before the first command")]
+    [InlineData("ads", "script:1: 'ads' names one network, once, before the first command")]
     public void Malformed_lines_are_refused_with_their_line_number(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => AutomationScript.Parse(text));
         Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("# header\nads house\nwait 1", "house")]
+    [InlineData("wait 1", null)]
+    public void The_ads_line_names_the_scripts_network_and_is_no_command(string text, string? network)
+    {
+        AutomationScript script = AutomationScript.Parse(text);
+        Assert.Equal(network, script.AdNetwork);
+        Assert.Equal("wait", Assert.Single(script.Commands).Verb);
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
@@ -13,6 +12,9 @@ namespace Ridgehaul.Game.Ads;
 /// </summary>
 public static class HouseAdViews
 {
+    // the game's own splash art, behind every house ad
+    private const string AdArtSprite = "Art/SplashBackground";
+
     public const int BannerSortingOrder = 900;
     public const int FullScreenSortingOrder = 1000;
     public const string CloseButtonName = "AdCloseButton";
@@ -22,7 +24,7 @@ public static class HouseAdViews
 
     private static readonly Color AdBadge = Color.FromHex("#F2C94C");
 
-    /// <summary>A hidden banner canvas holding one promotion at a screen position.</summary>
+    /// <summary>A hidden banner canvas holding one promotion, kept near its screen position where it covers nothing of the game.</summary>
     public static GameObject Banner(string name, HousePromotion promotion, AdSize size, AdPosition position)
     {
         GameObject canvas = UiFactory.Canvas(name, BannerSortingOrder);
@@ -58,6 +60,9 @@ public static class HouseAdViews
             UiFactory.Label(pill.Transform, "Caption", "PLAY NOW", Vector2.Zero, new Vector2(146f * k, 36f * k), 17f * k, UiPalette.Night, bold: true);
         }
 
+        var placement = canvas.AddComponent<HouseBannerPlacement>();
+        placement.face = face.RectTransform;
+        placement.position = position;
         canvas.SetActive(false);
         return canvas;
     }
@@ -71,13 +76,15 @@ public static class HouseAdViews
 
         // the backdrop takes every press that misses the close button
         UiFactory.Backdrop(root, "AdBackdrop", UiPalette.Night);
-        Image art = UiFactory.Backdrop(root, "AdArt", new Color(0.5f, 0.5f, 0.58f), SplashScene.BackgroundSprite);
+        Image art = UiFactory.Backdrop(root, "AdArt", new Color(0.5f, 0.5f, 0.58f), AdArtSprite);
         art.RaycastTarget = false;
         Image shade = UiFactory.Backdrop(root, "AdShade", UiPalette.Night.WithAlpha(0.45f));
         shade.RaycastTarget = false;
 
         Badge(root, new Vector2(70f, -50f), 1.5f, new Vector2(0f, 1f));
-        UiFactory.Label(root, "Kind", kind, new Vector2(620f, -50f), new Vector2(960f, 50f), 30f, UiPalette.TextLight, TextAlignment.Left, bold: true, anchor: new Vector2(0f, 1f)).Wrap = false;
+        // a long offer ("… for 2 of 3 ads to unlock this truck") is set smaller rather than cut
+        float kindSize = MathF.Min(30f, 30f * 950f / MathF.Max(1f, TextLayout.Measure(kind, 0, kind.Length, 30f, FontMetrics.Bold)));
+        UiFactory.Label(root, "Kind", kind, new Vector2(620f, -50f), new Vector2(960f, 50f), kindSize, UiPalette.TextLight, TextAlignment.Left, bold: true, anchor: new Vector2(0f, 1f)).Wrap = false;
 
         Image card = UiFactory.Card(root, "AdCard", new Vector2(0f, 10f), new Vector2(1180f, 560f), UiPalette.Panel, 36f);
         Transform c = card.Transform;

@@ -1,6 +1,6 @@
 using Ridgehaul.Platform.Core;
 
-namespace Ridgehaul.Game.Profile;
+namespace Ridgehaul.Game.World;
 
 /// <summary>The nine company colours a player can paint the company avatar with, by colour number.</summary>
 public static class CompanyColors

@@ -1,6 +1,6 @@
 using Ridgehaul.Platform.Input;
 
-namespace Ridgehaul.Game.Driving;
+namespace Ridgehaul.Game.Options;
 
 /// <summary>
 /// The rebindable driving controls: the first key of each action in the driving table and its

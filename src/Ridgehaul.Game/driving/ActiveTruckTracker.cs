@@ -1,8 +1,7 @@
-using Ridgehaul.Game.Driving;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Vehicles;
 
-namespace Ridgehaul.Game.Hud;
+namespace Ridgehaul.Game.Driving;
 
 /// <summary>Knows which of the scene's trucks is being driven (the one switched on last) and keeps the follow camera on it.</summary>
 public sealed class ActiveTruckTracker : Component

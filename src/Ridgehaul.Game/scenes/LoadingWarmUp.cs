@@ -4,7 +4,7 @@ using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Content;
 using Ridgehaul.Platform.Core;
 
-namespace Ridgehaul.Game.State;
+namespace Ridgehaul.Game.Scenes;
 
 /// <summary>
 /// First-use work a loading screen does while its bar fills, so the scene after it does not:
@@ -17,6 +17,7 @@ public static class LoadingWarmUp
 {
     private const int SpritesPerFrame = 2;
 
+    [ProcessWide]
     private static Task? readAhead;
 
     /// <summary>Call each frame of a loading screen.</summary>

@@ -1,15 +1,15 @@
 using System.Numerics;
-using Ridgehaul.Game.Driving;
-using Ridgehaul.Game.Profile;
+using Ridgehaul.Game.Options;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Trucks;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.Vehicles;
 
-namespace Ridgehaul.Game.World;
+namespace Ridgehaul.Game.Driving;
 
 /// <summary>
 /// Builds the six trucks from their designs: a model (body and wheels, named by

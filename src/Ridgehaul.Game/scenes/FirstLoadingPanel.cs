@@ -1,9 +1,10 @@
 using Ridgehaul.Game.Ads;
+using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Storage;
 
-namespace Ridgehaul.Game.State;
+namespace Ridgehaul.Game.Scenes;
 
 /// <summary>The splash: fills its segments, then sends a new player to the company setup and everyone else to the menu.</summary>
 public sealed class FirstLoadingPanel : SegmentedLoader

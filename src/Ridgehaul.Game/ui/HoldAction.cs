@@ -1,4 +1,4 @@
-namespace Ridgehaul.Game.Hud;
+namespace Ridgehaul.Game.Ui;
 
 /// <summary>What an on-screen hold button does while pressed.</summary>
 public enum HoldAction

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 
-namespace Ridgehaul.Game.Scenes;
+namespace Ridgehaul.Game.Audio;
 
 /// <summary>
 /// Builds the sound settings dialog (<see cref="SoundSettingsPanel"/>) shared by the main menu

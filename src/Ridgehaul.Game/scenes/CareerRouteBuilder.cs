@@ -1,13 +1,13 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Levels;
-using Ridgehaul.Game.Scenes;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Animation;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
 
-namespace Ridgehaul.Game.World;
+namespace Ridgehaul.Game.Scenes;
 
 /// <summary>
 /// Builds what a career delivery adds to the road map: the guide arrows, road works and

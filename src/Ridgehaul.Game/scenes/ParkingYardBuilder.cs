@@ -2,12 +2,12 @@ using System.Numerics;
 using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Levels;
-using Ridgehaul.Game.Scenes;
+using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Animation;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Rendering;
 
-namespace Ridgehaul.Game.World;
+namespace Ridgehaul.Game.Scenes;
 
 /// <summary>Builds a parking yard from its level data: paving and bay paint, walls, barriers, cones, parked vehicles, the gate, the guide arrows and the target bay's finish.</summary>
 public static class ParkingYardBuilder

@@ -1,7 +1,7 @@
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 
-namespace Ridgehaul.Game.Driving;
+namespace Ridgehaul.Game.World;
 
 /// <summary>The object tags the driving scene recognises, and how a contact is matched to them.</summary>
 public static class DrivingTags

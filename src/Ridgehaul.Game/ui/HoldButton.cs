@@ -2,7 +2,7 @@ using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 using Ridgehaul.Platform.Vehicles;
 
-namespace Ridgehaul.Game.Hud;
+namespace Ridgehaul.Game.Ui;
 
 /// <summary>An on-screen pedal or steering button: it drives the truck's on-screen input for as long as it is held.</summary>
 public sealed class HoldButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler

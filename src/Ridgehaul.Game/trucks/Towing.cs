@@ -1,7 +1,7 @@
 using System.Globalization;
-using Ridgehaul.Game.Trucks;
+using Ridgehaul.Game.World;
 
-namespace Ridgehaul.Game.World;
+namespace Ridgehaul.Game.Trucks;
 
 /// <summary>Which trailers a truck may tow: none heavier than the towing mass in its table entry.</summary>
 public static class Towing
