@@ -184,6 +184,12 @@ def finish_chime(_):
     return scale(mix(*[at(bell(f, 1.0, 0.5), t, total) for t, f in notes]), 0.7)
 
 
+def turn_chime(_):
+    # two soft notes, a fourth apart: a turn is coming
+    total = 0.6
+    return scale(mix(at(bell(880.0, 0.35, 0.5), 0.0, total), at(bell(1174.7, 0.45, 0.5), 0.12, total)), 0.5)
+
+
 def level_complete(_):
     total = 2.2
     notes = [(0.0, 523.25), (0.14, 659.25), (0.28, 783.99), (0.42, 1046.5)]
@@ -337,6 +343,7 @@ CLIPS = {
     "menu_music_loop": menu_music_loop,
     "sensor_beep": sensor_beep,
     "sensor_tone_loop": sensor_tone_loop,
+    "turn_chime": turn_chime,
 }
 
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ridgehaul.Bench;
 
-// dotnet run -c Release --project bench/Ridgehaul.Bench -- [--scene N] [--set KEY=INT ...] [--drive] [--board N] [--ad FORMAT] [--window [--screenshot FILE]]
+// dotnet run -c Release --project bench/Ridgehaul.Bench -- [--scene N] [--set KEY=INT ...] [--drive] [--guidance] [--board N] [--ad FORMAT] [--window [--screenshot FILE]]
 // dotnet run -c Release --project bench/Ridgehaul.Bench -- --physics [--out docs/physics.md] [--truck N] [--solo]
 // dotnet run -c Release --project bench/Ridgehaul.Bench -- --table [--width W --height H] [--rows a,b]
 if (args.Contains("--physics"))

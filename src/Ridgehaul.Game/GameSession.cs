@@ -30,6 +30,10 @@ public sealed class GameSession : IDisposable
 
     public string DataFolderPath { get; }
 
+    /// <summary>Why the last <see cref="Start"/> returned null, for a window that says so too.</summary>
+    [ProcessWide]
+    public static string? LastRefusal { get; private set; }
+
     /// <summary>
     /// Opens the store, starts the log file, registers every scene and asks for the splash.
     /// Null when another running game holds the data folder (it is then logged and said on standard error).
@@ -45,6 +49,7 @@ public sealed class GameSession : IDisposable
         if (DataFolderLock.TryTake(dataFolder) is not { } folderLock)
         {
             string refusal = $"{AlreadyRunning} ({dataFolder}); close it first, or start this one with --data-dir.";
+            LastRefusal = refusal;
             Log.Error(refusal);
             if (!Log.EchoToStandardError)
             {

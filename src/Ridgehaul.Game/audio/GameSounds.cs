@@ -33,6 +33,7 @@ public static class GameSounds
     public const string MenuMusic = "menu_music_loop";
     public const string SensorBeep = "sensor_beep";
     public const string SensorTone = "sensor_tone_loop";
+    public const string TurnChime = "turn_chime";
 
     private const string Folder = "Audio";
 

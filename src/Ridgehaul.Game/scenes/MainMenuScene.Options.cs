@@ -13,6 +13,7 @@ public static partial class MainMenuScene
     [
         (StoredKeys.WindowSize, "WINDOW SIZE", "WindowSize"),
         (StoredKeys.FullScreen, "FULL SCREEN", "FullScreen"),
+        (StoredKeys.PauseInBackground, "PAUSE IN THE BACKGROUND", "PauseInBackground"),
         (StoredKeys.VSync, "VERTICAL SYNC", "VSync"),
         (StoredKeys.FrameCap, "FRAME CAP", "FrameCap"),
         (StoredKeys.RenderQuality, "QUALITY (VIEW DISTANCE)", "Quality"),
@@ -36,8 +37,8 @@ public static partial class MainMenuScene
         for (int i = 0; i < OptionRows.Length; i++)
         {
             (string key, string caption, string name) = OptionRows[i];
-            var at = new Vector2(0f, 262f - i * 84f);
-            Image row = UiFactory.Panel(b, name + "Row", at, new Vector2(900f, 72f), UiPalette.Card, 20f);
+            var at = new Vector2(0f, 278f - i * 76f);
+            Image row = UiFactory.Panel(b, name + "Row", at, new Vector2(900f, 66f), UiPalette.Card, 20f);
             row.RaycastTarget = false;
             UiFactory.Label(row.Transform, "Caption", caption, new Vector2(-200f, 0f), new Vector2(460f, 44f), 26f, UiPalette.TextLight, TextAlignment.Left, bold: true);
             var setting = row.GameObject.AddComponent<SettingRow>();

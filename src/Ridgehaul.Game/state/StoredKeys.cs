@@ -71,6 +71,11 @@ public static class StoredKeys
 
     // the desktop settings: window, frame pacing, drawing, camera, units, frame-rate counter
     public const string WindowSize = "WindowSize";
+
+    // the chosen window size in pixels; older saves hold only WindowSize, an index into five sizes
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string PauseInBackground = "PauseInBackground";
     public const string FullScreen = "FullScreen";
     public const string VSync = "VSync";
     public const string FrameCap = "FrameCap";

@@ -15,6 +15,12 @@ public static class Application
     /// <summary>Frames per second the host aims for; 0 or less means as fast as it can.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Whether the window has the keyboard focus; the host keeps it current (headless it stays true).</summary>
+    public static bool HasFocus { get; set; } = true;
+
+    /// <summary>Whether the window is minimised; the host keeps it current.</summary>
+    public static bool IsMinimized { get; set; }
+
     public static void Quit()
     {
         Log.Info("Application quit requested.");
@@ -36,5 +42,7 @@ public static class Application
     {
         QuitRequested = false;
         TargetFrameRate = 60;
+        HasFocus = true;
+        IsMinimized = false;
     }
 }

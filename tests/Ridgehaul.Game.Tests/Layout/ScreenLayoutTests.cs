@@ -1,5 +1,6 @@
 using Ridgehaul.Game.Ads;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Trucks;
@@ -34,6 +35,7 @@ public sealed class ScreenLayoutTests
         "tutorial mode", "tutorial parking levels", "tutorial career levels", "tutorial garage", "tutorial bought", "tutorial upgrade", "tutorial upgraded",
         "tutorial back", "tutorial trailers", "tutorial drive",
         "parking", "pause", "complete", "fail", "complete over prompts", "fail over prompts", "driving settings", "career", "free drive",
+        "career map", "free map",
         "prompt engine", "prompt gear", "prompt gas", "prompt brake", "prompt control", "tutorial final",
     ];
 
@@ -80,6 +82,11 @@ public sealed class ScreenLayoutTests
             if (screen == "parking")
             {
                 problems.AddRange(PipsOutsideTheirPill($"{screen} at {width}x{height}"));
+            }
+
+            if (screen is "career" or "free drive")
+            {
+                problems.AddRange(GuidanceInTheWay($"{screen} at {width}x{height}"));
             }
         }
 
@@ -165,7 +172,7 @@ public sealed class ScreenLayoutTests
             return;
         }
 
-        if (screen is "parking" or "pause" or "complete" or "fail" or "complete over prompts" or "fail over prompts" or "driving settings" or "career" or "free drive"
+        if (screen is "parking" or "pause" or "complete" or "fail" or "complete over prompts" or "fail over prompts" or "driving settings" or "career" or "free drive" or "career map" or "free map"
             || screen.StartsWith("prompt", StringComparison.Ordinal) || screen == "tutorial final")
         {
             Drive(game, screen);
@@ -218,8 +225,8 @@ public sealed class ScreenLayoutTests
         Prefs.SetInt(StoredKeys.Truck, 2);
         int scene = screen switch
         {
-            "career" => SceneIndex.Career,
-            "free drive" => SceneIndex.FreeDrive,
+            "career" or "career map" => SceneIndex.Career,
+            "free drive" or "free map" => SceneIndex.FreeDrive,
             _ => SceneIndex.Parking,
         };
         Prefs.SetInt(scene == SceneIndex.Career ? StoredKeys.CareerMode : scene == SceneIndex.Parking ? StoredKeys.ParkingMode : StoredKeys.FreeMode, 1);
@@ -251,6 +258,11 @@ public sealed class ScreenLayoutTests
             _ => null,
         };
         shown?.SetActive(true);
+        if (screen.EndsWith(" map", StringComparison.Ordinal))
+        {
+            GameObject.FindObjectOfType<FullMap>()!.Toggle();
+        }
+
         game.Frames(2);
         if (prompts)
         {
@@ -261,6 +273,28 @@ public sealed class ScreenLayoutTests
                 GameObject? hit = EventSystem.Current.Raycast(target.GetComponent<RectTransform>()!.ScreenRect.Center);
                 Assert.True(hit is not null && hit.Transform.IsChildOf(target.Transform), $"{button} is covered by '{hit?.Name}'");
             }
+        }
+    }
+
+    // the turn card and the minimap sit over no control but their own buttons (and the card, once shown, not over the minimap)
+    private static IEnumerable<string> GuidanceInTheWay(string where)
+    {
+        var minimap = Engine.SceneManager.Find("Minimap", includeInactive: false)!;
+        RectTransform card = Engine.SceneManager.Find("TurnCard", includeInactive: true)!.GetComponent<RectTransform>()!;
+        Rect cardArea = card.ScreenRect;
+        Rect mapArea = minimap.GetComponent<RectTransform>()!.ScreenRect;
+        bool cardShown = card.GameObject.ActiveInHierarchy;
+        foreach (string control in (cardShown ? LayoutAudit.ControlsIn(cardArea) : []).Concat(LayoutAudit.ControlsIn(mapArea)))
+        {
+            if (!control.StartsWith("Minimap/", StringComparison.Ordinal) && !control.Contains("/Minimap/", StringComparison.Ordinal))
+            {
+                yield return $"{where}: '{control}' lies under the turn card or the minimap";
+            }
+        }
+
+        if (cardShown && cardArea.YMax > mapArea.Y && cardArea.Y < mapArea.YMax && cardArea.XMax > mapArea.X && cardArea.X < mapArea.XMax)
+        {
+            yield return $"{where}: the turn card {cardArea} runs into the minimap {mapArea}";
         }
     }
 

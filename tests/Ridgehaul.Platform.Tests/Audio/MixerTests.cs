@@ -51,17 +51,21 @@ public sealed class MixerTests : IDisposable
     }
 
     [Fact]
-    public void Losing_the_focus_turns_everything_down_to_the_background_level()
+    public void Losing_the_focus_turns_everything_down_to_the_background_level_and_minimising_silences_it()
     {
         AudioMixer.BackgroundLevel = 0.25f;
         AudioSource source = NewSource("bed", Tone(441f, 1f));
         source.Loop = true;
         AudioMixer.HasFocus = false;
         float[] background = Record(() => source.Play(), 20, out _);
+        AudioMixer.Minimized = true;
+        float[] minimized = Record(() => { }, 20, out _);
+        AudioMixer.Minimized = false;
         AudioMixer.HasFocus = true;
         float[] focused = Record(() => { }, 20, out _);
 
         Assert.Equal(0.25, Peak(background[1024..]), 2);
+        Assert.Equal(0.0, Peak(minimized[1024..]), 3);
         Assert.Equal(1.0, Peak(focused[1024..]), 2);
     }
 
