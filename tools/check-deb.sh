@@ -27,8 +27,8 @@ said=$(PATH=/usr/games:$PATH ridgehaul --version)
 player=$(mktemp -d)
 chown nobody "$player"
 rm -f out/installed-game.png
-runuser -u nobody -- env -i HOME="$player" PATH=/usr/games:/usr/bin:/bin \
-  xvfb-run -a -s "-screen 0 1280x720x24" ridgehaul --screenshot "$player/shot.png" --after 3 --fixed-step --ads none
+(cd "$player" && runuser -u nobody -- env -i HOME="$player" PATH=/usr/games:/usr/bin:/bin \
+  xvfb-run -a -s "-screen 0 1280x720x24" ridgehaul --screenshot "$player/shot.png" --after 3 --fixed-step --ads none)
 cp "$player/shot.png" out/installed-game.png
 [ -d "$player/.local/share/ridgehaul" ] || { echo "check-deb: the game kept no data in the player's home" >&2; exit 1; }
 

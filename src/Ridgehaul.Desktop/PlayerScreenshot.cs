@@ -37,6 +37,8 @@ internal sealed class PlayerScreenshot
         string text;
         try
         {
+            // the capture writes only into a folder that is there; this one is the game's to make
+            SafeFile.CreateFolder(folder);
             capture.Save(path);
             text = $"Screenshot saved: {path}";
         }

@@ -39,6 +39,12 @@ if (options.Help)
     return 0;
 }
 
+if (PathCheck.FindProblem(options) is { } pathProblem)
+{
+    Console.Error.WriteLine(pathProblem);
+    return 2;
+}
+
 // raylib ends the process when no window can open, so ask first
 WindowCheck? window = options.Headless ? null : WindowProbe.Check();
 if (window is { CanOpen: true })
@@ -56,7 +62,21 @@ if (options.ScriptPath is not null)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
     {
-        Console.Error.WriteLine($"Cannot use the script: {e.Message}");
+        Console.Error.WriteLine($"Cannot use the script {Path.GetFullPath(options.ScriptPath)}: {e.Message}");
+        return 2;
+    }
+}
+
+// before the game starts, so the recording holds the run from its first frame and a file that cannot take it ends nothing mid-run
+if (options.RecordAudioPath is not null)
+{
+    try
+    {
+        AudioOutput.StartRecording(Path.GetFullPath(options.RecordAudioPath));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"Option '--record-audio': cannot write '{Path.GetFullPath(options.RecordAudioPath)}': {e.Message}");
         return 2;
     }
 }
@@ -73,6 +93,7 @@ catch (ArgumentException e)
 using GameSession? session = GameSession.Start(options.DataDir, options.Seed, options.Headless ? null : new SystemUrlOpener());
 if (session is null)
 {
+    AudioOutput.Close();
     if (window is { CanOpen: true })
     {
         RefusalWindow.Show(GameSession.LastRefusal!, seconds: 6);
@@ -83,13 +104,9 @@ if (session is null)
 
 if (window is { CanOpen: false })
 {
+    AudioOutput.Close();
     Log.Error(WindowProbe.Explain(window.Reason!));
     return WindowProbe.NoWindowExitCode;
-}
-
-if (options.RecordAudioPath is not null)
-{
-    AudioOutput.StartRecording(Path.GetFullPath(options.RecordAudioPath));
 }
 
 // a session that ends or Ctrl+C closes the game as its close button does (the store flushed,

@@ -38,7 +38,7 @@ public static class WindowHost
         string workingDirectory = Environment.CurrentDirectory;
         Environment.CurrentDirectory = scratch;
         Raylib.InitWindow(options.Width, options.Height, options.Title);
-        Environment.CurrentDirectory = workingDirectory;
+        ReturnTo(workingDirectory);
         try
         {
             return RunOpen(options, driver);
@@ -46,6 +46,19 @@ public static class WindowHost
         finally
         {
             Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    // a folder the player may no longer enter (started from another user's folder) is no reason to stop
+    private static void ReturnTo(string workingDirectory)
+    {
+        try
+        {
+            Environment.CurrentDirectory = workingDirectory;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not go back to the working folder {workingDirectory} ({e.Message}); staying in the window's scratch folder.");
         }
     }
 

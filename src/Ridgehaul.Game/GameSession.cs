@@ -45,7 +45,13 @@ public sealed class GameSession : IDisposable
 
         // an empty option or variable means unset, for the log as for the store
         string logFolder = DataFolder.IsMoved(dataDirOption, app) ? Path.Combine(dataFolder, "logs") : XdgFolders.StateHome(app.FolderName);
+        FileProblems.Clear();
         Log.OpenFile(logFolder, app.LogFileName);
+        if (Log.OpenProblem is { } logProblem && SafeFile.IsLink(Path.Combine(logFolder, app.LogFileName)))
+        {
+            FileProblems.Report(logProblem);
+        }
+
         if (DataFolderLock.TryTake(dataFolder) is not { } folderLock)
         {
             string refusal = $"{AlreadyRunning} ({dataFolder}); close it first, or start this one with --data-dir.";

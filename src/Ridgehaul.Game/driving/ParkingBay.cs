@@ -194,6 +194,18 @@ public sealed class ParkingBay : Component
         }
     }
 
+    /// <summary>Writes the bay's four corners on the ground into <paramref name="into"/>.</summary>
+    public void Corners(Span<Vector3> into)
+    {
+        Vector3 at = Transform.Position;
+        Vector2 f = Forward(heading) * (length * 0.5f), r = new Vector2(-f.Y, f.X) * (width / length);
+        for (int i = 0; i < 4 && i < into.Length; i++)
+        {
+            Vector2 c = ((i & 1) == 0 ? f : -f) + ((i & 2) == 0 ? r : -r);
+            into[i] = new Vector3(at.X + c.X, at.Y, at.Z + c.Y);
+        }
+    }
+
     private static Vector2 Forward(float yawDegrees)
     {
         float r = yawDegrees * EulerMath.Deg2Rad;

@@ -25,7 +25,10 @@ public sealed class TrailerHitch : Component
     /// <summary>Extra chase distance and height with a trailer, in metres.</summary>
     public const float ExtraDistance = 9f;
 
-    public const float ExtraHeight = 2.5f;
+    public const float ExtraHeight = 6.5f;
+
+    /// <summary>How much higher the chase camera aims with a trailer, so the road ahead of the cab stays in view.</summary>
+    public const float ExtraLookHeight = 1f;
 
     /// <summary>Reversing speed limit with a trailer, km/h: slow enough to catch the trailer before it folds.</summary>
     public const float ReverseKmh = 8f;
@@ -76,6 +79,7 @@ public sealed class TrailerHitch : Component
         {
             follow.Distance += ExtraDistance;
             follow.Height += ExtraHeight;
+            follow.LookHeight += ExtraLookHeight;
         }
 
         Log.Info($"TrailerHitch: {chosen} hitched to {design.DisplayName}.");

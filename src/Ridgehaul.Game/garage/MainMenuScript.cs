@@ -54,8 +54,11 @@ public sealed class MainMenuScript : Component, IRewardedUnlock
     /// <summary>Particle effect switched on after truck 0 is bought and played on a first speed upgrade.</summary>
     public GameObject? Particles;
 
-    /// <summary>The trailer choice, opened by <see cref="SelectVehicle"/>.</summary>
+    /// <summary>The trailer choice, opened by <see cref="SelectVehicle"/> for free driving.</summary>
     public GameObject? trailersObj;
+
+    /// <summary>Opens the chosen parking or career level at once: those are driven solo, so there is no trailer to choose.</summary>
+    public Action? startSolo;
 
     /// <summary>Price of the truck on show.</summary>
     public Text? priceText;
@@ -262,10 +265,21 @@ public sealed class MainMenuScript : Component, IRewardedUnlock
     /// <summary>Asks for a rewarded ad that pays coins.</summary>
     public void WatchVideoToEarnCoins() => AdsController.Instance.ShowAdmobRewarded(RewardType.DoubleReward);
 
-    /// <summary>Stores the truck on show as the one to drive and opens the trailer choice; ownership is not tested (the play button only shows for owned trucks).</summary>
+    /// <summary>
+    /// Stores the truck on show as the one to drive, then starts a parking or career level at
+    /// once (they go without a trailer) or opens the trailer choice; ownership is not tested
+    /// (the play button only shows for owned trucks).
+    /// </summary>
     public void SelectVehicle()
     {
         Prefs.SetInt(StoredKeys.Truck, currentIndex);
+        bool solo = Prefs.GetInt(StoredKeys.ParkingMode) == 1 || Prefs.GetInt(StoredKeys.CareerMode) == 1;
+        if (solo && startSolo is not null)
+        {
+            startSolo();
+            return;
+        }
+
         SceneFields.SetActive(trailersObj, true, this, nameof(trailersObj));
     }
 

@@ -9,8 +9,9 @@ namespace Ridgehaul.Game.Options;
 /// The settings a desktop player expects, each stored the moment it changes and applied at once:
 /// window size (in pixels; the sizes offered are those that fit the monitor), full screen,
 /// pausing when the window is left, vertical sync, frame cap, drawing quality, camera drag
-/// direction, speed units and the frame-rate counter. The others are stored as an index into
-/// their list of choices; one outside its list reads as the default.
+/// direction, speed units, the frame-rate counter and when the on-screen driving controls
+/// show. The others are stored as an index into their list of choices; one outside its list
+/// reads as the default.
 /// </summary>
 public static class PlayerSettings
 {
@@ -25,6 +26,9 @@ public static class PlayerSettings
 
     /// <summary>How far the driving cameras see at each quality, in metres: less to draw on a slow machine.</summary>
     public static readonly float[] ViewDistances = [140f, 210f, 290f];
+
+    /// <summary>When the driving HUD shows its on-screen controls.</summary>
+    public static readonly string[] OnScreenControlChoices = ["AUTOMATIC", "ALWAYS", "NEVER"];
 
     /// <summary>Default choices: the first window size, a 60 cap, high quality.</summary>
     public const int DefaultFrameCap = 1;
@@ -67,6 +71,9 @@ public static class PlayerSettings
 
     public static bool ShowFrameRate => Prefs.GetInt(StoredKeys.ShowFrameRate) == 1;
 
+    /// <summary>0 automatic (hidden while keys or a gamepad drive), 1 always, 2 never.</summary>
+    public static int OnScreenControls => Choice(StoredKeys.OnScreenControls, OnScreenControlChoices.Length, 0);
+
     /// <summary>How far the driving cameras see at the stored quality.</summary>
     public static float ViewDistance => ViewDistances[Quality];
 
@@ -104,12 +111,14 @@ public static class PlayerSettings
         {
             StoredKeys.FrameCap => FrameCaps.Length,
             StoredKeys.RenderQuality => Qualities.Length,
+            StoredKeys.OnScreenControls => OnScreenControlChoices.Length,
             _ => 2,
         };
         int now = key switch
         {
             StoredKeys.FrameCap => FrameCap,
             StoredKeys.RenderQuality => Quality,
+            StoredKeys.OnScreenControls => OnScreenControls,
             StoredKeys.PauseInBackground => PauseInBackground ? 1 : 0,
             _ => Prefs.GetInt(key) == 1 ? 1 : 0,
         };
@@ -124,6 +133,7 @@ public static class PlayerSettings
         StoredKeys.FrameCap => FrameCaps[FrameCap] == 0 ? "NONE" : FrameCaps[FrameCap].ToString(CultureInfo.InvariantCulture) + " FPS",
         StoredKeys.RenderQuality => Qualities[Quality],
         StoredKeys.SpeedUnits => Miles ? "MPH" : "KM/H",
+        StoredKeys.OnScreenControls => OnScreenControlChoices[OnScreenControls],
         _ => Prefs.GetInt(key) == 1 ? "ON" : "OFF",
     };
 

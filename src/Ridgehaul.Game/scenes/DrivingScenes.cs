@@ -130,6 +130,11 @@ public static class DrivingScenes
         hitch.kind = TrailerChoice.Chosen;
         hitch.follow = driving.Manager.DriveCam?.GetComponent<FollowCamera>();
         driving.Manager.trailerHitch = hitch;
+        if (driving.TopDown is { } topDown)
+        {
+            topDown.hitch = hitch;
+        }
+
         driving.Manager.freeSpawnPoint = SceneryKit.Node(new GameObject("FreeDrive").Transform, "SpawnPoint",
             new System.Numerics.Vector3(map.FreeSpawn.X, 0f, map.FreeSpawn.Z), map.FreeSpawn.Yaw);
     }

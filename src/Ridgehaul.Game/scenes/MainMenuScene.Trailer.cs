@@ -54,14 +54,21 @@ public static partial class MainMenuScene
         trailers.modeNote = t.Find("Subtitle")?.GameObject.GetComponent<Text>();
         trailers.loadingPanel = parts.LoadingScreen;
 
+        void Hide()
+        {
+            // the loading screen owns the whole window
+            parts.LoadingDestination.Value = Destination();
+            parts.TopBar.SetActive(false);
+        }
+
         Button drive = ActionButton(t, "TrailerDriveButton", "DRIVE", "Icons/Play", new Vector2(0f, -390f), new Vector2(560f, 112f),
-            UiPalette.Amber, UiPalette.Night, () =>
-            {
-                // the loading screen owns the whole window
-                parts.LoadingDestination.Value = Destination();
-                parts.TopBar.SetActive(false);
-            }, 48f);
+            UiPalette.Amber, UiPalette.Night, Hide, 48f);
         drive.OnClick.AddListener(trailers.SelectTrailer);
+        parts.Garage.startSolo = () =>
+        {
+            Hide();
+            trailers.SelectTrailer();
+        };
         drive.Interactable = false;
 
         var layers = new CardLayers(UiFactory.Fill(t, "Cards").Transform, UiFactory.Fill(t, "CardTitles").Transform,

@@ -83,6 +83,7 @@ public static class StoredKeys
     public const string InvertCameraDrag = "InvertCameraDrag";
     public const string SpeedUnits = "SpeedUnits";
     public const string ShowFrameRate = "ShowFrameRate";
+    public const string OnScreenControls = "OnScreenControls";
 
     // driving keys and gamepad buttons the player rebound: the prefix and the action's name
     public const string KeyBindingPrefix = "BindKey";

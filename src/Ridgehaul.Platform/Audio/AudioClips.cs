@@ -29,7 +29,7 @@ public static class AudioClips
         AudioClip? clip = null;
         try
         {
-            clip = AudioClip.FromWav(Path.GetFileName(path), File.ReadAllBytes(file));
+            clip = AudioClip.FromWav(Path.GetFileName(path), SafeFile.ReadAllBytes(file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {

@@ -1,5 +1,6 @@
 using System.Collections.Frozen;
 using System.Globalization;
+using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Platform.Automation;
 
@@ -56,7 +57,7 @@ public sealed class AutomationScript
 
     public IReadOnlyList<ScriptCommand> Commands { get; }
 
-    public static AutomationScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    public static AutomationScript Load(string path) => Parse(System.Text.Encoding.UTF8.GetString(SafeFile.ReadAllBytes(path)), Path.GetFileName(path));
 
     /// <summary>Parses a script; a malformed line throws a <see cref="FormatException"/> naming its number.</summary>
     public static AutomationScript Parse(string text, string name = "script")

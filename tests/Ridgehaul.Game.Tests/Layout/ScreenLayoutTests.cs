@@ -12,11 +12,13 @@ using Ridgehaul.Platform.UI;
 namespace Ridgehaul.Game.Tests.Layout;
 
 /// <summary>
-/// Every screen of the game, reached the way a player reaches it, laid out at 1280×720,
-/// 1920×1080 and 3840×2160: no text outgrows its box, no two controls overlap, no tutorial card
-/// covers a control. The house network's banner and rectangle are up on every screen, and at
-/// those sizes and 1024×768 and 1280×800 neither lies over a control, a read-out, a prompt or
-/// a card, nor past the window's edge.
+/// Every screen of the game, reached the way a player reaches it, laid out at 1024×768,
+/// 1280×800, 1280×720, 1920×1080, 2560×1080 and 3840×2160 (driving screens with the on-screen
+/// controls shown and put away): no text outgrows its box, no two controls overlap, no control
+/// reaches off screen, no tutorial card covers a control, the HUD or the middle of the view.
+/// The house network's banner and rectangle are up on every screen, and at 1280×720,
+/// 1920×1080, 1024×768, 1280×800 and 3840×2160 neither lies over a control, a read-out, a
+/// prompt or a card, nor past the window's edge.
 /// </summary>
 [Collection("Engine")]
 public sealed class ScreenLayoutTests
@@ -24,7 +26,7 @@ public sealed class ScreenLayoutTests
     private const string LongName = "Transcontinental Heavy Haulage Logistics";
     private const int Settle = 75;
 
-    private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080), (3840, 2160)];
+    private static readonly (int Width, int Height)[] Sizes = [(1024, 768), (1280, 800), (1280, 720), (1920, 1080), (2560, 1080), (3840, 2160)];
     private static readonly (int Width, int Height)[] AdSizes = [(1280, 720), (1920, 1080), (1024, 768), (1280, 800), (3840, 2160)];
 
     public static TheoryData<string> Screens =>
@@ -87,6 +89,16 @@ public sealed class ScreenLayoutTests
             if (screen is "career" or "free drive")
             {
                 problems.AddRange(GuidanceInTheWay($"{screen} at {width}x{height}"));
+            }
+
+            if (GameObject.FindObjectOfType<OnScreenControls>() is { } controls && controls.IsActiveAndEnabled)
+            {
+                // the desktop HUD, with the controls put away
+                Prefs.SetInt(StoredKeys.OnScreenControls, 2);
+                game.Frames(30);
+                problems.AddRange(LayoutAudit.Problems($"{screen} at {width}x{height} without on-screen controls"));
+                Prefs.SetInt(StoredKeys.OnScreenControls, 1);
+                game.Frames(30);
             }
         }
 
@@ -187,7 +199,9 @@ public sealed class ScreenLayoutTests
 
         Prefs.SetInt(StoredKeys.Coins, tutorial ? 1000 : 0);
         string[] garage = ["StartGameButton", "ParkingModeButton", "ParkingLevel1"];
-        string[] tour = [.. garage, "BuyTruckButton", "UpgradeButton", "UpgradeSpeedButton", "UpgradeBackButton", "PlayTruckButton", "TrailerCard0"];
+        string[] tour = [.. garage, "BuyTruckButton", "UpgradeButton", "UpgradeSpeedButton", "UpgradeBackButton"];
+        // parking goes solo, so the trailer screen's hints are met on the way to free driving
+        string[] trailers = ["StartGameButton", "FreeModeButton", "FreeDriveButton"];
         game.Load(SceneIndex.MainMenu);
         game.Frames(Settle);
         string[] clicks = screen switch
@@ -205,15 +219,15 @@ public sealed class ScreenLayoutTests
             "tutorial upgrade" => tour[..5],
             "tutorial upgraded" => tour[..6],
             "tutorial back" => tour[..7],
-            "tutorial trailers" => tour[..8],
-            "tutorial drive" => tour,
+            "tutorial trailers" => trailers,
+            "tutorial drive" => [.. trailers, "TrailerCard0"],
             "coins dialog" => ["StartGameButton", "ParkingModeButton", "ParkingLevel1", "NextTruckButton", "BuyTruckButton"],
             "settings" => ["SettingsButton"],
             "options" => ["SettingsButton", "MoreSettingsButton"],
             "bindings" => ["SettingsButton", "MoreSettingsButton", "KeyBindingsButton", "BindKeyGearButton"],
             "frame rate" => ["SettingsButton", "FpsToggle", "SettingsCloseButton", "StartGameButton", "ParkingModeButton", "ParkingLevel1"],
             "free trucks" => ["StartGameButton", "FreeModeButton"],
-            "trailers" => [.. garage, "PlayTruckButton"],
+            "trailers" => trailers,
             _ => throw new ArgumentException($"no way to {screen}"),
         };
         Clicks(game, clicks);
