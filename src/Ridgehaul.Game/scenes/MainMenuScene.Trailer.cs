@@ -123,6 +123,11 @@ public static partial class MainMenuScene
     // what the loading screen says it loads, read when the drive button is pressed
     private static string Destination()
     {
+        if (Prefs.GetInt(StoredKeys.HaulageMode) == 1 && Prefs.GetInt(StoredKeys.CareerMode) != 1 && Prefs.GetInt(StoredKeys.ParkingMode) != 1)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"HAULAGE  ·  JOB {Math.Max(1, Prefs.GetInt(StoredKeys.HaulageCurrentLevel))}");
+        }
+
         if (Prefs.GetInt(StoredKeys.CareerMode) == 1)
         {
             return string.Create(CultureInfo.InvariantCulture, $"CAREER  ·  LEVEL {Math.Max(1, Prefs.GetInt(StoredKeys.CareerCurrentLevel))}");

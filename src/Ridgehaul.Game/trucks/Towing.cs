@@ -3,12 +3,19 @@ using Ridgehaul.Game.World;
 
 namespace Ridgehaul.Game.Trucks;
 
-/// <summary>Which trailers a truck may tow: none heavier than the towing mass in its table entry.</summary>
+/// <summary>
+/// Which trailers a truck may tow: none heavier than the towing mass in its table entry. The
+/// one place that asks, for the trailer screen, the free-driving hitch and haulage's jobs.
+/// </summary>
 public static class Towing
 {
+    /// <summary>Heaviest trailer truck <paramref name="truckIndex"/> may tow, kilograms; 0 for no truck.</summary>
+    public static float MaxTrailerKg(int truckIndex) =>
+        TruckTable.IsValidIndex(truckIndex) ? TruckTable.Entry(truckIndex).Tuning.TowingMass : 0f;
+
     /// <summary>Whether truck <paramref name="truckIndex"/> may tow a trailer of <paramref name="kind"/>.</summary>
     public static bool Allows(int truckIndex, TrailerKind kind) =>
-        TruckTable.IsValidIndex(truckIndex) && TrailerDesigns.Design(kind).Mass <= TruckTable.Entry(truckIndex).Tuning.TowingMass;
+        TruckTable.IsValidIndex(truckIndex) && TrailerDesigns.Design(kind).Mass <= MaxTrailerKg(truckIndex);
 
     /// <summary>The card's line on the limit, e.g. "6.5 t  ·  Metro tows up to 8 t" or "9 t  ·  too heavy for the Courier".</summary>
     public static string CardLine(int truckIndex, TrailerKind kind)

@@ -24,6 +24,7 @@ public sealed class MainMenuSceneTests
         "SwitchPanels.Panel",
         "LevelSelectionScript.LevelToUnlockParking[0]",
         "LevelSelectionScript.LevelToUnlockCareer[0]",
+        "LevelSelectionScript.LevelToUnlockHaulage[0]",
         "AnimatedTilesLoading.rend",
     ];
 
