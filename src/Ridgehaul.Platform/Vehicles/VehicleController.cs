@@ -145,6 +145,9 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     /// <summary>Locks all wheels while held.</summary>
     public bool Handbrake { get; set; }
 
+    /// <summary>The player's input on this truck, asked for the controls at the start of each physics step.</summary>
+    internal VehicleInput? Driver { get; set; }
+
     /// <summary>
     /// Whether the hill hold keeps the stopped truck where it stands: from the moment it stops
     /// with the brake pressed until a second after the brake is let go, or the throttle pulls.
@@ -194,6 +197,11 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
         if (!EnsureSetUp() || body!.IsKinematic || Wheels.Length == 0)
         {
             return;
+        }
+
+        if (Driver is { IsActiveAndEnabled: true } driver)
+        {
+            driver.ReadControls(deltaTime);
         }
 
         body.Mass = Mass;
