@@ -51,6 +51,12 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     /// <summary>Top speed in reverse, in km/h.</summary>
     public float MaxReverseSpeed = 15f;
 
+    /// <summary>Top speed in reverse with a trailer coupled, km/h: slow enough to catch the trailer before it folds.</summary>
+    public const float TowingReverseSpeed = 8f;
+
+    /// <summary>Whether a trailer is coupled, by whichever way it was: backing up is then held to <see cref="TowingReverseSpeed"/>.</summary>
+    public bool Towing { get; set; }
+
     /// <summary>Engine, clutch and gears; its force is shared by the wheels on the ground.</summary>
     public Drivetrain Drivetrain = new();
 
@@ -223,7 +229,7 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
         var springs = new WheelSprings(SuspensionRest, WheelRadius, Droop, Preload, Stiffness, Damping);
 
         // backing up, the throttle fades out over the last tenth below the reverse limit
-        float reverseTop = MathF.Max(MaxReverseSpeed / 3.6f, 0.1f);
+        float reverseTop = MathF.Max((Towing ? MathF.Min(MaxReverseSpeed, TowingReverseSpeed) : MaxReverseSpeed) / 3.6f, 0.1f);
         float backing = -forwardSpeed;
         float reverseTaper = Gear != Gear.Reverse || backing <= 0f ? 1f : Clamp((reverseTop - backing) / (0.1f * reverseTop), 0f, 1f);
         float wheelForce = Drivetrain.Step(deltaTime, EngineRunning, Gear, throttle * reverseTaper, forwardSpeed, MathF.Max(MaxSpeed / 3.6f, 0.1f), WheelRadius);
