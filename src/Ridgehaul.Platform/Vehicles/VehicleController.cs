@@ -60,7 +60,11 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     /// <summary>Engine, clutch and gears; its force is shared by the wheels on the ground.</summary>
     public Drivetrain Drivetrain = new();
 
-    /// <summary>Brake force at full brake, in newtons, shared by the wheels.</summary>
+    /// <summary>
+    /// Brake force at full brake on the truck's own weight, in newtons. Each wheel brakes in
+    /// proportion to the load it carries, as load-sensing brakes do, so the share of a trailer
+    /// resting on the coupling is braked by the truck.
+    /// </summary>
     public float BrakeForce = 36000f;
 
     /// <summary>Steering lock of the front wheels at low speed, in degrees; it narrows with speed.</summary>
@@ -235,7 +239,7 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
         float wheelForce = Drivetrain.Step(deltaTime, EngineRunning, Gear, throttle * reverseTaper, forwardSpeed, MathF.Max(MaxSpeed / 3.6f, 0.1f), WheelRadius);
         UpdateHold(forwardSpeed, deltaTime);
         bool locked = Handbrake || IsHolding;
-        float brakePerWheel = brakeInput * BrakeForce / count;
+        float brakePerLoad = brakeInput * BrakeForce / MathF.Max(Mass * PhysicsQueries.Gravity.Length(), 1f);
 
         for (int i = 0; i < count; i++)
         {
@@ -247,7 +251,7 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
             Vector3 heading = steers[i] ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -AckermannAngle(i))) : forward;
             float traction = DriveGripShare * Grip * load;
             float drive = Clamp(wheelForce / count, -traction, traction);
-            var grip = new WheelGrip(wheelMass * sideShares[i], load, drive, brakePerWheel + RollingResistance * load, locked, Grip, WheelRadius);
+            var grip = new WheelGrip(wheelMass * sideShares[i], load, drive, (brakePerLoad + RollingResistance) * load, locked, Grip, WheelRadius);
             wheels.Tyre(i, body, hub, normal, heading, grip, deltaTime);
         }
 
