@@ -149,6 +149,26 @@ internal sealed class GuidanceTimer
         Remember();
     }
 
+    /// <summary>
+    /// Puts the truck 40 m to the side of the way and times the guide's frame that finds the way
+    /// again (the rare frame a recalculation costs, apart from steady driving), µs.
+    /// </summary>
+    public double TimeRecalculation()
+    {
+        Vector2 here = guide.PointAt(along), heading = guide.Heading(along);
+        Vector2 aside = here + new Vector2(-heading.Y, heading.X) * 40f;
+        truck.Transform.Position = new Vector3(aside.X, truck.Transform.Position.Y, aside.Y);
+        int before = guide.Recomputed;
+        long start = Stopwatch.GetTimestamp();
+        foreach (Action run in parts[0])
+        {
+            run();
+        }
+
+        double us = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        return guide.Recomputed > before ? us : double.NaN;
+    }
+
     /// <summary>The share <paramref name="quantile"/> of the timed frames that took no longer, µs.</summary>
     public double Quantile(double quantile) => Quantile(quantile, _ => true);
 

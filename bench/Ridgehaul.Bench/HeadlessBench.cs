@@ -95,6 +95,8 @@ internal static class HeadlessBench
             {
                 Console.WriteLine(line);
             }
+
+            Console.WriteLine($"guidance recalculation (the truck put 40 m off the way, the guide's frame that finds it again): {guidance.TimeRecalculation():F1} µs");
         }
 
         double frameBudgetUs = 1e6 / 120;
