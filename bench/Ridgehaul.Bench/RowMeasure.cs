@@ -34,6 +34,11 @@ internal sealed class RowMeasure : IDisposable
     /// <summary>The scene the game starts in: the row's own starting scene, the menu for a driving row, else the row's own.</summary>
     public int StartScene => row.From ?? (row.Drives ? SceneIndex.MainMenu : row.Scene);
 
+    /// <summary>The row's scene was asked for: the loading screen opened for a driving row, the load begun for one reached from another scene, at once for the rest.</summary>
+    public bool LoadAsked => row.From is not null
+        ? Engine.SceneManager.PendingLoad is not null || Arrived
+        : !row.Drives || handedOver;
+
     /// <summary>The row's scene is showing.</summary>
     public bool Arrived => Engine.SceneManager.ActiveSceneIndex == row.Scene;
 

@@ -5,7 +5,7 @@ using RColor = Raylib_cs.Color;
 
 namespace Ridgehaul.Desktop.Rendering;
 
-/// <summary>Strokes a UI polyline: one thick line a segment, a disc at each joint so corners stay round.</summary>
+/// <summary>Strokes a UI polyline: one thick stroke a segment, a disc at each joint so corners stay round.</summary>
 internal static class PolylineDrawer
 {
     /// <summary>Draws the line in its rect's upright window pixels; a turn is left to the drawing matrix.</summary>
@@ -28,7 +28,7 @@ internal static class PolylineDrawer
         for (int i = 1; i < points.Count; i++)
         {
             Vector2 next = corner + new Vector2(points[i].X * scale.X, -points[i].Y * scale.Y);
-            Raylib.DrawLineEx(previous, next, thickness, color);
+            Stroke(previous, next, thickness, color);
             if (i + 1 < points.Count)
             {
                 Raylib.DrawCircleV(next, thickness * 0.5f, color);
@@ -36,5 +36,22 @@ internal static class PolylineDrawer
 
             previous = next;
         }
+    }
+
+    /// <summary>
+    /// A straight stroke as a turned rect: the quad raylib's line would make, but drawn as quads
+    /// like the joints' discs, so a line and its joints stay in one draw call.
+    /// </summary>
+    public static void Stroke(Vector2 from, Vector2 to, float thickness, RColor color)
+    {
+        Vector2 delta = to - from;
+        float length = delta.Length();
+        if (length <= 0f || thickness <= 0f)
+        {
+            return;
+        }
+
+        float degrees = MathF.Atan2(delta.Y, delta.X) * (180f / MathF.PI);
+        Raylib.DrawRectanglePro(new Rectangle(from.X, from.Y, length, thickness), new Vector2(0f, thickness * 0.5f), degrees, color);
     }
 }

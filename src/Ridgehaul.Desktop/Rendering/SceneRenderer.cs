@@ -37,9 +37,13 @@ public sealed class SceneRenderer : IDisposable
     private bool loaded;
     private uint boundTexture;
     private int frame;
+    private int draws;
 
     /// <summary>Textures named by materials are looked up under <paramref name="resourcesRoot"/>.</summary>
     public SceneRenderer(string resourcesRoot) => textures = new TextureCache(resourcesRoot);
+
+    /// <summary>Draw calls the last frame's 3D pass submitted (meshes, instanced batches, the sky, particles).</summary>
+    public int Draws { get; private set; }
 
     /// <summary>Compiles the shader; needs the window.</summary>
     public void Load()
@@ -70,10 +74,12 @@ public sealed class SceneRenderer : IDisposable
     public void Draw()
     {
         frame++;
+        draws = 0;
         Camera? camera = Camera.Main;
         if (camera is null || !loaded)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Draws = 0;
             return;
         }
 
@@ -85,10 +91,12 @@ public sealed class SceneRenderer : IDisposable
             Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ColorConvert.ToRaylib(camera.BackgroundColor), ColorConvert.ToRaylib(horizon));
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            draws++;
         }
 
         DrawView(camera, withParticles: true);
         DrawViewports(camera);
+        Draws = draws;
 
         if (frame % 300 == 0)
         {
@@ -157,9 +165,9 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             DrawQueued(transparent, transparentCount, FarthestFirst);
-            if (withParticles)
+            if (withParticles && ParticleDrawer.Draw(camera.Transform.Right, camera.Transform.Up))
             {
-                ParticleDrawer.Draw(camera.Transform.Right, camera.Transform.Up);
+                draws++;
             }
         }
         finally
@@ -286,6 +294,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 SetTint(instanced, batch.Material.Color);
                 Raylib.DrawMeshInstanced(gpu.Chunks[0], instanced.Material, batch.Transforms, batch.Count);
+                draws++;
             }
 
             batch.Clear();
@@ -391,6 +400,8 @@ public sealed class SceneRenderer : IDisposable
         {
             Raylib.DrawMesh(chunk, variant.Material, transform);
         }
+
+        draws += gpu.Chunks.Length;
     }
 
     // planes of the view-projection (row vectors): column 4 ± columns 1..3, normalised

@@ -43,6 +43,12 @@ public sealed class UiRenderer : IDisposable
     private UiFont? bold;
     private Rect? scissor;
     private RColor? lastCover;
+    private uint shapesTexture;
+    private uint batchTexture;
+    private int draws;
+
+    /// <summary>Draw calls the last frame's UI made raylib submit, counted where its batch breaks.</summary>
+    public int Draws { get; private set; }
 
     /// <summary>Loads both font faces, measured with the installed <see cref="FontMetrics"/>; call once after the window opened.</summary>
     public void Load(string regularPath, string boldPath)
@@ -55,9 +61,11 @@ public sealed class UiRenderer : IDisposable
 
         regular = UiFont.Load(regularPath, FontMetrics.Regular);
         bold = UiFont.Load(boldPath, FontMetrics.Bold);
+        shapesTexture = Rlgl.GetTextureIdDefault();
         if (regular.WhiteTexels.Width > 0)
         {
             Raylib.SetShapesTexture(regular.Font.Texture, regular.WhiteTexels);
+            shapesTexture = regular.Font.Texture.Id;
         }
     }
 
@@ -69,6 +77,8 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
+        draws = 0;
+        batchTexture = 0;
         UploadLoadedSprites();
         items.Clear();
         Canvas.CollectAllGraphics(items);
@@ -110,9 +120,11 @@ public sealed class UiRenderer : IDisposable
                     DrawText(text, item.Alpha);
                     break;
                 case TickMark tick:
+                    Batched(shapesTexture);
                     DrawTick(tick, item.Alpha);
                     break;
                 case Polyline line:
+                    Batched(shapesTexture);
                     PolylineDrawer.Draw(line, item.Alpha);
                     break;
             }
@@ -126,6 +138,17 @@ public sealed class UiRenderer : IDisposable
         SetScissor(null);
         items.Clear();
         DrawFocusRing();
+        Draws = draws;
+    }
+
+    // raylib's batch starts a new draw call when the texture changes (every UI draw is quads)
+    private void Batched(uint texture)
+    {
+        if (texture != batchTexture)
+        {
+            batchTexture = texture;
+            draws++;
+        }
     }
 
     // a scene builds its screens (shown or not) when it loads: their pictures are decoded on
@@ -160,13 +183,14 @@ public sealed class UiRenderer : IDisposable
     }
 
     // the keyboard focus: a bright ring just outside the focused button
-    private static void DrawFocusRing()
+    private void DrawFocusRing()
     {
         if (!FocusNavigator.TryGetRing(out Rect rect))
         {
             return;
         }
 
+        Batched(shapesTexture);
         const float pad = 6f;
         var ring = new Rectangle(rect.X - pad, rect.Y - pad, rect.Width + pad * 2f, rect.Height + pad * 2f);
         float roundness = MathF.Min(1f, 24f / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
@@ -203,6 +227,7 @@ public sealed class UiRenderer : IDisposable
         }
 
         scissor = clip;
+        batchTexture = 0;
         if (clip is Rect r)
         {
             int x = (int)MathF.Floor(r.X);
@@ -228,8 +253,8 @@ public sealed class UiRenderer : IDisposable
         Vector2 start = rect.Min + TickStart * rect.Size;
         Vector2 corner = rect.Min + TickCorner * rect.Size;
         Vector2 end = rect.Min + TickEnd * rect.Size;
-        Raylib.DrawLineEx(start, corner, thickness, color);
-        Raylib.DrawLineEx(corner, end, thickness, color);
+        PolylineDrawer.Stroke(start, corner, thickness, color);
+        PolylineDrawer.Stroke(corner, end, thickness, color);
 
         // rounds the joint so the two strokes meet without a notch
         Raylib.DrawCircleV(corner, thickness * 0.5f, color);
@@ -254,6 +279,7 @@ public sealed class UiRenderer : IDisposable
             Vector2 from = field.GetCaretOrigin(Math.Min(field.SelectionAnchorPosition, field.SelectionFocusPosition));
             Vector2 to = field.GetCaretOrigin(Math.Max(field.SelectionAnchorPosition, field.SelectionFocusPosition));
             var highlight = new Rectangle(rect.X + from.X * pixelScale.X, rect.Y + from.Y * pixelScale.Y, (to.X - from.X) * pixelScale.X, lineHeight);
+            Batched(shapesTexture);
             Raylib.DrawRectangleRec(highlight, ColorConvert.ToRaylib(WithGroupAlpha(field.SelectionColor, item.Alpha)));
         }
 
@@ -261,6 +287,7 @@ public sealed class UiRenderer : IDisposable
         float drawSize = face.DrawSize(text.FontSize) * pixelScale.Y;
         if (text.Value.Length > 0 && drawSize >= 1f && main.A > 0f)
         {
+            Batched(face.Font.Texture.Id);
             Vector2 origin = field.GetCaretOrigin(0);
             float glyphTop = (face.LineHeight(text.FontSize) * text.LineSpacing - face.DrawSize(text.FontSize)) * 0.5f;
             var start = new Vector2(rect.X + origin.X * pixelScale.X, rect.Y + (origin.Y + glyphTop) * pixelScale.Y);
@@ -294,6 +321,7 @@ public sealed class UiRenderer : IDisposable
                 rect.Y + at.Y * pixelScale.Y,
                 MathF.Max(1f, MathF.Round(field.CaretWidth * pixelScale.X)),
                 lineHeight);
+            Batched(shapesTexture);
             Raylib.DrawRectangleRec(caret, ColorConvert.ToRaylib(WithGroupAlpha(field.CaretColor, item.Alpha)));
         }
     }
@@ -373,6 +401,7 @@ public sealed class UiRenderer : IDisposable
                 bool bake = steady && cover!.Value.A > 0 && drawn == rect && color is { R: 255, G: 255, B: 255, A: 255 };
                 if (backdrops.TryGet(path, (int)MathF.Round(drawn.Width), (int)MathF.Round(drawn.Height), bake ? cover : null, out Texture2D backdrop, out bool shaded))
                 {
+                    Batched(backdrop.Id);
                     Raylib.DrawTexture(backdrop, (int)MathF.Round(drawn.X), (int)MathF.Round(drawn.Y), color);
                     return shaded;
                 }
@@ -382,6 +411,7 @@ public sealed class UiRenderer : IDisposable
             {
                 var source = new Rectangle(0, 0, texture.Width * fill * MathF.Sign(mirror.X), texture.Height * MathF.Sign(mirror.Y));
                 var target = new Rectangle(drawn.X, drawn.Y, drawn.Width * fill, drawn.Height);
+                Batched(texture.Id);
                 Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
                 return false;
             }
@@ -390,6 +420,7 @@ public sealed class UiRenderer : IDisposable
         var filled = new Rect(rect.X, rect.Y, rect.Width * fill, rect.Height);
         Vector2 pixelScale = Vector2.Abs(rt.PixelScale);
         float radius = MathF.Min(image.CornerRadius * MathF.Min(pixelScale.X, pixelScale.Y), MathF.Min(filled.Width, filled.Height) * 0.5f);
+        Batched(shapesTexture);
         if (radius >= 0.5f)
         {
             // raylib's roundness is the radius over half the shorter side; 0 segments picks a smooth count
@@ -432,6 +463,8 @@ public sealed class UiRenderer : IDisposable
         {
             return;
         }
+
+        Batched(face.Font.Texture.Id);
 
         if (text.Effect != TextEffect.None)
         {
