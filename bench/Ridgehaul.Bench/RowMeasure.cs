@@ -16,6 +16,7 @@ internal sealed class RowMeasure : IDisposable
 {
     private readonly BenchRow row;
     private readonly ScriptPlayer? setup;
+    private readonly BenchAd? ad;
     private ScriptedDriver? driver;
     private bool handedOver;
     private int drivenLoad = -1;
@@ -29,6 +30,7 @@ internal sealed class RowMeasure : IDisposable
         }
 
         driver = row.Drives ? new ScriptedDriver() : null;
+        ad = row.Ad is string format ? new BenchAd(format) : null;
     }
 
     /// <summary>The scene the game starts in: the row's own starting scene, the menu for a driving row, else the row's own.</summary>
@@ -55,6 +57,16 @@ internal sealed class RowMeasure : IDisposable
             {
                 throw new InvalidOperationException($"The setup of '{row.Name}' failed: {setup.Failure}");
             }
+        }
+
+        if (Arrived && ad is not null)
+        {
+            if (!ad.Loading)
+            {
+                ad.Load();
+            }
+
+            ad.TryShow();
         }
 
         if (Arrived && driver is not null)

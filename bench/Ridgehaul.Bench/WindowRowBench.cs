@@ -266,13 +266,20 @@ internal static class WindowRowBench
             measure.BeforeFrame(lastStep);
             Engine.Tick(lastStep);
             Raylib.BeginDrawing();
-            if (draw != "ui")
+
+            // as the window's host does: the scene is left out under a layer that hides it
+            if (draw != "scene")
+            {
+                ui.Prepare();
+            }
+
+            if (draw == "scene" || (draw == "all" && !ui.CoversWindow))
             {
                 scene.Draw();
             }
             else
             {
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                scene.Clear();
             }
 
             if (draw != "scene")

@@ -105,6 +105,13 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The 3D pass left out: the frame is only cleared (an opaque layer over the whole window hides the scene).</summary>
+    public void Clear()
+    {
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Draws = 0;
+    }
+
     // mirrors and the like: each cleared and drawn inside its own rectangle, without particles;
     // one ranked below the main view (a finish camera took over) is not drawn
     private void DrawViewports(Camera main)

@@ -46,6 +46,14 @@ public sealed class UiRenderer : IDisposable
     private uint shapesTexture;
     private uint batchTexture;
     private int draws;
+    private int firstDrawn;
+    private bool prepared;
+
+    /// <summary>
+    /// True when this frame's UI has an opaque layer over the whole window (a full-screen ad,
+    /// the loading screen): nothing under it shows, so the 3D pass can be left out. Set by <see cref="Prepare"/>.
+    /// </summary>
+    public bool CoversWindow { get; private set; }
 
     /// <summary>Draw calls the last frame's UI made raylib submit, counted where its batch breaks.</summary>
     public int Draws { get; private set; }
@@ -69,9 +77,43 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws every canvas; call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
+    /// <summary>
+    /// Gathers this frame's graphics and finds the topmost opaque layer over the whole window;
+    /// call before the 3D pass, after the game's frame. <see cref="Draw"/> calls it when it was not.
+    /// </summary>
+    public void Prepare()
+    {
+        items.Clear();
+        firstDrawn = 0;
+        CoversWindow = false;
+        prepared = true;
+        if (regular is null)
+        {
+            return;
+        }
+
+        Canvas.CollectAllGraphics(items);
+        var window = new Rect(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            if (HidesWindow(items[i], window))
+            {
+                firstDrawn = i;
+                CoversWindow = true;
+                return;
+            }
+        }
+    }
+
+    /// <summary>Draws every canvas from the topmost layer that hides the window; call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
     public void Draw()
     {
+        if (!prepared)
+        {
+            Prepare();
+        }
+
+        prepared = false;
         if (regular is null)
         {
             return;
@@ -80,9 +122,7 @@ public sealed class UiRenderer : IDisposable
         draws = 0;
         batchTexture = 0;
         UploadLoadedSprites();
-        items.Clear();
-        Canvas.CollectAllGraphics(items);
-        for (int i = 0; i < items.Count; i++)
+        for (int i = firstDrawn; i < items.Count; i++)
         {
             CanvasItem item = items[i];
             RectTransform rt = item.Graphic.RectTransform;
@@ -215,6 +255,37 @@ public sealed class UiRenderer : IDisposable
     }
 
     private static Rectangle ToRectangle(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    // an opaque, square-cornered, unturned rect over the whole window, inside any clip: plain,
+    // or a picture drawn from an opaque copy at its size
+    private bool HidesWindow(CanvasItem item, Rect window)
+    {
+        if (item.Graphic is not Image image || (image.Type == ImageType.Filled && image.FillAmount < 1f))
+        {
+            return false;
+        }
+
+        RectTransform rt = image.RectTransform;
+        Rect rect = rt.ScreenRect;
+        Vector2 pixelScale = Vector2.Abs(rt.PixelScale);
+        bool opaque = image.Sprite switch
+        {
+            null => image.CornerRadius * MathF.Min(pixelScale.X, pixelScale.Y) < 0.5f,
+            { FilePath: string path } sprite => BackdropCache.IsBackdrop(sprite.Width, sprite.Height)
+                && rt.PixelScale.X > 0f && rt.PixelScale.Y > 0f
+                && (!image.PreserveAspect || FitAspect(rect, sprite.Width / (float)sprite.Height) == rect)
+                && backdrops.IsOpaque(path, (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height)),
+            _ => false,
+        };
+        return opaque
+            && !rt.IsTurned
+            && ColorConvert.ToRaylib(image.DrawColor(item.Alpha)).A == 255
+            && Covers(rect, window)
+            && (item.Clip is not Rect clip || Covers(clip, window));
+    }
+
+    private static bool Covers(Rect outer, Rect inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
@@ -398,11 +469,13 @@ public sealed class UiRenderer : IDisposable
                 RColor? cover = PlainCoverAfter(i, rt);
                 bool steady = cover is RColor shade && lastCover is RColor last && ColorConvert.Same(shade, last);
                 lastCover = cover;
-                bool bake = steady && cover!.Value.A > 0 && drawn == rect && color is { R: 255, G: 255, B: 255, A: 255 };
-                if (backdrops.TryGet(path, (int)MathF.Round(drawn.Width), (int)MathF.Round(drawn.Height), bake ? cover : null, out Texture2D backdrop, out bool shaded))
+                bool bake = steady && cover!.Value.A > 0 && drawn == rect && color.A == 255;
+                if (backdrops.TryGet(path, (int)MathF.Round(drawn.Width), (int)MathF.Round(drawn.Height), color, bake ? cover : null, out Texture2D backdrop, out bool shaded))
                 {
                     Batched(backdrop.Id);
-                    Raylib.DrawTexture(backdrop, (int)MathF.Round(drawn.X), (int)MathF.Round(drawn.Y), color);
+
+                    // the shaded copy has the tint laid in too
+                    Raylib.DrawTexture(backdrop, (int)MathF.Round(drawn.X), (int)MathF.Round(drawn.Y), shaded ? RColor.White : color);
                     return shaded;
                 }
             }
