@@ -67,8 +67,7 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
-        regular = UiFont.Load(regularPath, FontMetrics.Regular);
-        bold = UiFont.Load(boldPath, FontMetrics.Bold);
+        (regular, bold) = UiFont.LoadPair(regularPath, FontMetrics.Regular, boldPath, FontMetrics.Bold);
         shapesTexture = Rlgl.GetTextureIdDefault();
         if (regular.WhiteTexels.Width > 0)
         {
