@@ -60,8 +60,8 @@ internal static class TableRunner
         }
 
         Console.WriteLine();
-        Console.WriteLine("| scene | process CPU ms / frame | main thread CPU ms / frame | draws / frame | primitives / frame | fragments shaded / pixel | fragments written / pixel |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| scene | process CPU ms / frame | main thread CPU ms / frame | main thread, empty frame | draws / frame | primitives / frame | fragments shaded / pixel | fragments written / pixel |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
         foreach (string line in work)
         {
             Console.WriteLine(line);
@@ -107,7 +107,7 @@ internal static class TableRunner
         string PerPixel(string key) => mesa.TryGetValue(key, out double v) && pixels > 0 ? (v / pixels).ToString("F2", CultureInfo.InvariantCulture) : "–";
         string primitives = mesa.TryGetValue("primitives-generated", out double p) ? p.ToString("N0", CultureInfo.InvariantCulture) : "–";
         string draws = counts is null ? "failed" : counts["draws"].ToString("F0", CultureInfo.InvariantCulture);
-        return $"| {row.Name} | {Ms("processCpu")} | {Ms("threadCpu")} | {draws} | {primitives} | {PerPixel("ps-invocations")} | {PerPixel("samples-passed")} |";
+        return $"| {row.Name} | {Ms("processCpu")} | {Ms("threadCpu")} | {Ms("emptyThreadCpu")} | {draws} | {primitives} | {PerPixel("ps-invocations")} | {PerPixel("samples-passed")} |";
     }
 
     // the scene's settled frames alone, with Mesa's counters dumped a line a frame where the

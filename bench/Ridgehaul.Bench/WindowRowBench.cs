@@ -141,7 +141,7 @@ internal static class WindowRowBench
         // steady frames, in blocks with empty ones between; a load, a level that is ending and the frames after are left out
         var frames = new List<double>(8192);
         var empty = new List<double>(8192);
-        double processCpu = 0, threadCpu = 0;
+        double processCpu = 0, threadCpu = 0, emptyThreadCpu = 0;
         long allocated = 0;
         int skip = 0;
         start = Stopwatch.GetTimestamp();
@@ -173,10 +173,13 @@ internal static class WindowRowBench
                 frames.Add(ms);
             }
 
+            double emptyStart = CpuClock.ThreadMs;
             for (int i = 0; i < BlockFrames; i++)
             {
                 empty.Add(loop.EmptyFrame());
             }
+
+            emptyThreadCpu += CpuClock.ThreadMs - emptyStart;
         }
 
         var reloads = new List<double>(Reloads);
@@ -207,6 +210,7 @@ internal static class WindowRowBench
             ["bytesPerFrame"] = scene.Count == 0 ? 0 : allocated / (double)scene.Count,
             ["processCpu"] = scene.Count == 0 ? 0 : processCpu / scene.Count,
             ["threadCpu"] = scene.Count == 0 ? 0 : threadCpu / scene.Count,
+            ["emptyThreadCpu"] = blank.Count == 0 ? 0 : emptyThreadCpu / blank.Count,
             ["firstLoad"] = FirstLoad(loading, first, out int longFrames),
             ["firstLoadFrames"] = longFrames,
             ["warmReload"] = FrameStats.Of(reloads).Median,

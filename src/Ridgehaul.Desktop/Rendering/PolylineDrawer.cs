@@ -39,19 +39,39 @@ internal static class PolylineDrawer
     }
 
     /// <summary>
-    /// A straight stroke as a turned rect: the quad raylib's line would make, but drawn as quads
-    /// like the joints' discs, so a line and its joints stay in one draw call.
+    /// A straight stroke: the corners raylib's line takes, drawn as a quad from the shapes
+    /// texture like the joints' discs, so a line and its joints stay in one draw call (raylib's
+    /// line is a triangle strip, a draw call of its own after every disc).
     /// </summary>
     public static void Stroke(Vector2 from, Vector2 to, float thickness, RColor color)
     {
         Vector2 delta = to - from;
-        float length = delta.Length();
+        float length = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y);
         if (length <= 0f || thickness <= 0f)
         {
             return;
         }
 
-        float degrees = MathF.Atan2(delta.Y, delta.X) * (180f / MathF.PI);
-        Raylib.DrawRectanglePro(new Rectangle(from.X, from.Y, length, thickness), new Vector2(0f, thickness * 0.5f), degrees, color);
+        float scale = thickness / (2f * length);
+        var radius = new Vector2(-scale * delta.Y, scale * delta.X);
+        Texture2D shapes = Raylib.GetShapesTexture();
+        Rectangle white = Raylib.GetShapesTextureRectangle();
+        var texel = new Vector2((white.X + white.Width * 0.5f) / shapes.Width, (white.Y + white.Height * 0.5f) / shapes.Height);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(shapes.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Corner(from - radius, texel);
+        Corner(from + radius, texel);
+        Corner(to + radius, texel);
+        Corner(to - radius, texel);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector2 at, Vector2 texel)
+    {
+        Rlgl.TexCoord2f(texel.X, texel.Y);
+        Rlgl.Vertex2f(at.X, at.Y);
     }
 }

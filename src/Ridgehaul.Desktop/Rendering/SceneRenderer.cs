@@ -39,6 +39,12 @@ public sealed class SceneRenderer : IDisposable
     private int frame;
     private int draws;
 
+    // what the scene's own draws left bound: kept from draw to draw, so a program, a texture or
+    // a uniform is only sent when it changes (raylib's own mesh draw sends them all and unbinds)
+    private uint boundProgram;
+    private uint boundGlTexture;
+    private Matrix4x4 viewProjection;
+
     /// <summary>Textures named by materials are looked up under <paramref name="resourcesRoot"/>.</summary>
     public SceneRenderer(string resourcesRoot) => textures = new TextureCache(resourcesRoot);
 
@@ -156,7 +162,8 @@ public sealed class SceneRenderer : IDisposable
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix;
         Vector3 eye = camera.Transform.Position;
-        ExtractFrustum(view * projection);
+        viewProjection = view * projection;
+        ExtractFrustum(viewProjection);
 
         // BeginMode3D sets up the matrix stacks; the camera's own matrices replace its guesses
         Raylib.BeginMode3D(new Camera3D(eye, eye + camera.Transform.Forward, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
@@ -180,6 +187,7 @@ public sealed class SceneRenderer : IDisposable
         finally
         {
             // leave raylib as the UI pass expects it, even after a failure
+            ReleaseBindings();
             Rlgl.EnableColorBlend();
             Rlgl.EnableDepthMask();
             Raylib.EndMode3D();
@@ -301,6 +309,10 @@ public sealed class SceneRenderer : IDisposable
             {
                 SetTint(instanced, batch.Material.Color);
                 Raylib.DrawMeshInstanced(gpu.Chunks[0], instanced.Material, batch.Transforms, batch.Count);
+
+                // raylib's draw unbinds the program, the texture and the vertex array behind it
+                boundProgram = 0;
+                boundGlTexture = 0;
                 draws++;
             }
 
@@ -321,7 +333,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static void SetTint(Variant variant, Color c)
+    private void SetTint(Variant variant, Color c)
     {
         var tint = new Vector4(c.R, c.G, c.B, c.A);
         if (tint != variant.LastTint)
@@ -329,6 +341,9 @@ public sealed class SceneRenderer : IDisposable
             LitShader lit = variant.Shader!;
             Raylib.SetShaderValue(lit.Shader, lit.Tint, tint, ShaderUniformDataType.Vec4);
             variant.LastTint = tint;
+
+            // raylib binds the program to set a value: bound again before the next draw
+            boundProgram = 0;
         }
     }
 
@@ -400,6 +415,13 @@ public sealed class SceneRenderer : IDisposable
         {
             Raylib.SetShaderValue(lit.Shader, lit.UvOffset, offset, ShaderUniformDataType.Vec2);
             variant.LastOffset = offset;
+            boundProgram = 0;
+        }
+
+        if (lit.Compiled)
+        {
+            DrawChunks(gpu, lit, surface.TexturePath is null ? 0 : boundTexture, world);
+            return;
         }
 
         Matrix4x4 transform = Matrix4x4.Transpose(world);
@@ -409,6 +431,49 @@ public sealed class SceneRenderer : IDisposable
         }
 
         draws += gpu.Chunks.Length;
+        boundProgram = 0;
+        boundGlTexture = 0;
+    }
+
+    // the scene shader's matrices for this placement (raylib's layout: the transpose of ours; the
+    // normal matrix, the inverse transpose, is then the inverse itself) and its vertex arrays
+    private unsafe void DrawChunks(GpuMesh gpu, LitShader lit, uint texture, Matrix4x4 world)
+    {
+        Shader shader = lit.Shader;
+        if (shader.Id != boundProgram)
+        {
+            Rlgl.EnableShader(shader.Id);
+            boundProgram = shader.Id;
+        }
+
+        if (texture != 0 && texture != boundGlTexture)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture);
+            boundGlTexture = texture;
+        }
+
+        Matrix4x4.Invert(world, out Matrix4x4 inverse);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Matrix4x4.Transpose(world * viewProjection));
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixModel], Matrix4x4.Transpose(world));
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixNormal], inverse);
+        foreach (RlMesh chunk in gpu.Chunks)
+        {
+            Rlgl.EnableVertexArray(chunk.VaoId);
+            Rlgl.DrawVertexArrayElements(0, chunk.TriangleCount * 3, null);
+        }
+
+        draws += gpu.Chunks.Length;
+    }
+
+    // back to nothing bound, as raylib's own drawing expects to find it
+    private void ReleaseBindings()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        boundProgram = 0;
+        boundGlTexture = 0;
     }
 
     // planes of the view-projection (row vectors): column 4 ± columns 1..3, normalised
