@@ -245,13 +245,26 @@ public sealed class SceneRenderer : IDisposable
 
             // untextured copies of one mesh go out together once every renderer was seen, the
             // rest nearest first so the software rasteriser skips shading what is hidden
+            var draw = new QueuedDraw(renderer, Vector3.DistanceSquared(eye, center));
             if (IsInstanced(surface))
             {
-                Batch(mesh, surface, world);
+                Batch(mesh, surface, world, draw);
                 continue;
             }
 
-            Enqueue(ref opaque, ref opaqueCount, new QueuedDraw(renderer, Vector3.DistanceSquared(eye, center)));
+            Enqueue(ref opaque, ref opaqueCount, draw);
+        }
+
+        // a mesh with one copy in view goes with the rest, nearest first: a map tile drawn
+        // before the one behind it hides what it covers there instead of being written over
+        for (int i = filled.Count - 1; i >= 0; i--)
+        {
+            if (filled[i].Count == 1)
+            {
+                Enqueue(ref opaque, ref opaqueCount, filled[i].First);
+                filled[i].Clear();
+                filled.RemoveAt(i);
+            }
         }
 
         DrawQueued(opaque, opaqueCount, NearestFirst);
@@ -273,7 +286,7 @@ public sealed class SceneRenderer : IDisposable
         return batch;
     }
 
-    private void Batch(Mesh mesh, Material surface, Matrix4x4 world)
+    private void Batch(Mesh mesh, Material surface, Matrix4x4 world, QueuedDraw draw)
     {
         InstanceBatch batch = BatchOf(mesh, surface);
         if (batch.Count == 0)
@@ -282,7 +295,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         batch.Expect(frame);
-        batch.Add(world);
+        batch.Add(world, draw);
     }
 
     private void DrawBatches()
@@ -290,19 +303,12 @@ public sealed class SceneRenderer : IDisposable
         foreach (InstanceBatch batch in filled)
         {
             GpuMesh gpu = meshes.Get(batch.Mesh, frame);
-            if (batch.Count == 1 || gpu.Chunks.Length != 1)
+            if (gpu.Chunks.Length != 1)
             {
-                // a lone copy, or a mesh in several chunks: one draw per copy as usual
-                if (batch.Count == 1)
+                // a mesh in several chunks: one draw per copy as usual
+                for (int i = 0; i < batch.Count; i++)
                 {
-                    DrawMesh(batch.Mesh, batch.Material, batch.FirstWorld);
-                }
-                else
-                {
-                    for (int i = 0; i < batch.Count; i++)
-                    {
-                        DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Transpose(batch.Transforms[i]));
-                    }
+                    DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Transpose(batch.Transforms[i]));
                 }
             }
             else
