@@ -37,6 +37,7 @@ public sealed class UiRenderer : IDisposable
     private readonly List<CanvasItem> items = new();
     private readonly SpriteTextureCache textures = new();
     private readonly BackdropCache backdrops = new();
+    private readonly Func<string, int, int, bool> opaquePicture;
     private readonly List<Sprite> loadedSprites = new();
     private int uploadedSpriteCount;
     private UiFont? regular;
@@ -57,6 +58,8 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>Draw calls the last frame's UI made raylib submit, counted where its batch breaks.</summary>
     public int Draws { get; private set; }
+
+    public UiRenderer() => opaquePicture = backdrops.IsOpaque;
 
     /// <summary>Loads both font faces, measured with the installed <see cref="FontMetrics"/>; call once after the window opened.</summary>
     public void Load(string regularPath, string boldPath)
@@ -92,16 +95,9 @@ public sealed class UiRenderer : IDisposable
         }
 
         Canvas.CollectAllGraphics(items);
-        var window = new Rect(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        for (int i = items.Count - 1; i >= 0; i--)
-        {
-            if (HidesWindow(items[i], window))
-            {
-                firstDrawn = i;
-                CoversWindow = true;
-                return;
-            }
-        }
+        int cover = WindowCover.Topmost(items, new Rect(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), opaquePicture);
+        CoversWindow = cover >= 0;
+        firstDrawn = Math.Max(0, cover);
     }
 
     /// <summary>Draws every canvas from the topmost layer that hides the window; call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
@@ -254,37 +250,6 @@ public sealed class UiRenderer : IDisposable
     }
 
     private static Rectangle ToRectangle(Rect r) => new(r.X, r.Y, r.Width, r.Height);
-
-    // an opaque, square-cornered, unturned rect over the whole window, inside any clip: plain,
-    // or a picture drawn from an opaque copy at its size
-    private bool HidesWindow(CanvasItem item, Rect window)
-    {
-        if (item.Graphic is not Image image || (image.Type == ImageType.Filled && image.FillAmount < 1f))
-        {
-            return false;
-        }
-
-        RectTransform rt = image.RectTransform;
-        Rect rect = rt.ScreenRect;
-        Vector2 pixelScale = Vector2.Abs(rt.PixelScale);
-        bool opaque = image.Sprite switch
-        {
-            null => image.CornerRadius * MathF.Min(pixelScale.X, pixelScale.Y) < 0.5f,
-            { FilePath: string path } sprite => BackdropCache.IsBackdrop(sprite.Width, sprite.Height)
-                && rt.PixelScale.X > 0f && rt.PixelScale.Y > 0f
-                && (!image.PreserveAspect || FitAspect(rect, sprite.Width / (float)sprite.Height) == rect)
-                && backdrops.IsOpaque(path, (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height)),
-            _ => false,
-        };
-        return opaque
-            && !rt.IsTurned
-            && ColorConvert.ToRaylib(image.DrawColor(item.Alpha)).A == 255
-            && Covers(rect, window)
-            && (item.Clip is not Rect clip || Covers(clip, window));
-    }
-
-    private static bool Covers(Rect outer, Rect inner) =>
-        outer.X <= inner.X && outer.Y <= inner.Y && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
