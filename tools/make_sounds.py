@@ -171,6 +171,14 @@ def impact(rng, body_freq, seconds, ring, grit):
     return fade(scale(mix(*parts), 0.9), 0.001, 0.02)
 
 
+def hitch_clunk(rng):
+    # the jaw snapping shut round the kingpin, then the trailer's weight settling on the plate
+    total = 0.5
+    snap = impact(rng, 95, 0.3, 2100, 0.8)
+    settle = [s * 0.55 for s in impact(rng, 60, 0.35, 0, 1.0)]
+    return fade(scale(mix(at(snap, 0.0, total), at(settle, 0.09, total)), 0.9), 0.001, 0.03)
+
+
 def barrier_motor(_):
     seconds = 1.6
     hum = tone(100, seconds, 0.5, "saw")
@@ -182,6 +190,12 @@ def finish_chime(_):
     total = 1.4
     notes = [(0.0, 784.0), (0.15, 988.0), (0.3, 1175.0)]
     return scale(mix(*[at(bell(f, 1.0, 0.5), t, total) for t, f in notes]), 0.7)
+
+
+def turn_chime(_):
+    # two soft notes, a fourth apart: a turn is coming
+    total = 0.6
+    return scale(mix(at(bell(880.0, 0.35, 0.5), 0.0, total), at(bell(1174.7, 0.45, 0.5), 0.12, total)), 0.5)
 
 
 def level_complete(_):
@@ -310,6 +324,45 @@ def menu_music_loop(rng):
     return scale(music[:int(total * RATE)], 0.6)
 
 
+def puzzle_pick(_):
+    # a light two-note tick: the car is in hand
+    total = 0.12
+    return scale(mix(at(envelope(tone(880, 0.05, 1.0, "triangle"), 0.001, curve=3.0), 0.0, total),
+                     at(envelope(tone(1320, 0.06, 0.8, "triangle"), 0.001, curve=3.0), 0.045, total)), 0.45)
+
+
+def puzzle_slide(rng):
+    # tyres rolling over the paving: a soft swell of low noise under a short engine purr
+    seconds = 0.45
+    n = int(seconds * RATE)
+    roll = [s * math.sin(math.pi * i / n) for i, s in enumerate(lowpass(noise(seconds, rng), 900))]
+    purr = [s * math.sin(math.pi * i / n) for i, s in enumerate(tone(95, seconds, 0.5, "saw"))]
+    return fade(scale(mix(roll, lowpass(purr, 600)), 0.6))
+
+
+def puzzle_bump(rng):
+    # a dull knock: the car has nowhere to go
+    return impact(rng, 160, 0.18, 0, 0.7)
+
+
+def puzzle_exit(rng):
+    # a rising engine note and a short toot as the car leaves the car park
+    seconds = 0.7
+    n = int(seconds * RATE)
+    phase, rev = 0.0, []
+    for i in range(n):
+        phase += TAU * (110 + 160 * i / n) / RATE
+        rev.append(0.5 * (2 * ((phase / TAU) % 1.0) - 1) * math.sin(math.pi * i / n))
+    toot = at(envelope(mix(tone(523.25, 0.16, 0.35, "square"), tone(659.25, 0.16, 0.3, "square")), 0.004, curve=1.5), 0.45, seconds)
+    return fade(scale(mix(lowpass(rev, 1200), lowpass(toot, 3000)), 0.7))
+
+
+def puzzle_complete(_):
+    total = 1.6
+    notes = [(0.0, 659.25), (0.12, 783.99), (0.24, 987.77), (0.36, 1318.5)]
+    return scale(mix(*[at(bell(f, 1.1, 0.45), t, total) for t, f in notes]), 0.75)
+
+
 CLIPS = {
     "air_brake": air_brake,
     "reverse_beep_loop": reverse_beep_loop,
@@ -337,6 +390,13 @@ CLIPS = {
     "menu_music_loop": menu_music_loop,
     "sensor_beep": sensor_beep,
     "sensor_tone_loop": sensor_tone_loop,
+    "turn_chime": turn_chime,
+    "puzzle_pick": puzzle_pick,
+    "puzzle_slide": puzzle_slide,
+    "puzzle_bump": puzzle_bump,
+    "puzzle_exit": puzzle_exit,
+    "puzzle_complete": puzzle_complete,
+    "hitch_clunk": hitch_clunk,
 }
 
 

@@ -7,7 +7,8 @@ internal sealed class BenchAd
 {
     public static readonly IReadOnlyList<string> Formats = ["banner", "rectangle", "interstitial", "rewarded", "rewarded-interstitial"];
 
-    private readonly HouseAdNetwork network = new() { LoadDelaySeconds = 0f };
+    // the bench measures an ad on screen, so the network fills whatever it is asked
+    private readonly HouseAdNetwork network = new() { LoadDelaySeconds = 0f, Policy = { Settings = HouseFillSettings.Unlimited } };
     private readonly string format;
     private IBannerAd? banner;
     private IInterstitialAd? interstitial;

@@ -8,6 +8,9 @@ internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<
     /// <summary>A house ad format to put on screen after the warm-up, or null for none.</summary>
     public string? Ad { get; init; }
 
+    /// <summary>Headless, time the satnav by itself while the truck is carried along the way.</summary>
+    public bool Guidance { get; init; }
+
     /// <summary>In the window, a PNG saved at the end of the measurement.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -16,6 +19,7 @@ internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<
         int scene = 0;
         bool window = false;
         bool drive = false;
+        bool guidance = false;
         int warmup = 60;
         int frames = 200;
         float seconds = 5f;
@@ -32,6 +36,9 @@ internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<
                     break;
                 case "--drive":
                     drive = true;
+                    break;
+                case "--guidance":
+                    guidance = true;
                     break;
                 case "--window":
                     window = true;
@@ -63,6 +70,6 @@ internal sealed record BenchOptions(int Scene, bool Window, IReadOnlyDictionary<
             }
         }
 
-        return new BenchOptions(scene, window, keys, warmup, frames, seconds, drive, board) { Ad = ad, ScreenshotPath = screenshot };
+        return new BenchOptions(scene, window, keys, warmup, frames, seconds, drive, board) { Ad = ad, ScreenshotPath = screenshot, Guidance = guidance };
     }
 }

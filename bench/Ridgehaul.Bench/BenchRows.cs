@@ -31,6 +31,7 @@ internal static class BenchRows
         // a full-screen ad over a level being driven: what it hides is not drawn
         Career(1) with { Name = "career 1 + interstitial", Ad = "interstitial" },
         new("free driving", SceneIndex.FreeDrive, Driving(StoredKeys.FreeMode, null, 0), string.Empty, true),
+        Haulage(7),
     ];
 
     /// <summary>The row with this name, ignoring case and spaces versus dashes.</summary>
@@ -44,6 +45,15 @@ internal static class BenchRows
 
     private static BenchRow Career(int level) =>
         new($"career {level}", SceneIndex.Career, Driving(StoredKeys.CareerMode, StoredKeys.CareerCurrentLevel, level), string.Empty, true);
+
+    // a road-map delivery with its trailer, driven by a tractor that may take it
+    private static BenchRow Haulage(int job)
+    {
+        Dictionary<string, int> keys = Driving(StoredKeys.HaulageMode, StoredKeys.HaulageCurrentLevel, job);
+        keys["TruckModel_Longhorn"] = 1;
+        keys[StoredKeys.Truck] = 2;
+        return new($"haulage {job}", SceneIndex.Haulage, keys, string.Empty, true);
+    }
 
     // a player past the company setup and the tutorial, owning the first truck
     private static Dictionary<string, int> Returning() => new()

@@ -53,15 +53,29 @@ internal static class HeadlessBench
         Engine.RemoveSystem(FramePhase.Audio, sound);
         Engine.AddSystem(FramePhase.Audio, audio);
 
+        // with --guidance the truck is carried along a career's way and the satnav timed by itself
+        GuidanceTimer? guidance = options.Guidance ? GuidanceTimer.TryStart(options.Frames) : null;
+        for (int i = 0; guidance is not null && i < 120; i++)
+        {
+            // the first frames after the move settle the ribbon and the card
+            Input.BeginFrame();
+            guidance.BeforeFrame(Step);
+            Engine.Tick(Step);
+            guidance.AfterFrame();
+        }
+
+        guidance = options.Guidance ? GuidanceTimer.TryStart(options.Frames) ?? guidance : null;
         var costs = new double[options.Frames];
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int collectionsBefore = GC.CollectionCount(0);
         for (int i = 0; i < options.Frames; i++)
         {
             Input.BeginFrame();
+            guidance?.BeforeFrame(Step);
             long start = Stopwatch.GetTimestamp();
             Engine.Tick(Step);
             costs[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            guidance?.AfterFrame();
         }
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -72,6 +86,11 @@ internal static class HeadlessBench
         if (physics is not null)
         {
             Console.WriteLine($"physics per frame (one 1/60 s step, contacts included): median {physics.Median():F1} µs, {physics.AllocatedBytes / (double)options.Frames:F1} bytes allocated per frame inside it");
+        }
+
+        if (guidance is not null)
+        {
+            Console.WriteLine($"guidance per frame (way, ribbon, turn card, minimap, arrows): median {guidance.Quantile(0.5):F1} µs, p95 {guidance.Quantile(0.95):F1} µs, max {guidance.Quantile(1):F1} µs, {guidance.AllocatedBytes / (double)guidance.Count:F1} bytes allocated per frame inside it");
         }
 
         double frameBudgetUs = 1e6 / 120;

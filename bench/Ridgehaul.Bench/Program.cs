@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ridgehaul.Bench;
 
-// dotnet run -c Release --project bench/Ridgehaul.Bench -- [--scene N] [--set KEY=INT ...] [--drive] [--board N] [--ad FORMAT] [--window [--screenshot FILE]]
+// dotnet run -c Release --project bench/Ridgehaul.Bench -- [--scene N] [--set KEY=INT ...] [--drive] [--guidance] [--board N] [--ad FORMAT] [--window [--screenshot FILE]]
 // dotnet run -c Release --project bench/Ridgehaul.Bench -- --table [--width W --height H] [--rows a,b] [--seconds S] [--draw all|scene|ui]
 // one row alone: --row NAME (timings) or --row NAME --counters (the settled frames only, for Mesa's counter dump)
 if (args.Contains("--table") || args.Contains("--row") || args.Contains("--headless-row") || args.Contains("--cones"))

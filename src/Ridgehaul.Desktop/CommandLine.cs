@@ -13,7 +13,8 @@ public sealed record CommandLine
           --frames N             stop after N frames (a script that has not finished by then fails)
           --fps N                frames per second of the fixed clock (default 60)
           --fixed-step           window: advance the game 1/fps a frame and draw as fast as it can
-          --width N --height N   screen size, headless too (default 1280x720)
+          --width N --height N   screen size, headless too (default 1280x720 headless; the window
+                                 follows the monitor and the size setting)
           --data-dir DIR         keep progress in DIR (also RIDGEHAUL_DATA_DIR)
           --screenshot FILE      window: write a PNG of the frame and exit ...
           --after SECONDS        ... once the game has run this many seconds (default 3)
@@ -22,7 +23,11 @@ public sealed record CommandLine
           --record-audio FILE    write the mixed sound of the run to a WAV file
           --ads house|none       the ad network: the game's own promotions (default) or none at all;
                                  a script's `ads` line picks it when this is not given
+          --version              print the version and exit
           --help                 show this text
+
+        Exit codes: 0 done, 1 a failed script or an unexpected error (see the log),
+        2 bad options, 3 another copy uses the data folder, 4 no window can open here.
         """;
 
     public bool Headless { get; init; }
@@ -45,6 +50,9 @@ public sealed record CommandLine
 
     public int Height { get; init; } = 720;
 
+    /// <summary>Whether --width or --height was given; else the window's size follows the monitor and the player's choice.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool FullScreen { get; init; }
 
     public int? Seed { get; init; }
@@ -55,6 +63,8 @@ public sealed record CommandLine
     public string? Ads { get; init; }
 
     public bool Help { get; init; }
+
+    public bool Version { get; init; }
 
     /// <summary>Parses the arguments; a bad one or a combination that cannot run throws <see cref="ArgumentException"/> with a message for the player.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -69,14 +79,15 @@ public sealed record CommandLine
                 "--fullscreen" => options with { FullScreen = true },
                 "--fixed-step" => options with { FixedStep = true },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 "--script" => options with { ScriptPath = Value(args, ref i) },
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
                 "--after" => options with { ScreenshotAfter = Seconds(args, ref i, 3600f) },
                 "--frames" => options with { Frames = Integer(args, ref i, 1, int.MaxValue) },
                 "--fps" => options with { Fps = Integer(args, ref i, 1, 1000) },
-                "--width" => options with { Width = Integer(args, ref i, 320, 7680) },
-                "--height" => options with { Height = Integer(args, ref i, 240, 4320) },
+                "--width" => options with { Width = Integer(args, ref i, 320, 7680), SizeGiven = true },
+                "--height" => options with { Height = Integer(args, ref i, 240, 4320), SizeGiven = true },
                 "--record-audio" => options with { RecordAudioPath = Value(args, ref i) },
                 "--seed" => options with { Seed = Integer(args, ref i, int.MinValue, int.MaxValue) },
                 "--ads" => options with { Ads = AdNetworkName(args, ref i) },
@@ -84,7 +95,7 @@ public sealed record CommandLine
             };
         }
 
-        if (options.Help)
+        if (options.Help || options.Version)
         {
             return options;
         }

@@ -9,22 +9,49 @@ internal sealed class ScreenCapture : IScreenCapture
 {
     public void Save(string absolutePath)
     {
-        string? folder = Path.GetDirectoryName(absolutePath);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
         // queued 2D draws are not in the buffer until the batch is flushed
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
-        bool written = Raylib.ExportImage(image, absolutePath);
-        Raylib.UnloadImage(image);
-        if (!written)
+        byte[] png;
+        try
         {
-            throw new IOException($"Could not write the screenshot '{absolutePath}'.");
+            png = Encode(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        // our own open, not raylib's: its folder must be there, and a link at the name is refused, not written through
+        using (FileStream file = SafeFile.OpenWrite(absolutePath, FileMode.Create, makePrivate: false))
+        {
+            file.Write(png);
         }
 
         Log.Info($"Screenshot saved: {absolutePath}");
+    }
+
+    private static unsafe byte[] Encode(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8)
+        {
+            data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        }
+
+        if (data is null || size <= 0)
+        {
+            throw new IOException("Could not encode the screenshot as PNG.");
+        }
+
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(data);
+        }
     }
 }

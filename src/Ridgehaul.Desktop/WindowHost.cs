@@ -14,35 +14,63 @@ namespace Ridgehaul.Desktop;
 /// </summary>
 public static class WindowHost
 {
-    /// <summary>Whether there is a display a window could open on.</summary>
-    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
-    /// <summary>Runs the game in a window and returns the process exit code: the driver's once it is done, else 0.</summary>
+    /// <summary>
+    /// Runs the game in a window and returns the process exit code: the driver's once it is
+    /// done, else 0. Check first that a window can open (<see cref="Startup.WindowProbe"/>):
+    /// raylib ends the process when it cannot.
+    /// </summary>
     public static int Run(HostOptions options, IFrameDriver? driver)
     {
-        // raylib crashes the process instead of failing when there is no display
-        if (!HasDisplay)
-        {
-            Log.Error("No display to open a window on (DISPLAY is not set); run under xvfb-run or a desktop session.");
-            return 1;
-        }
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
+
+        // always run: a minimised window keeps its loop, to silence the sound and slow down itself
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Msaa)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
 
         Raylib.SetConfigFlags(flags);
+
+        // raylib's own F12 writes screenshotNNN.png where the process stood when the window
+        // opened: that is a scratch folder of ours, not the player's
+        string scratch = Directory.CreateTempSubdirectory("ridgehaul-window-").FullName;
+        string workingDirectory = Environment.CurrentDirectory;
+        Environment.CurrentDirectory = scratch;
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        ReturnTo(workingDirectory);
+        try
+        {
+            return RunOpen(options, driver);
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    // a folder the player may no longer enter (started from another user's folder) is no reason to stop
+    private static void ReturnTo(string workingDirectory)
+    {
+        try
+        {
+            Environment.CurrentDirectory = workingDirectory;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not go back to the working folder {workingDirectory} ({e.Message}); staying in the window's scratch folder.");
+        }
+    }
+
+    private static int RunOpen(HostOptions options, IFrameDriver? driver)
+    {
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("The window could not be opened.");
-            return 1;
+            Log.Error(Startup.WindowProbe.Explain("raylib could not open it"));
+            return Startup.WindowProbe.NoWindowExitCode;
         }
 
+        WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null);
         Clipboard.Current = new RaylibClipboard();
         Screen.FullScreen = options.FullScreen;
@@ -56,7 +84,8 @@ public static class WindowHost
         {
             scene.Load();
             ui.Load(options.RegularFontPath, options.BoldFontPath);
-            HostStop stop = FrameLoop.Run(new WindowDevice(scene, ui, options.FixedStep is not null), driver, options.FixedStep, options.MaxFrames);
+            using var device = new WindowDevice(scene, ui, options.FixedStep is not null);
+            HostStop stop = FrameLoop.Run(device, driver, options.FixedStep, options.MaxFrames);
             return stop == HostStop.DriverDone ? driver!.ExitCode : 0;
         }
         catch (Exception e)

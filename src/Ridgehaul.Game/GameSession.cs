@@ -30,6 +30,10 @@ public sealed class GameSession : IDisposable
 
     public string DataFolderPath { get; }
 
+    /// <summary>Why the last <see cref="Start"/> returned null, for a window that says so too.</summary>
+    [ProcessWide]
+    public static string? LastRefusal { get; private set; }
+
     /// <summary>
     /// Opens the store, starts the log file, registers every scene and asks for the splash.
     /// Null when another running game holds the data folder (it is then logged and said on standard error).
@@ -41,10 +45,17 @@ public sealed class GameSession : IDisposable
 
         // an empty option or variable means unset, for the log as for the store
         string logFolder = DataFolder.IsMoved(dataDirOption, app) ? Path.Combine(dataFolder, "logs") : XdgFolders.StateHome(app.FolderName);
+        FileProblems.Clear();
         Log.OpenFile(logFolder, app.LogFileName);
+        if (Log.OpenProblem is { } logProblem && SafeFile.IsLink(Path.Combine(logFolder, app.LogFileName)))
+        {
+            FileProblems.Report(logProblem);
+        }
+
         if (DataFolderLock.TryTake(dataFolder) is not { } folderLock)
         {
             string refusal = $"{AlreadyRunning} ({dataFolder}); close it first, or start this one with --data-dir.";
+            LastRefusal = refusal;
             Log.Error(refusal);
             if (!Log.EchoToStandardError)
             {
@@ -72,6 +83,7 @@ public sealed class GameSession : IDisposable
         KeyBindings.ApplyStored();
         GameScenes.Register(Engine.SceneManager);
         SaveProblemNotice.Create();
+        RewardNotice.Create();
         Engine.SceneManager.LoadScene(SceneIndex.Splash);
         return new GameSession(store, folderLock, dataFolder);
     }

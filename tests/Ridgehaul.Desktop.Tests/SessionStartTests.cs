@@ -35,17 +35,20 @@ public sealed class SessionStartTests : IDisposable
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_used_still_starts_the_game_and_the_closing_line_says_nothing_was_saved()
+    public void A_data_folder_variable_that_cannot_be_used_still_starts_the_game_and_the_closing_line_says_nothing_was_saved()
     {
+        // the command line's --data-dir is refused up front (see CommandLinePathTests); a variable set long ago is not the player's typing now
         string notAFolder = Path.Combine(root, "data");
         File.WriteAllText(notAFolder, "a file where the folder should be");
 
-        GameProcess.Result result = GameProcess.Run(notAFolder, underXvfb: false, TimeSpan.FromMinutes(1), "--headless", "--script", Script("frames 5\nset-key coins int 250\nframes 5\n"));
+        using Process game = Start(new() { ["RIDGEHAUL_DATA_DIR"] = notAFolder }, "--headless", "--script", Script("frames 5\nset-key coins int 250\nframes 5\n"));
+        Assert.True(game.WaitForExit(60_000));
+        string errors = game.StandardError.ReadToEnd();
 
-        Assert.True(result.ExitCode == 0, result.Errors);
-        Assert.Contains("Progress cannot be saved: the data folder", result.Errors);
-        Assert.Contains("Ridgehaul closed; the latest progress could not be saved", result.Errors);
-        Assert.DoesNotContain("progress saved", result.Errors);
+        Assert.True(game.ExitCode == 0, errors);
+        Assert.Contains("Progress cannot be saved: the data folder", errors);
+        Assert.Contains("Ridgehaul closed; the latest progress could not be saved", errors);
+        Assert.DoesNotContain("progress saved", errors);
     }
 
     [Fact]

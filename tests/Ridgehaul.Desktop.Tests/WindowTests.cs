@@ -129,17 +129,6 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_display_the_game_says_how_to_run_and_exits_2()
-    {
-        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
-        GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: false, TimeSpan.FromMinutes(1), noDisplay);
-        Assert.Equal(2, result.ExitCode);
-        Assert.Contains("No display found", result.Errors);
-        Assert.Contains("--headless", result.Errors);
-        Assert.Contains("xvfb-run", result.Errors);
-    }
-
-    [Fact]
     public void Headless_without_a_script_runs_the_given_frames_and_exits_0()
     {
         GameProcess.Result result = GameProcess.Run(dataDir, underXvfb: false, TimeSpan.FromMinutes(1), "--headless", "--frames", "30");

@@ -89,11 +89,7 @@ public sealed class FirstRunTests
         expect-key TruckModel_Courier 1
         expect-key truck 0
         click PlayTruckButton
-        expect-active TrailerPanel true
-        expect-active TrailerTutorialHint true
-        click TrailerCard1
-        expect-active TrailerTutorialHint2 true
-        click TrailerDriveButton
+        expect-active TrailerPanel false
         expect-active LoadingScreen true
         wait 6
         expect-scene 4

@@ -13,7 +13,7 @@ namespace Ridgehaul.Desktop.Devices;
 /// the pointer are only written when raylib's state changed, so a script's held key or click
 /// is not undone by a device nobody touched.
 /// </summary>
-internal sealed class InputFeeder
+internal sealed class InputFeeder : IDisposable
 {
     private static readonly (RlButton Raylib, GamepadButton Button)[] PadButtons =
     [
@@ -31,12 +31,19 @@ internal sealed class InputFeeder
         (RlButton.LeftFaceRight, GamepadButton.DPadRight),
     ];
 
+    private static readonly Action<bool> SetPrimary = Input.SetPointerButton;
+    private static readonly Action<bool> SetSecondary = Input.SetSecondaryButton;
+
     private readonly bool[] queued = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] releaseNextFrame = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] wasDown = new bool[Enum.GetValues<Key>().Length];
     private System.Numerics.Vector2 lastMouse = new(float.NaN);
     private bool mouseWasDown;
     private bool secondaryWasDown;
+    private bool releaseMouseNextFrame;
+    private bool releaseSecondaryNextFrame;
+    private readonly RawClicks? rawClicks = RawClicks.Open();
+    private readonly int[] clicks = new int[4];
 
     /// <summary>Feeds the game's input frame (its edges already cleared) everything raylib saw since the last one.</summary>
     public void Feed()
@@ -51,8 +58,12 @@ internal sealed class InputFeeder
         FeedGamepad();
     }
 
-    // raylib keeps no queue of mouse buttons: a click pressed and let go between two polls
-    // (xdotool click) never shows, so scripts hold the button across a frame
+    public void Dispose() => rawClicks?.Dispose();
+
+    // raylib keeps mouse button state, not a queue: a click pressed and let go between two
+    // polls (a touchpad tap, xdotool click, a slow frame) leaves its state untouched. The raw
+    // X events still show it; over the window, it is delivered as a press this frame and a
+    // release the next.
     private void FeedPointer()
     {
         System.Numerics.Vector2 mouse = GetMousePosition();
@@ -63,18 +74,36 @@ internal sealed class InputFeeder
         }
 
         Input.AddScroll(GetMouseWheelMove());
-        bool down = IsMouseButtonDown(RlMouse.Left);
-        if (down != mouseWasDown)
+        rawClicks?.Read(clicks);
+        bool over = IsCursorOnScreen() && IsWindowFocused();
+        FeedButton(RlMouse.Left, over && clicks[1] > 0, ref mouseWasDown, ref releaseMouseNextFrame, SetPrimary);
+        FeedButton(RlMouse.Right, over && clicks[3] > 0, ref secondaryWasDown, ref releaseSecondaryNextFrame, SetSecondary);
+    }
+
+    private static void FeedButton(RlMouse button, bool rawClick, ref bool wasDown, ref bool releaseNextFrame, Action<bool> set)
+    {
+        bool down = IsMouseButtonDown(button);
+        if (releaseNextFrame)
         {
-            mouseWasDown = down;
-            Input.SetPointerButton(down);
+            releaseNextFrame = false;
+            if (!down)
+            {
+                set(false);
+                wasDown = false;
+                return;
+            }
         }
 
-        bool secondary = IsMouseButtonDown(RlMouse.Right);
-        if (secondary != secondaryWasDown)
+        if (!down && !wasDown && (rawClick || IsMouseButtonReleased(button)))
         {
-            secondaryWasDown = secondary;
-            Input.SetSecondaryButton(secondary);
+            set(true);
+            wasDown = true;
+            releaseNextFrame = true;
+        }
+        else if (down != wasDown)
+        {
+            wasDown = down;
+            set(down);
         }
     }
 

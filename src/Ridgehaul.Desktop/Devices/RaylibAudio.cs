@@ -19,6 +19,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     // about 23 ms a buffer: short enough for the horn to answer the key, long enough not to starve
     private const int BufferFrames = 1024;
 
+    [ProcessWide]
     private static int failureLogged;
 
     private readonly AudioStream stream;

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Desktop.Rendering;
 
@@ -26,7 +27,7 @@ internal static class FontFileCheck
                 return $"it is larger than {MaxBytes} bytes";
             }
 
-            data = File.ReadAllBytes(path);
+            data = SafeFile.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

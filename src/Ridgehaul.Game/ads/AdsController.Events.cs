@@ -42,16 +42,29 @@ public sealed partial class AdsController
 
     private void SubscribeRewarded(IRewardedAd ad)
     {
-        ad.Loaded += () => OnMain(() => PrintStatus("Reward ad loaded."));
-        ad.LoadFailed += _ => OnMain(() => PrintStatus("Reward ad failed to load."));
+        ad.Loaded += () => OnMain(() =>
+        {
+            PrintStatus("Reward ad loaded.");
+            RewardedAdReady |= ad == rewardedAd;
+        });
+        ad.LoadFailed += _ => OnMain(() =>
+        {
+            PrintStatus("Reward ad failed to load.");
+            ReplaceRewarded(ad, RewardedRetrySeconds);
+        });
         ad.Opening += () => OnMain(() => PrintStatus("Reward ad opening."));
-        ad.ShowFailed += error => OnMain(() => PrintStatus("Reward ad failed to show with error: " + error.Message));
+        ad.ShowFailed += error => OnMain(() =>
+        {
+            PrintStatus("Reward ad failed to show with error: " + error.Message);
+            ReplaceRewarded(ad, 0f);
+        });
         ad.Closed += () => OnMain(() =>
         {
             PrintStatus("Reward ad closed.");
 
             // a reward that comes after the ad has gone belongs to no show
             rewardsOwed.Remove(ad);
+            ReplaceRewarded(ad, 0f);
         });
         ad.RewardEarned += reward => OnMain(() => RewardEarned(ad, reward));
         ad.Impression += () => OnMain(() => PrintStatus("Reward ad recorded an impression."));

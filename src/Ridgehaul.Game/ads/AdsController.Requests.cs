@@ -66,6 +66,7 @@ public sealed partial class AdsController
         try
         {
             // the earlier ad is left as it is, its handlers still subscribed
+            RewardedAdReady = false;
             rewardedAd = Network.CreateRewarded(myAdmobRewardedID);
             SubscribeRewarded(rewardedAd);
             rewardedAd.Load(CreateAdRequest());
@@ -89,6 +90,28 @@ public sealed partial class AdsController
         catch (Exception e)
         {
             LogException(e);
+        }
+    }
+
+    // a rewarded ad that has closed or failed is replaced at once; a failed load is tried again later
+    private void ReplaceRewarded(IRewardedAd ad, float after)
+    {
+        if (ad != rewardedAd)
+        {
+            return;
+        }
+
+        RewardedAdReady = false;
+        StartCoroutine(after > 0f ? ReplaceRewardedLater(ad, after) : RequestRewardBasedVideo(0f));
+    }
+
+    // a retry that a newer request has overtaken asks for nothing
+    private IEnumerator ReplaceRewardedLater(IRewardedAd ad, float after)
+    {
+        yield return new WaitForSeconds(after);
+        if (ad == rewardedAd)
+        {
+            StartCoroutine(RequestRewardBasedVideo(0f));
         }
     }
 

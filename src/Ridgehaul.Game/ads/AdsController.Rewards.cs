@@ -12,6 +12,9 @@ public sealed partial class AdsController
     public const string ImpressionEvent = "Ads_Impression";
     public const int ImpressionAtInterstitial = 10;
 
+    /// <summary>Seconds before a rewarded ad whose load failed is asked for again.</summary>
+    public const float RewardedRetrySeconds = 30f;
+
     // rewarded ads shown and not yet paid: one show pays at most once, and a reward nobody showed pays nothing
     private readonly Dictionary<IRewardedAd, int> rewardsOwed = new();
 
@@ -22,7 +25,8 @@ public sealed partial class AdsController
         switch (rewardType)
         {
             case RewardType.DoubleReward:
-                Prefs.SetInt(StoredKeys.Coins, Prefs.GetInt(StoredKeys.Coins) + DoubleRewardCoins);
+                CoinBalance.Add(DoubleRewardCoins);
+                RewardPaid?.Invoke(CoinsNotice);
                 Engine.SceneManager.LoadScene(Engine.SceneManager.ActiveSceneIndex);
                 break;
             case RewardType.UnlockTruck:
@@ -37,6 +41,22 @@ public sealed partial class AdsController
         {
             Analytics.LogEvent(ImpressionEvent);
             once = true;
+        }
+    }
+
+    private const string CoinsNotice = "+500 coins";
+
+    // what the rewarded ad says it pays before it starts
+    private string OfferOf(RewardType type)
+    {
+        switch (type)
+        {
+            case RewardType.DoubleReward:
+                return CoinsNotice;
+            case RewardType.UnlockTruck when UnlockTarget?.UnlockProgress is (int watched, int total) && total > 0:
+                return $"{Math.Min(watched + 1, total)} of {total} ads to unlock this truck";
+            default:
+                return "a thank-you";
         }
     }
 
@@ -63,6 +83,9 @@ public sealed partial class AdsController
             return;
         }
 
-        UnlockTarget.UnlockStep();
+        if (UnlockTarget.UnlockStep() && UnlockTarget.UnlockProgress is (int watched, int total))
+        {
+            RewardPaid?.Invoke($"{watched} of {total} ads watched");
+        }
     }
 }

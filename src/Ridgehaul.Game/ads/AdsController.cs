@@ -14,6 +14,12 @@ namespace Ridgehaul.Game.Ads;
 /// </summary>
 public sealed partial class AdsController : Component
 {
+    static AdsController() => Engine.AddResetStep(() =>
+    {
+        instance = null;
+        isInitialized = false;
+    });
+
     public const string ObjectName = "AdsController";
 
     private static AdsController? instance;
@@ -50,6 +56,12 @@ public sealed partial class AdsController : Component
 
     /// <summary>Whether this instance has sent "Ads_Impression".</summary>
     public bool once;
+
+    /// <summary>Whether the current rewarded ad has loaded and not been shown: the buttons that show one can be pressed.</summary>
+    public bool RewardedAdReady { get; private set; }
+
+    /// <summary>Raised on the game loop with a short notice each time a watched rewarded ad has paid ("+500 coins").</summary>
+    public static event Action<string>? RewardPaid;
 
     /// <summary>The single service, created on first use and again after its object was destroyed.</summary>
     public static AdsController Instance
@@ -218,7 +230,10 @@ public sealed partial class AdsController : Component
         }
     }
 
-    /// <summary>Remembers what the reward pays and shows the rewarded ad if there is one.</summary>
+    /// <summary>
+    /// Remembers what the reward pays and shows the rewarded ad if there is one. The next one
+    /// is requested as soon as this one has closed or failed to show, so the next press finds it.
+    /// </summary>
     public void ShowAdmobRewarded(RewardType type)
     {
         Enter($"{nameof(ShowAdmobRewarded)}({type})", suppressible: false);
@@ -229,8 +244,9 @@ public sealed partial class AdsController : Component
             {
                 IRewardedAd ad = rewardedAd;
                 rewardsOwed[ad] = 1;
+                RewardedAdReady = false;
+                ad.Offer = OfferOf(type);
                 ad.Show();
-                StartCoroutine(RequestRewardBasedVideo(30f));
             }
             else
             {

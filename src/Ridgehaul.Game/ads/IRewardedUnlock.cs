@@ -6,6 +6,9 @@ namespace Ridgehaul.Game.Ads;
 /// </summary>
 public interface IRewardedUnlock
 {
-    /// <summary>One watched ad towards unlocking the truck on show.</summary>
-    void UnlockStep();
+    /// <summary>One watched ad towards unlocking the truck on show; false when it took no step (the garage is gone).</summary>
+    bool UnlockStep();
+
+    /// <summary>The truck on show's unlock ads: watched so far and in all, or null when there is no truck to unlock.</summary>
+    (int Watched, int Total)? UnlockProgress { get; }
 }

@@ -32,11 +32,31 @@ public sealed class InitializeAdsController : Component
     /// <summary>Use the test units instead of the live ones.</summary>
     public bool TestAds;
 
+    // the house network's fill policy, set beside its units as a network's caps are set with its units
+    /// <summary>Seconds of play after a full-screen ad before the house network fills another.</summary>
+    public float houseFrequencyCapSeconds = HouseFillSettings.DefaultFrequencyCapSeconds;
+
+    /// <summary>Seconds a new company drives before its first full-screen house ad.</summary>
+    public float houseOnboardingDrivingSeconds = HouseFillSettings.DefaultOnboardingDrivingSeconds;
+
+    /// <summary>Seconds a full-screen house ad is up before its close button takes a press.</summary>
+    public float houseCloseGuardSeconds = HouseFillSettings.DefaultCloseGuardSeconds;
+
     protected override void Start()
     {
         if (!Prefs.HasKey(StoredKeys.RemoveAds))
         {
             Prefs.SetInt(StoredKeys.RemoveAds, 0);
+        }
+
+        if (AdNetworks.Current is HouseAdNetwork house)
+        {
+            house.Policy.Settings = house.Policy.Settings with
+            {
+                FrequencyCapSeconds = houseFrequencyCapSeconds,
+                OnboardingDrivingSeconds = houseOnboardingDrivingSeconds,
+                CloseGuardSeconds = houseCloseGuardSeconds,
+            };
         }
 
         AdsController ads = AdsController.Instance;

@@ -7,6 +7,7 @@ namespace Ridgehaul.Game.Audio;
 /// <summary>Sound that belongs to no scene: the stored settings applied at every scene load, and the hover and click of every control.</summary>
 public static class GameAudio
 {
+    [ProcessWide]
     private static bool interfaceHooked;
 
     /// <summary>Call after an engine reset, when the scenes are registered.</summary>

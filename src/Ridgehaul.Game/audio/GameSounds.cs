@@ -1,5 +1,6 @@
 using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Content;
+using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.Audio;
 
@@ -32,10 +33,18 @@ public static class GameSounds
     public const string MenuMusic = "menu_music_loop";
     public const string SensorBeep = "sensor_beep";
     public const string SensorTone = "sensor_tone_loop";
+    public const string TurnChime = "turn_chime";
+    public const string HitchClunk = "hitch_clunk";
+    public const string PuzzlePick = "puzzle_pick";
+    public const string PuzzleSlide = "puzzle_slide";
+    public const string PuzzleBump = "puzzle_bump";
+    public const string PuzzleExit = "puzzle_exit";
+    public const string PuzzleComplete = "puzzle_complete";
 
     private const string Folder = "Audio";
 
     // by name, so a sound played again costs a lookup and no new path string
+    [ProcessWide]
     private static readonly Dictionary<string, AudioClip?> Known = new(StringComparer.Ordinal);
 
     /// <summary>The clip, read once; null (with a log line) when its file is missing.</summary>

@@ -47,13 +47,18 @@ public static class SoundPanel
         return panel;
     }
 
-    /// <summary>The button that opens the dialog, in a settings card.</summary>
+    /// <summary>The button that opens the dialog, in a settings card; the card is put away while the dialog shows.</summary>
     public static Button Opener(Transform parent, GameObject soundPanel, Vector2 position, Vector2 size)
     {
+        DialogLayer.Over(soundPanel, CardRoot(parent));
         Button button = UiFactory.Button(parent, "SoundButton", "SOUND", position, size, () => soundPanel.SetActive(true), UiPalette.PanelLight, 30f);
         button.GetComponentInChildren<Text>(includeInactive: true)!.Color = UiPalette.TextLight;
         return button;
     }
+
+    /// <summary>The whole card a body belongs to: a card made with its shadow is the body's parent.</summary>
+    public static GameObject CardRoot(Transform body) =>
+        body.Parent is { } parent && parent.Find("Shadow") is not null ? parent.GameObject : body.GameObject;
 
     private static Slider VolumeSlider(Transform parent, string name, Vector2 position)
     {

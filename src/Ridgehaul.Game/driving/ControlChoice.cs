@@ -15,6 +15,14 @@ public static class ControlChoice
     /// <summary>No choice stored yet.</summary>
     public const int None = -1;
 
+    /// <summary>The one name each scheme goes by on every screen and prompt.</summary>
+    public static string SchemeName(int choice) => choice switch
+    {
+        0 => "BUTTONS",
+        1 => "TILT",
+        _ => "WHEEL",
+    };
+
     /// <summary>Whether the index is one of the three schemes the game offers.</summary>
     public static bool IsOffered(int choice) => choice is >= 0 and <= 2;
 

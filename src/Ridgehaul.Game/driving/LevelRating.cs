@@ -19,12 +19,15 @@ public static class LevelRating
             stars++;
         }
 
-        bool square = parkedAngle is not float angle || angle <= SquareAngle;
-        if (seconds <= parTime && square)
+        if (TimeStar(seconds, parTime, parkedAngle))
         {
             stars++;
         }
 
         return stars;
     }
+
+    /// <summary>Whether the run beat par (and, parking, finished square).</summary>
+    public static bool TimeStar(float seconds, float parTime, float? parkedAngle) =>
+        seconds <= parTime && (parkedAngle is not float angle || angle <= SquareAngle);
 }

@@ -15,6 +15,8 @@ namespace Ridgehaul.Game.Driving;
 /// </summary>
 public sealed class ParkingBay : Component
 {
+    static ParkingBay() => Engine.AddResetStep(() => Current = null);
+
     /// <summary>Fastest a truck may still be rolling and count as parked.</summary>
     public const float MaxSpeedKmh = 1f;
 
@@ -189,6 +191,18 @@ public sealed class ParkingBay : Component
         {
             shownColor = color;
             lines.Color = color;
+        }
+    }
+
+    /// <summary>Writes the bay's four corners on the ground into <paramref name="into"/>.</summary>
+    public void Corners(Span<Vector3> into)
+    {
+        Vector3 at = Transform.Position;
+        Vector2 f = Forward(heading) * (length * 0.5f), r = new Vector2(-f.Y, f.X) * (width / length);
+        for (int i = 0; i < 4 && i < into.Length; i++)
+        {
+            Vector2 c = ((i & 1) == 0 ? f : -f) + ((i & 2) == 0 ? r : -r);
+            into[i] = new Vector3(at.X + c.X, at.Y, at.Z + c.Y);
         }
     }
 

@@ -3,6 +3,7 @@ using Ridgehaul.Game.Options;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
+using Ridgehaul.Platform.UI;
 using PointerInput = Ridgehaul.Platform.Input.Input;
 
 namespace Ridgehaul.Game.Driving;
@@ -15,6 +16,12 @@ namespace Ridgehaul.Game.Driving;
 /// </summary>
 public sealed class RG_RotateAround : Component
 {
+    static RG_RotateAround() => Engine.AddResetStep(() =>
+    {
+        isDrag = false;
+        my_input = false;
+    });
+
     /// <summary>Mouse axis units per pixel of pointer travel (the common engine's default sensitivity).</summary>
     public const float MouseAxisPerPixel = 0.1f;
 
@@ -87,6 +94,8 @@ public sealed class RG_RotateAround : Component
     /// <summary>Absolute vertical pointer travel between press and release.</summary>
     public float yMouseMoved;
 
+    // a drag turns the view only when its press landed on the open view, not on a control
+    private bool pressOnView;
     private Action? countStep;
     private ScheduledCall? counting;
 
@@ -166,9 +175,10 @@ public sealed class RG_RotateAround : Component
         if (PointerInput.PointerDown)
         {
             mouseDownPosition = pointer;
+            pressOnView = !EventSystem.IsPointerOverUI();
         }
 
-        if (PointerInput.PointerHeld && PointerInput.PointerDelta != Vector2.Zero)
+        if (PointerInput.PointerHeld && PointerInput.PointerDelta != Vector2.Zero && pressOnView)
         {
             counting?.Cancel();
             counter = 0f;

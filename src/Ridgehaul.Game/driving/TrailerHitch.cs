@@ -24,7 +24,10 @@ public sealed class TrailerHitch : Component
     /// <summary>Extra chase distance and height with a trailer, in metres.</summary>
     public const float ExtraDistance = 9f;
 
-    public const float ExtraHeight = 2.5f;
+    public const float ExtraHeight = 6.5f;
+
+    /// <summary>How much higher the chase camera aims with a trailer, so the road ahead of the cab stays in view.</summary>
+    public const float ExtraLookHeight = 1f;
 
     private VehicleController? towing;
     private TrailerAxles? axles;
@@ -61,6 +64,7 @@ public sealed class TrailerHitch : Component
         {
             follow.Distance += ExtraDistance;
             follow.Height += ExtraHeight;
+            follow.LookHeight += ExtraLookHeight;
         }
 
         Log.Info($"TrailerHitch: {chosen} hitched to {design.DisplayName}.");

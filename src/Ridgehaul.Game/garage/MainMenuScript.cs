@@ -15,6 +15,8 @@ namespace Ridgehaul.Game.Garage;
 /// </summary>
 public sealed class MainMenuScript : Component, IRewardedUnlock
 {
+    static MainMenuScript() => Engine.AddResetStep(() => vehicleInstance = null);
+
     /// <summary>Shown instead of the next upgrade's price once a rating took all three upgrades.</summary>
     public const string FullyUpgradedText = "Fully Upgraded";
 
@@ -52,8 +54,11 @@ public sealed class MainMenuScript : Component, IRewardedUnlock
     /// <summary>Particle effect switched on after truck 0 is bought and played on a first speed upgrade.</summary>
     public GameObject? Particles;
 
-    /// <summary>The trailer choice, opened by <see cref="SelectVehicle"/>.</summary>
+    /// <summary>The trailer choice, opened by <see cref="SelectVehicle"/> for free driving.</summary>
     public GameObject? trailersObj;
+
+    /// <summary>Opens the chosen parking or career level or haulage job at once: the first two are driven solo and a job brings its own trailer, so there is none to choose.</summary>
+    public Action? startSolo;
 
     /// <summary>Price of the truck on show.</summary>
     public Text? priceText;
@@ -260,10 +265,22 @@ public sealed class MainMenuScript : Component, IRewardedUnlock
     /// <summary>Asks for a rewarded ad that pays coins.</summary>
     public void WatchVideoToEarnCoins() => AdsController.Instance.ShowAdmobRewarded(RewardType.DoubleReward);
 
-    /// <summary>Stores the truck on show as the one to drive and opens the trailer choice; ownership is not tested (the play button only shows for owned trucks).</summary>
+    /// <summary>
+    /// Stores the truck on show as the one to drive, then starts a parking or career level at
+    /// once (they go without a trailer) or opens the trailer choice; ownership is not tested
+    /// (the play button only shows for owned trucks).
+    /// </summary>
     public void SelectVehicle()
     {
         Prefs.SetInt(StoredKeys.Truck, currentIndex);
+        // a haulage job brings its own trailer, waiting at the depot
+        bool solo = Prefs.GetInt(StoredKeys.ParkingMode) == 1 || Prefs.GetInt(StoredKeys.CareerMode) == 1 || Prefs.GetInt(StoredKeys.HaulageMode) == 1;
+        if (solo && startSolo is not null)
+        {
+            startSolo();
+            return;
+        }
+
         SceneFields.SetActive(trailersObj, true, this, nameof(trailersObj));
     }
 
@@ -423,19 +440,19 @@ public sealed class MainMenuScript : Component, IRewardedUnlock
     }
 
     /// <summary>One step towards unlocking the truck on show; only the unlock itself is stored.</summary>
-    public void UnlockStep()
+    public bool UnlockStep()
     {
         // a garage left behind by a scene load or an engine reset pays nothing
         if (IsDestroyed || vehicleInstance != this)
         {
-            return;
+            return false;
         }
 
         int index = currentIndex;
         if (index < 0 || index >= allTrucks.Length)
         {
             Log.Warning($"{nameof(MainMenuScript)}: the garage's truck {index} is not in its catalogue of {allTrucks.Length}; no unlock step.");
-            return;
+            return false;
         }
 
         TruckInfo truck = allTrucks[index];
@@ -443,17 +460,32 @@ public sealed class MainMenuScript : Component, IRewardedUnlock
         truck.watchIndex--;
         if (truck.watchIndex > 0)
         {
-            return;
+            return true;
         }
 
         if (truck.OwnershipKey is not { } key)
         {
             Log.Warning($"{nameof(MainMenuScript)}: truck {index} has no model, so no ownership key to store.");
-            return;
+            return true;
         }
 
         Prefs.SetInt(key, 1);
         TruckNumberAndUpdateStatud(index);
         Prefs.Save();
+        return true;
+    }
+
+    public (int Watched, int Total)? UnlockProgress
+    {
+        get
+        {
+            if (IsDestroyed || currentIndex < 0 || currentIndex >= allTrucks.Length || currentIndex >= TruckCatalogue.AdCounts.Count)
+            {
+                return null;
+            }
+
+            int total = TruckCatalogue.AdCounts[currentIndex];
+            return (Math.Clamp(total - allTrucks[currentIndex].watchIndex, 0, total), total);
+        }
     }
 }

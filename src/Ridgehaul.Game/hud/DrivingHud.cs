@@ -7,6 +7,7 @@ using Ridgehaul.Game.Profile;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Input;
 using Ridgehaul.Platform.UI;
 using Ridgehaul.Platform.Vehicles;
 
@@ -34,6 +35,8 @@ public static class DrivingHud
     public static DrivingHudParts Build(GameManager manager, ActiveTruckTracker trucks, string title, string hint, bool showHits)
     {
         GameObject canvas = UiFactory.Canvas("DrivingCanvas", sortingOrder: 10);
+        // the whole 1920 × 1080 layout stays in view: narrow windows scale by width, wide ones by height
+        canvas.AddComponent<CanvasRatioFit>();
         Transform root = canvas.Transform;
 
         // top left: pause, title, hits
@@ -65,13 +68,14 @@ public static class DrivingHud
         UiFactory.Button(root, "CameraButton", "CAM", new Vector2(-205, -80), new Vector2(110, 110), VehicleInput.PressCamera, UiPalette.PanelLight, 32, TopRight)
             .GetComponentInChildren<Text>()!.Color = UiPalette.TextLight;
         Image switcher = UiFactory.Panel(root, "ControlSwitch", new Vector2(-480, -80), new Vector2(400, 110), Glass, 20f, TopRight);
+        // object names kept for scripts; the captions are the schemes' one name everywhere
         string[] names = ["TILT", "TOUCH", "WHEEL"];
         int[] schemes = [1, 0, 2];
         var inPlayMarkers = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
             int scheme = schemes[i];
-            Button button = UiFactory.Button(switcher.Transform, $"InPlay{names[i]}", names[i], new Vector2(-130 + i * 130, 4), new Vector2(118, 78),
+            Button button = UiFactory.Button(switcher.Transform, $"InPlay{names[i]}", ControlChoice.SchemeName(scheme), new Vector2(-130 + i * 130, 4), new Vector2(118, 78),
                 () => manager.SetMobileControllerInGameplay(scheme), UiPalette.PanelLight, 24);
             button.GetComponentInChildren<Text>()!.Color = UiPalette.TextLight;
             inPlayMarkers[i] = UiFactory.Panel(button.Transform, "Marker", new Vector2(0, -46), new Vector2(92, 8), UiPalette.Amber, 4f).GameObject;
@@ -81,6 +85,11 @@ public static class DrivingHud
         BuildPedals(root);
         BuildDashboard(root, status);
         BuildHorn(root);
+        canvas.AddComponent<OnScreenControls>().controls =
+        [
+            .. new[] { "TouchSteering", "TiltSteering", "SteeringWheel", "GasPedal", "BrakePedal", "EngineButton", "GearButton", "HornButton", "ControlSwitch" }
+                .Select(name => root.Find(name)!.GameObject.AddComponent<CanvasGroup>()),
+        ];
         GameObject congratulation = BuildCongratulation(root);
 
         GameObject pause = BuildPanel(root, "PausePanel", "PAUSED", "Take a breather.", UiPalette.TextLight,
@@ -90,6 +99,9 @@ public static class DrivingHud
         AddCompanyBadge(complete.Transform.Find("Card")!);
         GameObject fail = BuildPanel(root, "FailPanel", "LEVEL FAILED", "Too many hits. Try again!", UiPalette.Danger,
             ("RestartButton", "RESTART", manager.RestartGame), ("MenuButton", "MENU", manager.GoToMainMenu));
+        var failSummary = fail.AddComponent<FailSummary>();
+        failSummary.trucks = trucks;
+        failSummary.line = fail.Transform.Find("Card")!.Find("Line")!.GameObject.GetComponent<Text>();
         FrameRateDisplay.Build(root, new Vector2(960, -62), TopLeft).SetActive(PlayerSettings.ShowFrameRate);
         settings.Transform.SetAsLastSibling();
         return new DrivingHudParts(pause, complete, fail, settings, congratulation, settingsMarkers, inPlayMarkers);
@@ -100,8 +112,8 @@ public static class DrivingHud
         var view = canvas.AddComponent<ControlSchemeView>();
 
         GameObject touch = UiFactory.Rect(root, "TouchSteering", new Vector2(290, 180), new Vector2(520, 230), BottomLeft).GameObject;
-        HoldPad(touch.Transform, "LeftButton", "<", new Vector2(-130, 0), new Vector2(220, 220), HoldAction.SteerLeft, UiPalette.PanelLight);
-        HoldPad(touch.Transform, "RightButton", ">", new Vector2(130, 0), new Vector2(220, 220), HoldAction.SteerRight, UiPalette.PanelLight);
+        KeyChip(HoldPad(touch.Transform, "LeftButton", "<", new Vector2(-130, 0), new Vector2(220, 220), HoldAction.SteerLeft, UiPalette.PanelLight).Transform, DrivingKeys.SteerLeft, new Vector2(80, 80));
+        KeyChip(HoldPad(touch.Transform, "RightButton", ">", new Vector2(130, 0), new Vector2(220, 220), HoldAction.SteerRight, UiPalette.PanelLight).Transform, DrivingKeys.SteerRight, new Vector2(80, 80));
         view.touchControls = touch;
 
         Image tilt = UiFactory.Panel(root, "TiltSteering", new Vector2(300, 150), new Vector2(520, 170), Glass, 24f, BottomLeft);
@@ -156,8 +168,8 @@ public static class DrivingHud
 
     private static void BuildPedals(Transform root)
     {
-        HoldPad(root, "GasPedal", "GAS", new Vector2(-160, 200), new Vector2(200, 300), HoldAction.Accelerate, GasGreen, BottomRight);
-        HoldPad(root, "BrakePedal", "BRAKE", new Vector2(-390, 160), new Vector2(210, 220), HoldAction.Brake, BrakeRed, BottomRight);
+        KeyChip(HoldPad(root, "GasPedal", "GAS", new Vector2(-160, 200), new Vector2(200, 300), HoldAction.Accelerate, GasGreen, BottomRight).Transform, DrivingKeys.Accelerate, new Vector2(70, 120));
+        KeyChip(HoldPad(root, "BrakePedal", "BRAKE", new Vector2(-390, 160), new Vector2(210, 220), HoldAction.Brake, BrakeRed, BottomRight).Transform, DrivingKeys.Brake, new Vector2(75, 80));
     }
 
     private static void BuildDashboard(Transform root, DrivingHudStatus status)
@@ -165,6 +177,8 @@ public static class DrivingHud
         Image dial = UiFactory.Panel(root, "Speedometer", new Vector2(0, 100), new Vector2(280, 150), Glass, 24f, Bottom);
         status.speedText = UiFactory.Label(dial.Transform, "Speed", "0", new Vector2(0, 14), new Vector2(260, 90), 82, UiPalette.TextLight, bold: true);
         UiFactory.Label(dial.Transform, "Unit", PlayerSettings.Miles ? "mph" : "km/h", new Vector2(0, -48), new Vector2(200, 30), 24, UiPalette.TextMuted);
+        // the gear stays in view when the on-screen GEAR button is put away
+        status.gearReadout = UiFactory.Label(dial.Transform, "GearReadout", "N", new Vector2(106, 34), new Vector2(50, 50), 40, UiPalette.Amber, bold: true);
 
         Button engine = UiFactory.Button(root, "EngineButton", string.Empty, new Vector2(-265, 90), new Vector2(230, 100), VehicleInput.PressEngine, UiPalette.PanelLight, 28, Bottom);
         status.engineText = engine.GetComponentInChildren<Text>()!;
@@ -173,6 +187,7 @@ public static class DrivingHud
         status.engineText.RectTransform.AnchoredPosition = new Vector2(16, 0);
         status.engineLamp = UiFactory.Panel(engine.Transform, "Lamp", new Vector2(-92, 0), new Vector2(22, 22), status.lampOff, 11f);
         status.engineLamp.RaycastTarget = false;
+        KeyChip(engine.Transform, DrivingKeys.Engine, new Vector2(100, 34));
 
         Button gear = UiFactory.Button(root, "GearButton", string.Empty, new Vector2(250, 90), new Vector2(190, 100), VehicleInput.PressGear, UiPalette.PanelLight, 28, Bottom);
         status.gearText = gear.GetComponentInChildren<Text>()!;
@@ -181,6 +196,7 @@ public static class DrivingHud
         status.gearText.Value = "N";
         status.gearText.RectTransform.AnchoredPosition = new Vector2(36, 0);
         UiFactory.Label(gear.Transform, "GearLabel", "GEAR", new Vector2(-46, 0), new Vector2(100, 40), 24, UiPalette.TextLight, bold: true);
+        KeyChip(gear.Transform, DrivingKeys.Gear, new Vector2(80, 34));
     }
 
     // held like a pedal: the horn sounds while it is pressed; over the speedometer, where no tutorial arrow points
@@ -193,7 +209,8 @@ public static class DrivingHud
 
     private static GameObject BuildCongratulation(Transform root)
     {
-        Image card = UiFactory.Panel(root, "CongratulationImage", new Vector2(0, 140), new Vector2(980, 250), Glass, 40f);
+        // high up: the finish camera shows the delivered truck in the middle
+        Image card = UiFactory.Panel(root, "CongratulationImage", new Vector2(0, -265), new Vector2(980, 250), Glass, 40f, new Vector2(0.5f, 1f));
         Text big = UiFactory.Label(card.Transform, "Delivered", "DELIVERED!", new Vector2(0, 30), new Vector2(940, 140), 120, UiPalette.Amber, bold: true);
         big.Effect = TextEffect.Shadow;
         UiFactory.Label(card.Transform, "Praise", "Right on time. Great driving!", new Vector2(0, -70), new Vector2(900, 50), 36, UiPalette.TextLight);
@@ -239,26 +256,38 @@ public static class DrivingHud
     {
         GameObject panel = UiFactory.Fill(root, "SettingsPanel").GameObject;
         panel.AddComponent<Image>().Color = UiPalette.Shade;
-        Image card = UiFactory.Panel(panel.Transform, "Card", new Vector2(0, -50), new Vector2(1000, 620), UiPalette.Panel, 36f);
-        UiFactory.Label(card.Transform, "Heading", "CONTROLS", new Vector2(0, 230), new Vector2(900, 100), 72, UiPalette.Amber, bold: true);
-        UiFactory.Label(card.Transform, "Line", "Choose how to steer. The keyboard always works too.", new Vector2(0, 150), new Vector2(900, 50), 30, UiPalette.TextLight);
+        Image card = UiFactory.Panel(panel.Transform, "Card", new Vector2(0, -20), new Vector2(1000, 760), UiPalette.Panel, 36f);
+        UiFactory.Label(card.Transform, "Heading", "CONTROLS", new Vector2(0, 305), new Vector2(900, 100), 72, UiPalette.Amber, bold: true);
+        UiFactory.Label(card.Transform, "Line", "Choose how to steer. The keyboard always works too.", new Vector2(0, 232), new Vector2(900, 50), 30, UiPalette.TextLight);
         string[] captions = ["TOUCH", "WHEEL", "TILT"];
         int[] schemes = [0, 2, 1];
+        // object names kept for scripts; the captions are the schemes' one name everywhere
         markers = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
             int scheme = schemes[i];
-            Button option = UiFactory.Button(card.Transform, $"Settings{captions[i]}", captions[i], new Vector2(-300 + i * 300, 40), new Vector2(260, 120),
+            Button option = UiFactory.Button(card.Transform, $"Settings{captions[i]}", ControlChoice.SchemeName(scheme), new Vector2(-300 + i * 300, 120), new Vector2(260, 120),
                 () => manager.SetMobileController(scheme), UiPalette.PanelLight, 40);
             option.GetComponentInChildren<Text>()!.Color = UiPalette.TextLight;
             markers[i] = UiFactory.Panel(option.Transform, "Marker", new Vector2(0, -72), new Vector2(200, 10), UiPalette.Amber, 5f).GameObject;
         }
 
-        DrivingOptionsPanel.Build(card.Transform, -110);
-        UiFactory.Button(card.Transform, "CloseButton", "DONE", new Vector2(0, -230), new Vector2(260, 90), () => panel.SetActive(false), UiPalette.Amber, 36);
-        SoundPanel.Opener(card.Transform, SoundPanel.Build(panel.Transform), new Vector2(330, -230), new Vector2(240, 90));
+        DrivingOptionsPanel.Build(card.Transform, -30);
+        UiFactory.Button(card.Transform, "CloseButton", "DONE", new Vector2(0, -290), new Vector2(260, 90), () => panel.SetActive(false), UiPalette.Amber, 36);
+        SoundPanel.Opener(card.Transform, SoundPanel.Build(panel.Transform), new Vector2(330, -290), new Vector2(240, 90));
         panel.SetActive(false);
         return panel;
+    }
+
+    // the key that does the same, in a small cap at the control's corner, so the keyboard is learnt from the screen
+    private static void KeyChip(Transform control, Key key, Vector2 at)
+    {
+        string caption = key.ToString().ToUpperInvariant();
+        caption = caption.Length > 5 ? caption[..5] : caption;
+        var size = new Vector2(caption.Length == 1 ? 40f : 24f + 17f * caption.Length, 40f);
+        Image chip = UiFactory.Panel(control, "KeyChip", at, size, UiPalette.Night.WithAlpha(0.75f), 8f);
+        chip.RaycastTarget = false;
+        UiFactory.Label(chip.Transform, "Key", caption, Vector2.Zero, size, 24, UiPalette.TextLight, bold: true);
     }
 
     private static HoldButton HoldPad(Transform parent, string name, string caption, Vector2 position, Vector2 size, HoldAction action, Color color, Vector2? anchor = null)

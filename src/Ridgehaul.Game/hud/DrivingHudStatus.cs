@@ -28,6 +28,9 @@ public sealed class DrivingHudStatus : Component
     /// <summary>D, N or R.</summary>
     public Text? gearText;
 
+    /// <summary>The gear letter in the speedometer, for when the on-screen GEAR button is away.</summary>
+    public Text? gearReadout;
+
     /// <summary>The engine button's caption.</summary>
     public Text? engineText;
 
@@ -65,15 +68,24 @@ public sealed class DrivingHudStatus : Component
             speedText.Value = Speeds[speed];
         }
 
-        if (vehicle.Gear != shownGear && gearText is not null)
+        if (vehicle.Gear != shownGear)
         {
             shownGear = vehicle.Gear;
-            gearText.Value = vehicle.Gear switch
+            string letter = vehicle.Gear switch
             {
                 Gear.Drive => "D",
                 Gear.Reverse => "R",
                 _ => "N",
             };
+            if (gearText is not null)
+            {
+                gearText.Value = letter;
+            }
+
+            if (gearReadout is not null)
+            {
+                gearReadout.Value = letter;
+            }
         }
 
         if (vehicle.EngineRunning != shownEngine)

@@ -21,7 +21,8 @@ public static class ParkingHud
         readout.cornerText = UiFactory.Label(card.Transform, "ReadoutCorner", "CORNERS IN", new Vector2(0, -50), new Vector2(440, 40), 28, UiPalette.TextLight, bold: true);
         card.GameObject.SetActive(false);
 
-        Image banner = UiFactory.Panel(root, "ParkedBanner", new Vector2(0, 160), new Vector2(760, 200), Glass, 40f);
+        // high up, where the read-out was: the finish camera shows the parked truck in the middle
+        Image banner = UiFactory.Panel(root, "ParkedBanner", new Vector2(0, -240), new Vector2(760, 200), Glass, 40f, new Vector2(0.5f, 1f));
         Text big = UiFactory.Label(banner.Transform, "Parked", "PARKED!", new Vector2(0, 20), new Vector2(720, 130), 110, UiPalette.Success, bold: true);
         big.Effect = TextEffect.Shadow;
         UiFactory.Label(banner.Transform, "Praise", "Square in the bay. Nicely done!", new Vector2(0, -62), new Vector2(720, 44), 32, UiPalette.TextLight);

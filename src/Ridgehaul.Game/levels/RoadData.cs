@@ -8,4 +8,7 @@ public sealed record RoadData
 
     /// <summary>Full width in metres.</summary>
     public float Width { get; init; }
+
+    /// <summary>The name a driver is told, or null for a lane without one (a yard's way in).</summary>
+    public string? Name { get; init; }
 }

@@ -13,6 +13,7 @@ public sealed class RoadGraph
 
     private readonly List<Vector2> nodes = new();
     private readonly List<List<int>> links = new();
+    private readonly List<List<string?>> linkNames = new();
     private float[] cost = [];
     private int[] previous = [];
     private bool[] done = [];
@@ -24,26 +25,31 @@ public sealed class RoadGraph
     /// <summary>The graph of a road map: its roads and bridges, split wherever they cross or meet.</summary>
     public static RoadGraph Build(RoadMapData map)
     {
-        var segments = new List<(Vector2 A, Vector2 B)>();
+        var segments = new List<(Vector2 A, Vector2 B, string? Name)>();
         foreach (RoadData road in map.Roads)
         {
             for (int i = 0; i + 1 < road.Points.Length; i++)
             {
-                segments.Add((LevelMath.Point(road.Points[i]), LevelMath.Point(road.Points[i + 1])));
+                segments.Add((LevelMath.Point(road.Points[i]), LevelMath.Point(road.Points[i + 1]), road.Name));
             }
         }
 
         foreach (BridgeData bridge in map.Bridges)
         {
-            segments.Add((LevelMath.Point(bridge.From), LevelMath.Point(bridge.To)));
+            // a bridge carries the road that runs onto it
+            Vector2 from = LevelMath.Point(bridge.From), to = LevelMath.Point(bridge.To);
+            string? name = segments.FirstOrDefault(s => s.Name is not null
+                && (Vector2.DistanceSquared(s.A, from) < Weld * Weld || Vector2.DistanceSquared(s.B, from) < Weld * Weld)
+                && MathF.Abs(Vector2.Dot(Vector2.Normalize(s.B - s.A), Vector2.Normalize(to - from))) > 0.9f).Name;
+            segments.Add((from, to, name));
         }
 
         var graph = new RoadGraph();
-        foreach ((Vector2 a, Vector2 b) in segments)
+        foreach ((Vector2 a, Vector2 b, string? name) in segments)
         {
             // every place along this segment where another one crosses, starts or ends
             var cuts = new List<float> { 0f, 1f };
-            foreach ((Vector2 c, Vector2 d) in segments)
+            foreach ((Vector2 c, Vector2 d, _) in segments)
             {
                 AddCut(cuts, a, b, c);
                 AddCut(cuts, a, b, d);
@@ -60,7 +66,7 @@ public sealed class RoadGraph
                 int node = graph.NodeAt(Vector2.Lerp(a, b, t));
                 if (last >= 0 && last != node)
                 {
-                    graph.Link(last, node);
+                    graph.Link(last, node, name);
                 }
 
                 last = node;
@@ -71,6 +77,47 @@ public sealed class RoadGraph
         graph.previous = new int[graph.nodes.Count];
         graph.done = new bool[graph.nodes.Count];
         return graph;
+    }
+
+    /// <summary>How many roads leave node <paramref name="node"/>: three or more make a junction.</summary>
+    public int Degree(int node) => links[node].Count;
+
+    /// <summary>Where node <paramref name="node"/> lies, ground (x, z).</summary>
+    public Vector2 NodePoint(int node) => nodes[node];
+
+    /// <summary>The name of the road from node <paramref name="a"/> to its neighbour <paramref name="b"/>, or null.</summary>
+    public string? RoadName(int a, int b)
+    {
+        int at = links[a].IndexOf(b);
+        return at < 0 ? null : linkNames[a][at];
+    }
+
+    /// <summary>
+    /// Whether a junction, a dead end or a sharp corner lies within <paramref name="radius"/>
+    /// metres of <paramref name="point"/>: anywhere but where the road only runs on.
+    /// </summary>
+    public bool NearTurn(Vector2 point, float radius)
+    {
+        for (int n = 0; n < nodes.Count; n++)
+        {
+            if (Vector2.DistanceSquared(nodes[n], point) > radius * radius)
+            {
+                continue;
+            }
+
+            if (links[n].Count != 2)
+            {
+                return true;
+            }
+
+            Vector2 a = Vector2.Normalize(nodes[n] - nodes[links[n][0]]), b = Vector2.Normalize(nodes[links[n][1]] - nodes[n]);
+            if (Vector2.Dot(a, b) < 0.87f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The point on the roads nearest to <paramref name="point"/>, with the edge it lies on.</summary>
@@ -105,23 +152,46 @@ public sealed class RoadGraph
 
     /// <summary>
     /// The shortest way over the roads from <paramref name="from"/> to <paramref name="to"/>:
-    /// onto the nearest road, along the roads, and off to the goal. Fills <paramref name="path"/>;
+    /// onto the nearest road, along the roads, and off to the goal (straight across when the two
+    /// are nearer each other than the roads). Fills <paramref name="path"/>;
     /// false (with a straight line) when the map has no roads.
     /// </summary>
-    public bool FindPath(Vector2 from, Vector2 to, List<Vector2> path)
+    public bool FindPath(Vector2 from, Vector2 to, List<Vector2> path) => FindPath(from, to, path, null);
+
+    /// <summary>
+    /// As <see cref="FindPath(Vector2, Vector2, List{Vector2})"/>, and fills <paramref name="pathNodes"/>
+    /// with the graph node of each path point (-1 for the points off the nodes: the two ends and
+    /// where the way joins and leaves the roads).
+    /// </summary>
+    public bool FindPath(Vector2 from, Vector2 to, List<Vector2> path, List<int>? pathNodes)
     {
         path.Clear();
+        pathNodes?.Clear();
         Vector2 start = Nearest(from, out int sa, out int sb);
         Vector2 end = Nearest(to, out int ea, out int eb);
         if (sa < 0 || ea < 0)
         {
             path.Add(from);
             path.Add(to);
+            pathNodes?.Add(-1);
+            pathNodes?.Add(-1);
             return false;
+        }
+
+        // closer to each other than to the roads (both in one yard): straight there
+        if (Vector2.Distance(from, to) <= Vector2.Distance(from, start) + Vector2.Distance(end, to))
+        {
+            path.Add(from);
+            path.Add(to);
+            pathNodes?.Add(-1);
+            pathNodes?.Add(-1);
+            return true;
         }
 
         path.Add(from);
         path.Add(start);
+        pathNodes?.Add(-1);
+        pathNodes?.Add(-1);
         if (!((sa == ea && sb == eb) || (sa == eb && sb == ea)))
         {
             // from both ends of the start edge to both ends of the goal edge
@@ -138,11 +208,14 @@ public sealed class RoadGraph
             for (int n = last; n >= 0; n = previous[n])
             {
                 path.Insert(insertAt, nodes[n]);
+                pathNodes?.Insert(insertAt, n);
             }
         }
 
         path.Add(end);
         path.Add(to);
+        pathNodes?.Add(-1);
+        pathNodes?.Add(-1);
         return true;
     }
 
@@ -189,15 +262,18 @@ public sealed class RoadGraph
 
         nodes.Add(point);
         links.Add(new List<int>());
+        linkNames.Add(new List<string?>());
         return nodes.Count - 1;
     }
 
-    private void Link(int a, int b)
+    private void Link(int a, int b, string? name)
     {
         if (!links[a].Contains(b))
         {
             links[a].Add(b);
             links[b].Add(a);
+            linkNames[a].Add(name);
+            linkNames[b].Add(name);
         }
     }
 

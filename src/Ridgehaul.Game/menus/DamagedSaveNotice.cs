@@ -1,5 +1,6 @@
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
+using Ridgehaul.Platform.UI;
 
 namespace Ridgehaul.Game.Menus;
 
@@ -9,11 +10,19 @@ namespace Ridgehaul.Game.Menus;
 /// </summary>
 public sealed class DamagedSaveNotice : Component
 {
+    static DamagedSaveNotice() => Engine.AddResetStep(() => toldAbout = null);
+
     /// <summary>What the notice says.</summary>
     public const string Message = "Your progress file was damaged; it was kept aside and a new one started";
 
+    /// <summary>What the notice says when only a stray log of another store was kept aside.</summary>
+    public const string KeptProgressMessage = "A stray file beside your progress was kept aside; your progress as last saved was loaded";
+
     /// <summary>The notice's panel.</summary>
     public GameObject? panel;
+
+    /// <summary>The notice's text.</summary>
+    public Text? message;
 
     // the kept-aside copy already told about, so a later screen does not tell it again
     private static string? toldAbout;
@@ -25,6 +34,11 @@ public sealed class DamagedSaveNotice : Component
         if (tell)
         {
             toldAbout = copy;
+            if (message is not null)
+            {
+                message.Value = Prefs.Store.DamagedCopyKeptProgress ? KeptProgressMessage : Message;
+            }
+
             Log.Info($"Told the player the progress file was damaged (kept as {copy}).");
         }
 

@@ -19,10 +19,12 @@ public static class NoticeDialog
         Image card = UiFactory.Card(panel.Transform, "DamagedSaveCard", Vector2.Zero, new Vector2(940f, 480f), UiPalette.Panel, 40f);
         Transform b = card.Transform;
         UiFactory.Label(b, "Header", "PROGRESS FILE DAMAGED", new Vector2(0f, 150f), new Vector2(860f, 70f), 48f, UiPalette.Danger, bold: true);
-        UiFactory.Label(b, "DamagedSaveMessage", DamagedSaveNotice.Message, new Vector2(0f, 20f), new Vector2(800f, 130f), 32f, UiPalette.TextLight).Wrap = true;
+        Text message = UiFactory.Label(b, "DamagedSaveMessage", DamagedSaveNotice.Message, new Vector2(0f, 20f), new Vector2(800f, 130f), 32f, UiPalette.TextLight);
+        message.Wrap = true;
 
         var notice = canvas.AddComponent<DamagedSaveNotice>();
         notice.panel = panel;
+        notice.message = message;
         UiFactory.Button(b, "DamagedSaveOkButton", "OK", new Vector2(0f, -150f), new Vector2(300f, 96f), notice.Dismiss, fontSize: 36f);
         panel.SetActive(false);
         return notice;

@@ -9,12 +9,16 @@ namespace Ridgehaul.Game.Notices;
 /// <summary>
 /// A slim banner at the top of the window, over every scene, that says when progress cannot
 /// be saved: each new cause the store reports shows for <see cref="ShowSeconds"/>, and while
-/// the game plays on memory alone the banner stays. It never takes a click.
+/// the game plays on memory alone the banner stays. A file the game refused to write (a link
+/// in the data folder) shows the same way. It never takes a click.
 /// </summary>
 public sealed class SaveProblemNotice : Component
 {
     /// <summary>What every notice starts with.</summary>
     public const string Prefix = "Progress cannot be saved: ";
+
+    /// <summary>What a notice about another file the game would not write starts with.</summary>
+    public const string NotWrittenPrefix = "Not written: ";
 
     /// <summary>Real seconds a notice stays on screen (paused or not).</summary>
     public const float ShowSeconds = 8f;
@@ -29,6 +33,7 @@ public sealed class SaveProblemNotice : Component
     public Text? message;
 
     private int shownReports;
+    private int shownFileReports;
     private float secondsLeft;
 
     /// <summary>Builds the banner in a canvas of its own that outlives scene loads.</summary>
@@ -62,6 +67,17 @@ public sealed class SaveProblemNotice : Component
             if (message is not null)
             {
                 message.Value = Prefix + store.Problem;
+            }
+
+            secondsLeft = ShowSeconds;
+            banner.SetActive(true);
+        }
+        else if (FileProblems.Reports != shownFileReports)
+        {
+            shownFileReports = FileProblems.Reports;
+            if (message is not null)
+            {
+                message.Value = NotWrittenPrefix + FileProblems.Latest;
             }
 
             secondsLeft = ShowSeconds;

@@ -6,8 +6,9 @@ namespace Ridgehaul.Game.Options;
 
 /// <summary>
 /// One rebindable action: its button shows the key (or gamepad button); pressing it waits for
-/// the next key or button, which becomes the action's. Escape cancels; F11 and F12 stay the
-/// window's. A key another action also uses is named under the row. While it waits, the focus
+/// the next key or button, which becomes the action's. Escape cancels; a reserved key (P, F11,
+/// F12, the gamepad's Start) is not bound, the row says what it does and keeps waiting. A key
+/// another action also uses is named under the row. While it waits, the focus
 /// navigator stands aside, so the key pressed (Enter, Escape, B, an arrow) only binds or cancels.
 /// </summary>
 public sealed class BindingRow : Component
@@ -75,8 +76,15 @@ public sealed class BindingRow : Component
             {
                 if (Input.GetButtonDown(button))
                 {
-                    KeyBindings.SetPad(action, button);
-                    Done();
+                    if (KeyBindings.SetPad(action, button))
+                    {
+                        Done();
+                    }
+                    else
+                    {
+                        Refuse(KeyBindings.ReservedUse(button));
+                    }
+
                     return;
                 }
             }
@@ -86,12 +94,28 @@ public sealed class BindingRow : Component
 
         foreach (Key key in AllKeys)
         {
-            if (key is not (Key.None or Key.Escape or Key.F11 or Key.F12) && Input.GetKeyDown(key))
+            if (key != Key.None && Input.GetKeyDown(key))
             {
-                KeyBindings.SetKey(action, key);
-                Done();
+                if (KeyBindings.SetKey(action, key))
+                {
+                    Done();
+                }
+                else
+                {
+                    Refuse(KeyBindings.ReservedUse(key));
+                }
+
                 return;
             }
+        }
+    }
+
+    // still waiting for a key that may drive; the row says why this one may not
+    private void Refuse(string? use)
+    {
+        if (clashText is not null)
+        {
+            clashText.text = use ?? string.Empty;
         }
     }
 

@@ -1,11 +1,14 @@
 using Ridgehaul.Platform.Input;
 using Ridgehaul.Platform.Vehicles;
+using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.Options;
 
 /// <summary>The game's driving controls on the keyboard and a gamepad (the README's controls table).</summary>
 public static class DrivingBindings
 {
+    static DrivingBindings() => Engine.AddResetStep(DrivingKeys.Reset);
+
     public static VehicleBindings Table { get; } = new()
     {
         Throttle = [Key.W, Key.Up],

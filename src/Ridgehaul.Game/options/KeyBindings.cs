@@ -9,7 +9,8 @@ namespace Ridgehaul.Game.Options;
 /// The player's driving keys and gamepad buttons: one table of actions, each stored as the
 /// key's or button's number under "BindKey" or "BindPad" and its name when rebound, applied to
 /// <see cref="DrivingKeys"/> at once and at every start. Two actions may share a key; the
-/// settings show the clash.
+/// settings show the clash. The pause keys (P, Escape, the gamepad's Start) and the window's
+/// (F11, F12) are never bound: a truck driven by P could not be driven, since P only pauses.
 /// </summary>
 public static class KeyBindings
 {
@@ -42,20 +43,47 @@ public static class KeyBindings
         _ => DrivingKeys.PadGear,
     };
 
-    /// <summary>Binds a keyboard action to a key, stores it and applies it.</summary>
-    public static void SetKey(int action, Key key)
+    /// <summary>What a reserved key does instead, as its row says it; null for a key that may drive.</summary>
+    public static string? ReservedUse(Key key) => key switch
     {
+        Key.P => "P IS PAUSE",
+        Key.Escape => "ESC IS PAUSE",
+        Key.F11 => "F11 IS FULL SCREEN",
+        Key.F12 => "F12 IS SCREENSHOT",
+        _ => null,
+    };
+
+    /// <summary>What a reserved gamepad button does instead; null for one that may drive.</summary>
+    public static string? ReservedUse(GamepadButton button) => button == GamepadButton.Start ? "START IS PAUSE" : null;
+
+    /// <summary>Binds a keyboard action to a key, stores it and applies it; a reserved key is refused (false).</summary>
+    public static bool SetKey(int action, Key key)
+    {
+        if (ReservedUse(key) is { } use)
+        {
+            Log.Warning($"Key {key} cannot drive ({use}); {KeyActions[action]} stays on {KeyOf(action)}.");
+            return false;
+        }
+
         Prefs.SetInt(StoredKeys.KeyBindingPrefix + KeyActions[action], (int)key);
         Apply(action, key);
         Log.Info($"Key for {KeyActions[action]} is now {key}.");
+        return true;
     }
 
-    /// <summary>Binds a gamepad action to a button, stores it and applies it.</summary>
-    public static void SetPad(int action, GamepadButton button)
+    /// <summary>Binds a gamepad action to a button, stores it and applies it; a reserved button is refused (false).</summary>
+    public static bool SetPad(int action, GamepadButton button)
     {
+        if (ReservedUse(button) is { } use)
+        {
+            Log.Warning($"Gamepad button {button} cannot drive ({use}); {PadActions[action]} stays on {PadOf(action)}.");
+            return false;
+        }
+
         Prefs.SetInt(StoredKeys.PadBindingPrefix + PadActions[action], (int)button);
         ApplyPad(action, button);
         Log.Info($"Gamepad button for {PadActions[action]} is now {button}.");
+        return true;
     }
 
     /// <summary>The caption of another keyboard action on the same key, or null.</summary>
@@ -95,13 +123,13 @@ public static class KeyBindings
             if (Prefs.HasKey(stored))
             {
                 int value = Prefs.GetInt(stored);
-                if (Enum.IsDefined((Key)value) && value != (int)Key.None)
+                if (Enum.IsDefined((Key)value) && value != (int)Key.None && ReservedUse((Key)value) is null)
                 {
                     Apply(action, (Key)value);
                 }
                 else
                 {
-                    Log.Warning($"Stored key {value} for {KeyActions[action]} is no key; keeping {KeyOf(action)}.");
+                    Log.Warning($"Stored key {value} for {KeyActions[action]} is no key that can drive; keeping {KeyOf(action)}.");
                 }
             }
         }
@@ -112,13 +140,13 @@ public static class KeyBindings
             if (Prefs.HasKey(stored))
             {
                 int value = Prefs.GetInt(stored);
-                if (Enum.IsDefined((GamepadButton)value))
+                if (Enum.IsDefined((GamepadButton)value) && ReservedUse((GamepadButton)value) is null)
                 {
                     ApplyPad(action, (GamepadButton)value);
                 }
                 else
                 {
-                    Log.Warning($"Stored gamepad button {value} for {PadActions[action]} is no button; keeping {PadOf(action)}.");
+                    Log.Warning($"Stored gamepad button {value} for {PadActions[action]} is no button that can drive; keeping {PadOf(action)}.");
                 }
             }
         }

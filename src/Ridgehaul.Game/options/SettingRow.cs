@@ -11,7 +11,18 @@ public sealed class SettingRow : Component
 
     public Text? value;
 
+    private int shownChanges = -1;
+
     protected override void OnEnable() => Refresh();
+
+    // F11 changes full screen behind an open panel
+    protected override void Update()
+    {
+        if (shownChanges != PlayerSettings.Changes)
+        {
+            Refresh();
+        }
+    }
 
     /// <summary>The next choice.</summary>
     public void Next() => StepBy(1);
@@ -27,6 +38,7 @@ public sealed class SettingRow : Component
 
     private void Refresh()
     {
+        shownChanges = PlayerSettings.Changes;
         if (value is not null)
         {
             value.text = PlayerSettings.Describe(key);

@@ -191,7 +191,7 @@ public sealed class UserProfileManager : Component
     /// <summary>Pays the welcome gift, marks the setup done and opens the intro three seconds later.</summary>
     public void CollectWelcomeGift()
     {
-        Prefs.SetInt(StoredKeys.Coins, WelcomeGiftCoins);
+        CoinBalance.Add(WelcomeGiftCoins);
         Prefs.SetInt(StoredKeys.CompanySetup, 1);
         AdsController.Instance.ShowAdmobInterstitial();
         Invoke(LoadTutorialScene, TutorialDelay);

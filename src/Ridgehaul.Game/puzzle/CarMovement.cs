@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ridgehaul.Game.Audio;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Tweening;
@@ -23,6 +25,12 @@ public sealed class CarMovement : Component
 
     /// <summary>Slides take this many times 1 / <see cref="Speed"/> seconds per cell.</summary>
     public const float SlideTimePerCell = 1.5f;
+
+    /// <summary>How far a blocked car nudges towards what blocks it, as a share of a cell.</summary>
+    public const float BumpShare = 0.08f;
+
+    /// <summary>Seconds of the nudge there and back.</summary>
+    public const float BumpSeconds = 0.18f;
 
     private const float SameDirection = 1e-10f;
 
@@ -134,6 +142,7 @@ public sealed class CarMovement : Component
         {
             slideStarting?.Invoke(this);
             leaving = true;
+            GameSounds.Play(GameSounds.PuzzleSlide, AudioBus.Effects, 0.8f);
             if (_meshCollider is not null)
             {
                 _meshCollider.Enabled = false;
@@ -145,11 +154,13 @@ public sealed class CarMovement : Component
 
         if (cells == 0)
         {
+            Bump();
             return;
         }
 
         slideStarting?.Invoke(this);
         sliding = true;
+        GameSounds.Play(GameSounds.PuzzleSlide, AudioBus.Effects, 0.8f);
         Transform.DOMove(target, seconds).OnComplete(() => sliding = false);
     }
 
@@ -251,8 +262,22 @@ public sealed class CarMovement : Component
         Transform.DORotate(piece.EulerAngles, seconds).SetEase(Ease.Linear).OnComplete(DoExit);
     }
 
+    // nowhere to go: a knock and a small nudge towards the blocker and back, so the refusal is felt
+    private void Bump()
+    {
+        GameSounds.Play(GameSounds.PuzzleBump, AudioBus.Effects, 0.9f);
+        Log.Info($"CarMovement: '{Name}' is blocked.");
+        Vector3 home = Transform.Position;
+        sliding = true;
+        Tweens.Sequence()
+            .Append(Transform.DOMove(home + Transform.Forward * (gapSize * BumpShare), BumpSeconds * 0.4f))
+            .Append(Transform.DOMove(home, BumpSeconds * 0.6f))
+            .OnComplete(() => sliding = false);
+    }
+
     private void CountOut()
     {
+        GameSounds.Play(GameSounds.PuzzleExit, AudioBus.Effects, 0.9f);
         if (_levelManager is null)
         {
             Log.Error($"CarMovement on '{Name}': no level manager set; the car is not counted out.");

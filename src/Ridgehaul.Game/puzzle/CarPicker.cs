@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ridgehaul.Game.Audio;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Input;
 using Ridgehaul.Platform.UI;
@@ -191,6 +193,7 @@ public sealed class CarPicker : Component
         if (picked >= 0 && picked < outlines.Length)
         {
             outlines[picked].SetActive(true);
+            GameSounds.Play(GameSounds.PuzzlePick, AudioBus.Effects, 0.7f);
         }
     }
 }

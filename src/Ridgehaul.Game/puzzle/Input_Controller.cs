@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ridgehaul.Game.Audio;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
@@ -95,6 +97,7 @@ public sealed class Input_Controller : Component
             }
 
             selectedCar = hit.GameObject;
+            GameSounds.Play(GameSounds.PuzzlePick, AudioBus.Effects, 0.7f);
         }
 
         mousePosFirst = pointer;

@@ -1,12 +1,15 @@
 using System.Globalization;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Storage;
+using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.Puzzle;
 
 /// <summary>The board being played (across reloads of the puzzle scene) and the best stars of every board.</summary>
 public static class PuzzleProgress
 {
+    static PuzzleProgress() => Engine.AddResetStep(() => CurrentBoard = 0);
+
     /// <summary>The board the puzzle scene plays; 0 opens the board choice. Lives for the whole process.</summary>
     public static int CurrentBoard;
 

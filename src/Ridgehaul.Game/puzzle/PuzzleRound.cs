@@ -1,6 +1,8 @@
 using System.Globalization;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Animation;
+using Ridgehaul.Game.Audio;
+using Ridgehaul.Platform.Audio;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 
@@ -182,6 +184,7 @@ public sealed class PuzzleRound : Component
 
         nextButton?.SetActive(nextBoard > 0);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Puzzle board {board} cleared in {Slides} slides (fewest {fewestSlides}): {earned} stars."));
+        GameSounds.Play(GameSounds.PuzzleComplete, AudioBus.Effects);
         completePanel?.SetActive(true);
     }
 

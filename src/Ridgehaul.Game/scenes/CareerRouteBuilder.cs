@@ -2,7 +2,6 @@ using System.Numerics;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.World;
-using Ridgehaul.Platform.Animation;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
@@ -63,10 +62,9 @@ public static class CareerRouteBuilder
         var arrowRenderer = arrow.AddComponent<MeshRenderer>();
         arrowRenderer.Mesh = PropMeshes.Arrow(3f, PropMeshes.ArrowAmber);
         arrowRenderer.SharedMaterial = links.Kit.Props;
-        arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        arrow.AddComponent<Animator>().AddState("Spin", new AnimationClip("Spin") { Loop = true }.Curve(
-            string.Empty, AnimatedProperty.LocalEulerAngles, CurveInterpolation.Linear,
-            (0f, new Vector3(-90f, 0f, 0f)), (4f, new Vector3(-90f, 360f, 0f))));
+
+        // pointing down at the spot, its face turned to the camera (a spinning arrow shows its edge half the time)
+        arrow.AddComponent<FacingArrow>().pointDown = true;
 
         GameObject target = SceneryKit.Node(root.Transform, "PointerTarget", new Vector3(0f, 4.5f, 0f));
         links.AimPointers(target.Transform);

@@ -266,6 +266,8 @@ public static class CompanySetupScene
         UiFactory.Label(coin.Transform, "CoinUnit", "COINS", new Vector2(0, -52), new Vector2(200, 36), 28, UiPalette.Night, bold: true);
 
         RectTransform confetti = UiFactory.Rect(panel, "GiftConfetti", new Vector2(0, 40), new Vector2(10, 10));
+        // drawn first, so the title, the coin's figures, the note and the button stay on top of it
+        confetti.Transform.SetSiblingIndex(0);
         confetti.GameObject.AddComponent<ConfettiBurst>();
         confetti.GameObject.SetActive(false);
         panel.GameObject.AddComponent<FirsUserGift>().particles = confetti.GameObject;

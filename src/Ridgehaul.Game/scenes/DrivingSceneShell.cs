@@ -42,6 +42,9 @@ public sealed class DrivingSceneShell
     /// <summary>What level content hooks into.</summary>
     public DrivingLinks Links { get; }
 
+    /// <summary>The top-down view, which frames a trailer too once one is hitched.</summary>
+    public TopDownCamera? TopDown { get; private set; }
+
     /// <summary>The HUD objects, for add-ons such as the tutorial.</summary>
     public DrivingHudParts Hud { get; }
 
@@ -108,6 +111,8 @@ public sealed class DrivingSceneShell
         switcher.players = players;
 
         DrivingHudParts hud = DrivingHud.Build(manager, tracker, title, hint, showHits);
+        TopDownCamera topDown = views[1].GetComponent<TopDownCamera>()!;
+        topDown.hud = hud.PausePanel.Transform.Parent;
         HudLayers.BelowPanels(SensorBars.Build(hud.PausePanel.Transform.Parent!, sensors).panel!, hud.PausePanel);
         Rect01 left = DrivingCameras.LeftMirror;
         ViewFrames.Build(hud.PausePanel.Transform.Parent!, views[0], new Color(0.08f, 0.09f, 0.12f), left, left with { X = 1f - left.X - left.Width });
@@ -135,7 +140,7 @@ public sealed class DrivingSceneShell
         SoundWhileActive.Add(hud.FailPanel, GameSounds.LevelFail, AudioBus.Interface, loop: false);
 
         var links = new DrivingLinks(kit, players, pointers, finishCam, hud.Congratulation);
-        return new DrivingSceneShell(manager, links, hud, tracker, timer);
+        return new DrivingSceneShell(manager, links, hud, tracker, timer) { TopDown = topDown };
     }
 
     /// <summary>

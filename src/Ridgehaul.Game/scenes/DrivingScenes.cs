@@ -88,7 +88,7 @@ public static class DrivingScenes
         RoadMapBuilder.Build(map, new GameObject("RoadMap").Transform, driving.Links.Kit);
         SoundWhileActive.Add(new GameObject("Ambience"), GameSounds.AmbientRoad, AudioBus.Effects, volume: 0.5f);
         var goal = new System.Numerics.Vector2(current.Finish.X, current.Finish.Z);
-        Minimap.Build(driving.Hud.PausePanel.Transform.Parent!, map, driving.Trucks, Guide(map, driving, goal), goal);
+        Guidance(map, driving, goal, current.Route.Select(p => new System.Numerics.Vector2(p.X, p.Z)));
         LevelResult.Build(driving.Hud.CompletePanel, driving.Timer, driving.Trucks, parking: false, [.. levels.Select(l => l.ParTime)]);
 
         var root = new GameObject("CareerLevels");
@@ -119,7 +119,7 @@ public static class DrivingScenes
         DrivingSceneShell driving = DrivingSceneShell.Build("FREE DRIVE", "Explore the roads at your own pace", withCargo: false, showHits: false, followDistance: 14f, followHeight: 5.5f);
         RoadMapBuilder.Build(map, new GameObject("RoadMap").Transform, driving.Links.Kit);
         SoundWhileActive.Add(new GameObject("Ambience"), GameSounds.AmbientTown, AudioBus.Effects, volume: 0.5f);
-        Minimap.Build(driving.Hud.PausePanel.Transform.Parent!, map, driving.Trucks, guide: null, goal: null);
+        Guidance(map, driving, goal: null);
         foreach (var pointer in driving.Links.Pointers)
         {
             pointer.GameObject.SetActive(false);
@@ -130,12 +130,21 @@ public static class DrivingScenes
         hitch.kind = TrailerChoice.Chosen;
         hitch.follow = driving.Manager.DriveCam?.GetComponent<FollowCamera>();
         driving.Manager.trailerHitch = hitch;
+        if (driving.TopDown is { } topDown)
+        {
+            topDown.hitch = hitch;
+        }
+
         driving.Manager.freeSpawnPoint = SceneryKit.Node(new GameObject("FreeDrive").Transform, "SpawnPoint",
             new System.Numerics.Vector3(map.FreeSpawn.X, 0f, map.FreeSpawn.Z), map.FreeSpawn.Yaw);
     }
 
-    /// <summary>The route line over the road map to the delivery point.</summary>
-    private static RouteGuide Guide(RoadMapData map, DrivingSceneShell driving, System.Numerics.Vector2 goal)
+    /// <summary>
+    /// The satnav of a road scene: the way to the goal (a career's delivery point; in free
+    /// driving none until a site is picked on the full-screen map) painted on the road, with its
+    /// beacon, the turn card, the minimap and the full-screen map.
+    /// </summary>
+    internal static RouteGuide Guidance(RoadMapData map, DrivingSceneShell driving, System.Numerics.Vector2? goal, IEnumerable<System.Numerics.Vector2>? plannedWay = null)
     {
         var go = new GameObject("RouteLine");
         var line = go.AddComponent<MeshRenderer>();
@@ -143,8 +152,18 @@ public static class DrivingScenes
         var guide = go.AddComponent<RouteGuide>();
         guide.graph = RoadGraph.Build(map);
         guide.trucks = driving.Trucks;
-        guide.goal = goal;
         guide.line = line;
+        guide.beacon = GoalBeacon.Build(go.Transform);
+        guide.SetGoal(goal, plannedWay);
+        foreach (SimpleLookAt pointer in driving.Links.Pointers)
+        {
+            FacingArrow.Attach(pointer, guide);
+        }
+
+        Transform hud = driving.Hud.PausePanel.Transform.Parent!;
+        TurnCard.Build(hud, guide);
+        FullMap fullMap = FullMap.Build(hud, map, driving.Trucks, guide, pickSites: goal is null);
+        Minimap.Build(hud, map, driving.Trucks, guide, fullMap.Toggle);
         return guide;
     }
 

@@ -9,13 +9,13 @@ public static class GameScenes
 {
     public static void Register(SceneManager scenes)
     {
-        Engine.AddResetStep(GameStatics.Reset);
         scenes.Register(SceneIndex.Splash, "Splash", SplashScene.Build);
         scenes.Register(SceneIndex.CompanySetup, "CompanySetup", CompanySetupScene.Build);
         scenes.Register(SceneIndex.TutorialIntro, "TutorialIntro", TutorialIntroScene.Build);
         scenes.Register(SceneIndex.MainMenu, "MainMenu", MainMenuScene.Build);
         DrivingScenes.Register(scenes);
         scenes.Register(SceneIndex.Puzzle, "Puzzle", PuzzleScene.Build);
+        HaulageScene.Register(scenes);
         GameAudio.Install();
     }
 }

@@ -52,8 +52,10 @@ public static partial class MainMenuScene
         UiFactory.Label(b, "Header", "NOT ENOUGH COINS", new Vector2(0f, 50f), new Vector2(800f, 70f), 50f, UiPalette.Danger, bold: true);
         UiFactory.Label(b, "Body", "Every level you finish pays 250 coins. Or watch a short video for 500 coins now.",
             new Vector2(0f, -44f), new Vector2(720f, 100f), 30f, UiPalette.TextMuted).Wrap = true;
-        ActionButton(b, "EarnCoinsButton", "+500 COINS", "Icons/Video", new Vector2(-200f, -192f), new Vector2(360f, 96f),
+        Button earn = ActionButton(b, "EarnCoinsButton", "+500 COINS", "Icons/Video", new Vector2(-200f, -192f), new Vector2(360f, 96f),
             UiPalette.Violet, Color.White, parts.Garage.WatchVideoToEarnCoins, 32f);
+        WaitsForRewardedAd(earn, earn.Transform, Vector2.Zero, new Vector2(340f, 80f), 32f, Color.White, null,
+            earn.Transform.Find("Icon")!.GameObject, earn.Transform.Find("Caption")!.GameObject);
         Cancel(ActionButton(b, "NotEnoughCoinsOkButton", "OK", null, new Vector2(200f, -192f), new Vector2(300f, 96f),
             UiPalette.PanelLight, UiPalette.TextLight, () =>
             {

@@ -55,9 +55,10 @@ public static partial class MainMenuScene
 
         Button watch = ActionButton(t, "FreeWatchButton", string.Empty, null, new Vector2(190f, ActionRow), new Vector2(220f, ActionSize.Y),
             UiPalette.Violet, Color.White, trucks.WatchVideoToBuyTruck);
-        UiFactory.Icon(watch.Transform, "Video", "Icons/Video", new Vector2(-44f, 14f), new Vector2(54f, 54f), Color.White);
+        Image video = UiFactory.Icon(watch.Transform, "Video", "Icons/Video", new Vector2(-44f, 14f), new Vector2(54f, 54f), Color.White);
         trucks.watchText = UiFactory.Label(watch.Transform, "AdsLeft", string.Empty, new Vector2(34f, 14f), new Vector2(80f, 56f), 44f, Color.White, bold: true);
-        UiFactory.Label(watch.Transform, "Caption", "ADS TO UNLOCK", new Vector2(0f, -30f), new Vector2(210f, 28f), 19f, Color.White.WithAlpha(0.85f), bold: true);
+        Text caption = UiFactory.Label(watch.Transform, "Caption", "ADS TO UNLOCK", new Vector2(0f, -30f), new Vector2(210f, 28f), 19f, Color.White.WithAlpha(0.85f), bold: true);
+        WaitsForRewardedAd(watch, watch.Transform, Vector2.Zero, new Vector2(200f, 60f), 28f, Color.White, null, video.GameObject, trucks.watchText.GameObject, caption.GameObject);
         trucks.watchVideoButton = watch.GameObject;
 
         Button drive = ActionButton(t, "FreeDriveButton", "DRIVE THIS TRUCK", "Icons/Play", new Vector2(0f, ActionRow), new Vector2(560f, ActionSize.Y),

@@ -53,6 +53,7 @@ public static partial class MainMenuScene
 
         Text name = Shadowed(UiFactory.Label(screen.Transform, "TruckName", string.Empty, new Vector2(0f, 352f), new Vector2(900f, 80f), 64f, UiPalette.TextLight, bold: true));
         Text detail = UiFactory.Label(screen.Transform, "TruckDetail", string.Empty, new Vector2(0f, 298f), new Vector2(900f, 40f), 28f, UiPalette.TextMuted);
+        Text haulage = UiFactory.Label(screen.Transform, "TruckHaulage", string.Empty, new Vector2(0f, 260f), new Vector2(900f, 34f), 24f, UiPalette.Success, bold: true);
         parts.Showcase.touchToContText = BuildDragPrompt(screen.Transform);
         BuildStatsCard(parts, screen.Transform);
 
@@ -69,6 +70,8 @@ public static partial class MainMenuScene
         view.detailText = detail;
         view.names = TruckNames();
         view.detailOf = TruckFigures.DetailText;
+        view.haulageText = haulage;
+        view.haulageOf = HaulageFit.Line;
         parts.GarageView = view;
         parts.GarageHints[0] = Hint(screen.Transform, "GarageTutorial0", "Your garage: browse the trucks with the arrows.", new Vector2(0f, 190f), 640f, null, Vector2.Zero);
     }
@@ -221,9 +224,10 @@ public static partial class MainMenuScene
 
         Button watch = ActionButton(panel, "WatchAdTruckButton", string.Empty, null, new Vector2(190f, ActionRow), new Vector2(220f, ActionSize.Y),
             UiPalette.Violet, Color.White, garage.WatchVideoToBuyTruck);
-        UiFactory.Icon(watch.Transform, "Video", "Icons/Video", new Vector2(-44f, 14f), new Vector2(54f, 54f), Color.White);
+        Image video = UiFactory.Icon(watch.Transform, "Video", "Icons/Video", new Vector2(-44f, 14f), new Vector2(54f, 54f), Color.White);
         garage.watchText = UiFactory.Label(watch.Transform, "AdsLeft", string.Empty, new Vector2(34f, 14f), new Vector2(80f, 56f), 44f, Color.White, bold: true);
-        UiFactory.Label(watch.Transform, "Caption", "ADS TO UNLOCK", new Vector2(0f, -30f), new Vector2(210f, 28f), 19f, Color.White.WithAlpha(0.85f), bold: true);
+        Text caption = UiFactory.Label(watch.Transform, "Caption", "ADS TO UNLOCK", new Vector2(0f, -30f), new Vector2(210f, 28f), 19f, Color.White.WithAlpha(0.85f), bold: true);
+        WaitsForRewardedAd(watch, watch.Transform, Vector2.Zero, new Vector2(200f, 60f), 28f, Color.White, null, video.GameObject, garage.watchText.GameObject, caption.GameObject);
         Image watchLock = UiFactory.Icon(watch.Transform, "Lock", "Icons/Lock", new Vector2(92f, 40f), new Vector2(28f, 28f), Color.White);
         garage.watchVideoButton = watch.GameObject;
 

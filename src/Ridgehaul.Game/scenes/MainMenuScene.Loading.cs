@@ -44,6 +44,7 @@ public static partial class MainMenuScene
         var panel = screen.AddComponent<LoadingPanel>();
         panel.fillimages = segments;
         panel.warmUpStep = LoadingWarmUp.Step;
+        screen.AddComponent<CoversWindow>();
         screen.SetActive(false);
         parts.LoadingScreen = screen;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.Options;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Ui;
@@ -13,11 +14,13 @@ public static partial class MainMenuScene
     [
         (StoredKeys.WindowSize, "WINDOW SIZE", "WindowSize"),
         (StoredKeys.FullScreen, "FULL SCREEN", "FullScreen"),
+        (StoredKeys.PauseInBackground, "PAUSE IN THE BACKGROUND", "PauseInBackground"),
         (StoredKeys.VSync, "VERTICAL SYNC", "VSync"),
         (StoredKeys.FrameCap, "FRAME CAP", "FrameCap"),
         (StoredKeys.RenderQuality, "QUALITY (VIEW DISTANCE)", "Quality"),
         (StoredKeys.InvertCameraDrag, "INVERT CAMERA DRAG", "InvertDrag"),
         (StoredKeys.SpeedUnits, "SPEED UNITS", "SpeedUnits"),
+        (StoredKeys.OnScreenControls, "ON-SCREEN CONTROLS", "OnScreenControls"),
     ];
 
     /// <summary>
@@ -28,16 +31,16 @@ public static partial class MainMenuScene
     {
         GameObject panel = UiFactory.Fill(parts.DialogCanvas, "OptionsPanel").GameObject;
         Dim(panel.Transform, UiPalette.Dim);
-        Image card = UiFactory.Card(panel.Transform, "OptionsCard", Vector2.Zero, new Vector2(1000f, 860f), UiPalette.Panel, 40f);
+        Image card = UiFactory.Card(panel.Transform, "OptionsCard", Vector2.Zero, new Vector2(1000f, 940f), UiPalette.Panel, 40f);
         Transform b = card.Transform;
-        UiFactory.Label(b, "Header", "DISPLAY AND CAMERA", new Vector2(0f, 368f), new Vector2(720f, 70f), 48f, UiPalette.TextLight, bold: true);
-        Cancel(UiFactory.IconButton(b, "OptionsCloseButton", "Icons/Close", new Vector2(430f, 360f), 76f, () => panel.SetActive(false), UiPalette.PanelLight, UiPalette.TextLight));
+        UiFactory.Label(b, "Header", "DISPLAY AND CAMERA", new Vector2(0f, 408f), new Vector2(720f, 70f), 48f, UiPalette.TextLight, bold: true);
+        Cancel(UiFactory.IconButton(b, "OptionsCloseButton", "Icons/Close", new Vector2(430f, 400f), 76f, () => panel.SetActive(false), UiPalette.PanelLight, UiPalette.TextLight));
 
         for (int i = 0; i < OptionRows.Length; i++)
         {
             (string key, string caption, string name) = OptionRows[i];
-            var at = new Vector2(0f, 262f - i * 84f);
-            Image row = UiFactory.Panel(b, name + "Row", at, new Vector2(900f, 72f), UiPalette.Card, 20f);
+            var at = new Vector2(0f, 318f - i * 76f);
+            Image row = UiFactory.Panel(b, name + "Row", at, new Vector2(900f, 66f), UiPalette.Card, 20f);
             row.RaycastTarget = false;
             UiFactory.Label(row.Transform, "Caption", caption, new Vector2(-200f, 0f), new Vector2(460f, 44f), 26f, UiPalette.TextLight, TextAlignment.Left, bold: true);
             var setting = row.GameObject.AddComponent<SettingRow>();
@@ -48,7 +51,8 @@ public static partial class MainMenuScene
         }
 
         GameObject bindings = BuildBindings(parts);
-        ActionButton(b, "KeyBindingsButton", "Keys and gamepad", "Icons/Settings", new Vector2(0f, -340f), new Vector2(380f, 68f),
+        DialogLayer.Over(bindings, SoundPanel.CardRoot(b));
+        ActionButton(b, "KeyBindingsButton", "Keys and gamepad", "Icons/Settings", new Vector2(0f, -382f), new Vector2(380f, 68f),
             UiPalette.PanelLight, UiPalette.TextLight, () => bindings.SetActive(true), 26f);
         panel.SetActive(false);
         return panel;

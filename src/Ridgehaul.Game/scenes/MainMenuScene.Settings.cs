@@ -33,9 +33,9 @@ public static partial class MainMenuScene
         Cancel(UiFactory.IconButton(b, "SettingsCloseButton", "Icons/Close", new Vector2(430f, 250f), 76f, () => panel.SetActive(false), UiPalette.PanelLight, UiPalette.TextLight));
         UiFactory.Label(b, "ControlsHeader", "DRIVING CONTROLS", new Vector2(0f, 180f), new Vector2(880f, 40f), 26f, UiPalette.TextMuted, TextAlignment.Left, bold: true);
 
-        GameObject touch = ControlOption(b, "ControlTouchButton", "TouchMarker", "Icons/Touch", "BUTTONS", new Vector2(-300f, 30f), () => settings.SetMobileControllerInGameplay(0));
-        GameObject wheel = ControlOption(b, "ControlWheelButton", "WheelMarker", "Icons/Wheel", "STEERING WHEEL", new Vector2(0f, 30f), () => settings.SetMobileControllerInGameplay(2));
-        GameObject tilt = ControlOption(b, "ControlTiltButton", "TiltMarker", "Icons/Tilt", "TILT", new Vector2(300f, 30f), () => settings.SetMobileControllerInGameplay(1));
+        GameObject touch = ControlOption(b, "ControlTouchButton", "TouchMarker", "Icons/Touch", ControlChoice.SchemeName(0), new Vector2(-300f, 30f), () => settings.SetMobileControllerInGameplay(0));
+        GameObject wheel = ControlOption(b, "ControlWheelButton", "WheelMarker", "Icons/Wheel", ControlChoice.SchemeName(2), new Vector2(0f, 30f), () => settings.SetMobileControllerInGameplay(2));
+        GameObject tilt = ControlOption(b, "ControlTiltButton", "TiltMarker", "Icons/Tilt", ControlChoice.SchemeName(1), new Vector2(300f, 30f), () => settings.SetMobileControllerInGameplay(1));
         settings.controlButtons = [touch, wheel, tilt];
 
         Image row = UiFactory.Panel(b, "FpsRow", new Vector2(0f, -160f), new Vector2(880f, 96f), UiPalette.Card, 24f);
@@ -47,6 +47,7 @@ public static partial class MainMenuScene
             UiPalette.PanelLight, UiPalette.TextLight, () => Show(parts, MainMenuSceneParts.TermsIndex), 26f);
         SoundPanel.Opener(b, SoundPanel.Build(panel.Transform), new Vector2(320f, -262f), new Vector2(220f, 68f));
         GameObject options = BuildOptions(parts);
+        DialogLayer.Over(options, SoundPanel.CardRoot(b));
         ActionButton(b, "MoreSettingsButton", "Display and camera", "Icons/Settings", new Vector2(10f, -262f), new Vector2(300f, 68f),
             UiPalette.PanelLight, UiPalette.TextLight, () => options.SetActive(true), 26f);
     }

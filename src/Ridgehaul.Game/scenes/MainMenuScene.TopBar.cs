@@ -46,9 +46,10 @@ public static partial class MainMenuScene
         badge.nameText = UiFactory.Label(labels, "CompanyName", string.Empty, new Vector2(620f, BarMiddle), new Vector2(440f, 60f), 32f, UiPalette.TextLight, TextAlignment.Left, bold: true, anchor: TopLeft);
         badge.nameText.Ellipsis = true;
 
-        BarButton(shapes, "RewardedAdButton", new Vector2(-790f, BarMiddle), new Vector2(200f, 70f), UiPalette.Violet, top.WatchRewardedAd);
-        UiFactory.Icon(icons, "RewardIcon", "Icons/Video", new Vector2(-840f, BarMiddle), new Vector2(40f, 40f), Color.White, TopRight);
-        UiFactory.Label(labels, "RewardCaption", "+500", new Vector2(-770f, BarMiddle), new Vector2(110f, 60f), 32f, Color.White, bold: true, anchor: TopRight);
+        Button rewarded = BarButton(shapes, "RewardedAdButton", new Vector2(-790f, BarMiddle), new Vector2(200f, 70f), UiPalette.Violet, top.WatchRewardedAd);
+        Image rewardIcon = UiFactory.Icon(icons, "RewardIcon", "Icons/Video", new Vector2(-840f, BarMiddle), new Vector2(40f, 40f), Color.White, TopRight);
+        Text rewardCaption = UiFactory.Label(labels, "RewardCaption", "+500", new Vector2(-770f, BarMiddle), new Vector2(110f, 60f), 32f, Color.White, bold: true, anchor: TopRight);
+        WaitsForRewardedAd(rewarded, labels, new Vector2(-790f, BarMiddle), new Vector2(184f, 60f), 24f, Color.White, TopRight, rewardIcon.GameObject, rewardCaption.GameObject);
 
         Image pill = UiFactory.Panel(shapes, "CoinBalance", new Vector2(-565f, BarMiddle), new Vector2(210f, 70f), UiPalette.Track, 35f, TopRight);
         pill.RaycastTarget = false;

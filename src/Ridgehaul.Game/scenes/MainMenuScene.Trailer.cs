@@ -54,14 +54,21 @@ public static partial class MainMenuScene
         trailers.modeNote = t.Find("Subtitle")?.GameObject.GetComponent<Text>();
         trailers.loadingPanel = parts.LoadingScreen;
 
+        void Hide()
+        {
+            // the loading screen owns the whole window
+            parts.LoadingDestination.Value = Destination();
+            parts.TopBar.SetActive(false);
+        }
+
         Button drive = ActionButton(t, "TrailerDriveButton", "DRIVE", "Icons/Play", new Vector2(0f, -390f), new Vector2(560f, 112f),
-            UiPalette.Amber, UiPalette.Night, () =>
-            {
-                // the loading screen owns the whole window
-                parts.LoadingDestination.Value = Destination();
-                parts.TopBar.SetActive(false);
-            }, 48f);
+            UiPalette.Amber, UiPalette.Night, Hide, 48f);
         drive.OnClick.AddListener(trailers.SelectTrailer);
+        parts.Garage.startSolo = () =>
+        {
+            Hide();
+            trailers.SelectTrailer();
+        };
         drive.Interactable = false;
 
         var layers = new CardLayers(UiFactory.Fill(t, "Cards").Transform, UiFactory.Fill(t, "CardTitles").Transform,
@@ -105,6 +112,11 @@ public static partial class MainMenuScene
     // what the loading screen says it loads, read when the drive button is pressed
     private static string Destination()
     {
+        if (Prefs.GetInt(StoredKeys.HaulageMode) == 1 && Prefs.GetInt(StoredKeys.CareerMode) != 1 && Prefs.GetInt(StoredKeys.ParkingMode) != 1)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"HAULAGE  ·  JOB {Math.Max(1, Prefs.GetInt(StoredKeys.HaulageCurrentLevel))}");
+        }
+
         if (Prefs.GetInt(StoredKeys.CareerMode) == 1)
         {
             return string.Create(CultureInfo.InvariantCulture, $"CAREER  ·  LEVEL {Math.Max(1, Prefs.GetInt(StoredKeys.CareerCurrentLevel))}");

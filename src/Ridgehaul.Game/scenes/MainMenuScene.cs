@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgehaul.Game.Audio;
 using Ridgehaul.Game.MenuViews;
+using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Animation;
 using Ridgehaul.Platform.Audio;
@@ -116,6 +117,17 @@ public static partial class MainMenuScene
         text.EffectColor = UiPalette.DropShadow;
         text.EffectDistance = new Vector2(3f, -3f);
         return text;
+    }
+
+    // a button that shows a rewarded ad: "Loading ad…" in place of its parts, and no press, until one is ready
+    private static void WaitsForRewardedAd(Button button, Transform labelParent, Vector2 position, Vector2 size, float fontSize, Color ink, Vector2? anchor, params GameObject[] readyParts)
+    {
+        Text loading = UiFactory.Label(labelParent, button.GameObject.Name + "Loading", RewardedAdButtonState.LoadingCaption, position, size, fontSize, ink, bold: true, anchor: anchor);
+        loading.Wrap = false;
+        var state = button.GameObject.AddComponent<RewardedAdButtonState>();
+        state.button = button;
+        state.readyParts = readyParts;
+        state.loadingPart = loading.GameObject;
     }
 
     /// <summary>

@@ -41,6 +41,9 @@ public static class SplashScene
         ads.myAdmobIntersID = HouseAdUnits.Interstitial;
         ads.myAdmobRewardedIntersID = HouseAdUnits.RewardedInterstitial;
         ads.myAdmobRewardedID = HouseAdUnits.Rewarded;
+        ads.houseFrequencyCapSeconds = HouseFillSettings.DefaultFrequencyCapSeconds;
+        ads.houseOnboardingDrivingSeconds = HouseFillSettings.DefaultOnboardingDrivingSeconds;
+        ads.houseCloseGuardSeconds = HouseFillSettings.DefaultCloseGuardSeconds;
         services.AddComponent<FirebaseInit>();
     }
 }

@@ -31,10 +31,14 @@ public static class TutorialContent
 
     private const float ScreenWidth = 1920f;
     private const float CardWidth = 620f;
-    private const float CardHeight = 170f;
+    private const float TitleWidth = 460f;
+    private const float TitleFontSize = 34f;
     private const float CardWithButtonHeight = 230f;
     private const float ArrowSize = 76f;
     private const float TriggerWidth = 12f;
+
+    /// <summary>How far before a turn its prompt shows, metres: read before the truck is in the turn.</summary>
+    public const float TurnPromptLead = 20f;
     private const float TriggerDepth = 3f;
 
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -50,36 +54,41 @@ public static class TutorialContent
     public static TutorialPanels Add(GameManager manager, DrivingHudParts hud)
     {
         GameObject canvas = UiFactory.Canvas("TutorialCanvas", PromptSortingOrder);
+        // laid out in the HUD's own units, so a card's arrow meets its control at every window shape
+        canvas.AddComponent<CanvasRatioFit>();
         Transform root = canvas.Transform;
+        Transform hudRoot = hud.PausePanel.Transform.Parent!;
+        var placing = new PromptSetUp(hudRoot, manager.GetComponent<ActiveTruckTracker>());
 
         // where the HUD puts the controls each card points at (anchor, centre, size)
         bool automatic = DrivingOptions.Gearbox == GearboxMode.Automatic;
-        manager.StartEngineTutorialPanel = Prompt(root, "StartEngineTutorialPanel", "START THE ENGINE", automatic ? "Tap ENGINE (or press E), or simply press GAS (W)." : "Tap ENGINE (or press E) to fire it up.",
-            "Icons/Play", Bottom, new Vector2(-265, 90), new Vector2(230, 100), pointUp: false, dismissable: false, out _);
-        manager.ChangeGearTutorial = Prompt(root, "ChangeGearTutorial", "SHIFT INTO DRIVE", automatic ? "The gearbox is automatic: press GAS (or W) and it picks D." : "Tap GEAR (or press R) until it shows D.",
-            "Icons/Settings", Bottom, new Vector2(250, 90), new Vector2(190, 100), pointUp: false, dismissable: false, out _);
-        manager.PressAccelatorTutorial = Prompt(root, "PressAccelatorTutorial", "PRESS THE GAS", "Hold GAS (or W) and roll through the gate.",
-            "Icons/Speed", BottomRight, new Vector2(-160, 200), new Vector2(200, 300), pointUp: false, dismissable: false, out _);
-        manager.PressBrakeTutroial = Prompt(root, "PressBrakeTutroial", "NOW BRAKE", automatic ? "Hold BRAKE (or S) to stop before the bay; held on, it backs up." : "Hold BRAKE (or S) to slow down before the bay.",
-            "Icons/Brake", BottomRight, new Vector2(-390, 160), new Vector2(210, 220), pointUp: false, dismissable: false, out _);
-        manager.ChangeControlTutorial = Prompt(root, "ChangeControlTutorial", "CHOOSE YOUR CONTROLS", "Tap TILT, TOUCH or WHEEL up here to steer your way.",
-            "Icons/Wheel", TopRight, new Vector2(-480, -80), new Vector2(400, 110), pointUp: true, dismissable: false, out _);
+        manager.StartEngineTutorialPanel = Prompt(placing, root, "StartEngineTutorialPanel", "START THE ENGINE", automatic ? "Tap ENGINE (or press E), or simply press GAS (W)." : "Tap ENGINE (or press E) to fire it up.",
+            "Icons/Play", Bottom, new Vector2(-265, 90), new Vector2(230, 100), pointUp: false, out _);
+        manager.ChangeGearTutorial = Prompt(placing, root, "ChangeGearTutorial", "SHIFT INTO DRIVE", automatic ? "The gearbox is automatic: press GAS (or W) and it picks D." : "Tap GEAR (or press R) until it shows D.",
+            "Icons/Settings", Bottom, new Vector2(250, 90), new Vector2(190, 100), pointUp: false, out _);
+        manager.PressAccelatorTutorial = Prompt(placing, root, "PressAccelatorTutorial", "PRESS THE GAS", "Hold GAS (or W) and roll through the gate.",
+            "Icons/Speed", BottomRight, new Vector2(-160, 200), new Vector2(200, 300), pointUp: false, out _);
+        manager.PressBrakeTutroial = Prompt(placing, root, "PressBrakeTutroial", "NOW BRAKE", automatic ? "Hold BRAKE (or S) to stop before the bay; held on, it backs up." : "Hold BRAKE (or S) to slow down before the bay.",
+            "Icons/Brake", BottomRight, new Vector2(-390, 160), new Vector2(210, 220), pointUp: false, out _);
+        manager.ChangeControlTutorial = Prompt(placing, root, "ChangeControlTutorial", "CHOOSE YOUR CONTROLS", "Tap TILT, BUTTONS or WHEEL up here to steer your way.",
+            "Icons/Wheel", TopRight, new Vector2(-480, -80), new Vector2(400, 110), pointUp: true, out _);
         // the level that teaches the control switch starts with its prompt up
         manager.ChangeControlTutorial.SetActive(Prefs.GetInt(StoredKeys.FirstTime) == 0 && Prefs.GetInt(StoredKeys.ParkingCurrentLevel) == 2);
 
-        GameObject turnLeft = Prompt(root, "TurnLeftPanel", "TURN LEFT", "Steer left: hold the left button, turn the wheel or press A.",
-            "Icons/ArrowLeft", BottomLeft, new Vector2(160, 180), new Vector2(220, 220), pointUp: false, dismissable: true, out Button? turnLeftOk);
-        GameObject turnRight = Prompt(root, "TurnRightPanel", "TURN RIGHT", "Hold the right button (or press D) to swing into the lane.",
-            "Icons/ArrowRight", BottomLeft, new Vector2(420, 180), new Vector2(220, 220), pointUp: false, dismissable: true, out Button? turnRightOk);
-        GameObject changeControl = Prompt(root, "ChangeControlPanel", "TRY ANOTHER WAY TO STEER", "The WHEEL is great for tight turns. Switch any time.",
-            "Icons/Touch", TopRight, new Vector2(-480, -80), new Vector2(400, 110), pointUp: true, dismissable: true, out Button? changeControlOk);
-        GameObject changeCamera = Prompt(root, "ChangeCameraAnglePanel", "CHANGE THE VIEW", "Tap CAM (or press C) to see the bay from another angle.",
-            "Icons/Video", TopRight, new Vector2(-205, -80), new Vector2(110, 110), pointUp: true, dismissable: true, out Button? changeCameraOk);
+        GameObject turnLeft = Prompt(placing, root, "TurnLeftPanel", "TURN LEFT", "Steer left: hold the left button, turn the wheel or press A.",
+            "Icons/ArrowLeft", BottomLeft, new Vector2(160, 180), new Vector2(220, 220), pointUp: false, out Button? turnLeftOk);
+        GameObject turnRight = Prompt(placing, root, "TurnRightPanel", "TURN RIGHT", "Hold the right button (or press D) to swing into the lane.",
+            "Icons/ArrowRight", BottomLeft, new Vector2(420, 180), new Vector2(220, 220), pointUp: false, out Button? turnRightOk);
+        GameObject changeControl = Prompt(placing, root, "ChangeControlPanel", "TRY ANOTHER WAY TO STEER", "The WHEEL is great for tight turns. Switch any time.",
+            "Icons/Touch", TopRight, new Vector2(-480, -80), new Vector2(400, 110), pointUp: true, out Button? changeControlOk);
+        GameObject changeCamera = Prompt(placing, root, "ChangeCameraAnglePanel", "CHANGE THE VIEW", "Tap CAM (or press C) to see the bay from another angle.",
+            "Icons/Video", TopRight, new Vector2(-205, -80), new Vector2(110, 110), pointUp: true, out Button? changeCameraOk);
 
         manager.TutorialFinalPanel = BuildFinalPanel();
         WatchControls(manager);
+        PinControls(hudRoot, (manager.StartEngineTutorialPanel, "EngineButton"), (manager.ChangeGearTutorial, "GearButton"), (manager.PressAccelatorTutorial, "GasPedal"),
+            (manager.PressBrakeTutroial, "BrakePedal"), (manager.ChangeControlTutorial, "ControlSwitch"), (turnLeft, "TouchSteering"), (turnRight, "TouchSteering"), (changeControl, "ControlSwitch"));
 
-        Transform hudRoot = hud.PausePanel.Transform.Parent!;
         return new TutorialPanels(
             turnLeft, turnLeftOk!, turnRight, turnRightOk!, changeControl, changeControlOk!, changeCamera, changeCameraOk!,
             Find<HoldButton>(hudRoot, "TouchSteering/LeftButton"),
@@ -149,7 +158,7 @@ public static class TutorialContent
 
     /// <summary>
     /// The first waypoint where the route bends by more than 25°: a point on the leg leading to it,
-    /// up to 8 m before the bend, that leg's heading, and which way the route turns.
+    /// <see cref="TurnPromptLead"/> before the bend (less on a shorter leg), that leg's heading, and which way the route turns.
     /// </summary>
     public static bool FirstTurn(Vector2 start, RoutePoint[] route, out Vector2 before, out float yaw, out bool right)
     {
@@ -168,7 +177,7 @@ public static class TutorialContent
             Vector2 a = Vector2.Normalize(into), b = Vector2.Normalize(outOf);
             if (Vector2.Dot(a, b) < MathF.Cos(25f * EulerMath.Deg2Rad))
             {
-                before = here - a * MathF.Min(8f, into.Length() * 0.6f);
+                before = here - a * MathF.Min(TurnPromptLead, into.Length() * 0.8f);
                 yaw = LevelMath.YawOf(into);
                 // the ground right of a heading (dx, dz) is (−dz, dx)
                 right = Vector2.Dot(b, new Vector2(-a.Y, a.X)) > 0f;
@@ -184,6 +193,24 @@ public static class TutorialContent
         return false;
     }
 
+    // a card that points at an on-screen control shows that control while it is up
+    private static void PinControls(Transform hudRoot, params (GameObject Prompt, string Control)[] pins)
+    {
+        if (hudRoot.GameObject.GetComponent<OnScreenControls>() is not { } controls)
+        {
+            Log.Warning("Tutorial: the HUD has no on-screen controls to show with its cards.");
+            return;
+        }
+
+        foreach ((GameObject prompt, string control) in pins)
+        {
+            if (hudRoot.Find(control) is { } found)
+            {
+                controls.Pin(prompt, found.GameObject);
+            }
+        }
+    }
+
     private static GameObject Trigger(Transform content, string name, Vector2 at, float yaw) =>
         SceneryKit.Trigger(content, name, "Untagged", new Vector3(at.X, 2f, at.Y), yaw, new Vector3(TriggerWidth, 4f, TriggerDepth));
 
@@ -192,6 +219,11 @@ public static class TutorialContent
     private static void Dismissed(Button ok, HoldButton? control, GameObject panel, Action dismiss)
     {
         ok.OnClick.AddListener(dismiss);
+        if (panel.GetComponent<PromptReadTimer>() is { } timer)
+        {
+            timer.dismiss = dismiss;
+        }
+
         if (control is not null)
         {
             control.pressed += WhileShown(panel, dismiss);
@@ -219,12 +251,13 @@ public static class TutorialContent
 
     /// <summary>
     /// A prompt card (inactive) anchored like the control it teaches, with a pulsing arrow at that
-    /// control: above it for bottom controls, below it for top ones. With a "got it" button when asked for one.
+    /// control (above it for bottom controls, below it for top ones) and a "got it" button; the
+    /// card finds a clear spot near its arrow when it shows and closes after six seconds of driving.
     /// </summary>
-    private static GameObject Prompt(Transform root, string name, string title, string line, string icon,
-        Vector2 anchor, Vector2 control, Vector2 controlSize, bool pointUp, bool dismissable, out Button? ok)
+    private static GameObject Prompt(PromptSetUp setUp, Transform root, string name, string title, string line, string icon,
+        Vector2 anchor, Vector2 control, Vector2 controlSize, bool pointUp, out Button? ok)
     {
-        float height = dismissable ? CardWithButtonHeight : CardHeight;
+        const float height = CardWithButtonHeight;
         float side = pointUp ? -1f : 1f;
         GameObject prompt = UiFactory.Rect(root, name, Vector2.Zero, Vector2.Zero, anchor).GameObject;
 
@@ -232,31 +265,41 @@ public static class TutorialContent
         Image arrow = UiFactory.Icon(prompt.Transform, "Arrow", pointUp ? "Icons/ArrowUp" : "Icons/ArrowDown", arrowAt, new Vector2(ArrowSize, ArrowSize), UiPalette.Amber);
         arrow.GameObject.AddComponent<Animator>().AddState("Pulse", AnimationClips.Pulse(peak: 1.2f, period: 0.9f));
 
-        // kept on screen whatever the control's anchor
+        // a first place on screen whatever the control's anchor; the placement moves it clear of the HUD
         float left = CardWidth * 0.5f + 24f - anchor.X * ScreenWidth;
         float right = ScreenWidth - CardWidth * 0.5f - 24f - anchor.X * ScreenWidth;
         var cardAt = new Vector2(Math.Clamp(control.X, left, right), arrowAt.Y + side * (ArrowSize * 0.5f + 12f + height * 0.5f));
         Image card = UiFactory.Card(prompt.Transform, "Card", cardAt, new Vector2(CardWidth, height), UiPalette.Card, 26f);
-        card.RaycastTarget = dismissable;
+        card.RaycastTarget = true;
         UiFactory.Panel(card.Transform, "Accent", new Vector2(-CardWidth * 0.5f + 8f, 0f), new Vector2(16f, height - 24f), UiPalette.Amber, 8f).RaycastTarget = false;
         Image badge = UiFactory.Panel(card.Transform, "Badge", new Vector2(-CardWidth * 0.5f + 80f, height * 0.5f - 72f), new Vector2(92, 92), UiPalette.PanelLight, 46f);
         badge.RaycastTarget = false;
         UiFactory.Icon(badge.Transform, "Icon", icon, Vector2.Zero, new Vector2(56, 56), UiPalette.Amber);
 
-        UiFactory.Label(card.Transform, "Title", title, new Vector2(60f, height * 0.5f - 44f), new Vector2(460, 48), 34, UiPalette.Amber, TextAlignment.Left, bold: true);
-        Text text = UiFactory.Label(card.Transform, "Line", line, new Vector2(60f, height * 0.5f - 110f), new Vector2(460, 76), 26, UiPalette.TextLight, TextAlignment.TopLeft);
+        Text heading = UiFactory.Label(card.Transform, "Title", title, new Vector2(60f, height * 0.5f - 44f), new Vector2(TitleWidth, 48), TitleFontSize, UiPalette.Amber, TextAlignment.Left, bold: true);
+        heading.Wrap = false;
+        heading.FontSize = FittingSize(title, TitleFontSize, TitleWidth);
+        Text text = UiFactory.Label(card.Transform, "Line", line, new Vector2(60f, height * 0.5f - 110f), new Vector2(TitleWidth, 76), 26, UiPalette.TextLight, TextAlignment.TopLeft);
         text.Wrap = true;
 
-        ok = null;
-        if (dismissable)
-        {
-            // the card goes at once; the trigger placed later adds its own dismiss
-            ok = UiFactory.Button(card.Transform, "GotItButton", "GOT IT", new Vector2(CardWidth * 0.5f - 110f, -height * 0.5f + 42f), new Vector2(170, 62),
-                () => prompt.SetActive(false), UiPalette.Amber, 28);
-        }
+        // the card goes at once; a trigger placed later adds its own dismiss
+        ok = UiFactory.Button(card.Transform, "GotItButton", "GOT IT", new Vector2(CardWidth * 0.5f - 110f, -height * 0.5f + 42f), new Vector2(170, 62),
+            () => prompt.SetActive(false), UiPalette.Amber, 28);
 
+        var placement = prompt.AddComponent<PromptPlacement>();
+        placement.hud = setUp.Hud;
+        placement.card = card.Transform.Parent!.GameObject.GetComponent<RectTransform>();
+        placement.arrow = arrow.RectTransform;
+        prompt.AddComponent<PromptReadTimer>().trucks = setUp.Trucks;
         prompt.SetActive(false);
         return prompt;
+    }
+
+    // a title keeps one line in its card: a long one is set smaller rather than wrapped into the text below
+    private static float FittingSize(string title, float size, float width)
+    {
+        float wide = TextLayout.Measure(title, 0, title.Length, size, FontMetrics.Bold);
+        return wide <= width ? size : MathF.Floor(size * width / wide);
     }
 
     // shown over the complete panel when parking level 3 ends the tutorial; its button uncovers that panel

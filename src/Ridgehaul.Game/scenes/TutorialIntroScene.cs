@@ -24,6 +24,7 @@ public static class TutorialIntroScene
     public static void Build(Scene scene)
     {
         GameObject canvas = UiFactory.Canvas("IntroCanvas");
+        canvas.AddComponent<CanvasRatioFit>();
         UiFactory.Backdrop(canvas.Transform, "Background", Color.White, SplashScene.BackgroundSprite);
         UiFactory.Backdrop(canvas.Transform, "BackgroundShade", UiPalette.Night.WithAlpha(0.55f));
 

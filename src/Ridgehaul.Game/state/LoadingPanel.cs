@@ -6,6 +6,8 @@ namespace Ridgehaul.Game.State;
 /// <summary>The loading screen: activated by a hand-off, it loads <see cref="SceneLevel"/> 4.95 s later.</summary>
 public sealed class LoadingPanel : SegmentedLoader
 {
+    static LoadingPanel() => Engine.AddResetStep(() => SceneLevel = SceneIndex.CompanySetup);
+
     public const float LoadAfterSeconds = 4.95f;
 
     /// <summary>The scene the next loading screen loads; lives for the whole process.</summary>

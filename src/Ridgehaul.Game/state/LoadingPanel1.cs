@@ -5,6 +5,8 @@ namespace Ridgehaul.Game.State;
 /// <summary>An in-scene overlay that hides <see cref="loadingpanel"/> five seconds after each enable.</summary>
 public sealed class LoadingPanel1 : SegmentedLoader
 {
+    static LoadingPanel1() => Engine.AddResetStep(() => once = true);
+
     public const float HideAfterSeconds = 5.0f;
 
     /// <summary>Shared by every overlay: true while one is counting.</summary>

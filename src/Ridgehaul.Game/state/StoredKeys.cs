@@ -17,6 +17,13 @@ public static class StoredKeys
     public const string UnlockCareerCurrentLevel = "UnlockCareerCurrentLevel";
     public const string Companel = "companel";
 
+    // haulage: the mode flag, the job chosen, the highest job open, and per job its best stars and time
+    public const string HaulageMode = "HaulageMode";
+    public const string HaulageCurrentLevel = "HaulageCurrentLevel";
+    public const string UnlockHaulageCurrentLevel = "UnlockHaulageCurrentLevel";
+    public const string HaulageStarsPrefix = "haulagestars";
+    public const string HaulageBestTimePrefix = "haulagebesttime";
+
     public const string Touch = "touch";
     public const string Gyro = "gyro";
     public const string Steering = "steering";
@@ -63,11 +70,19 @@ public static class StoredKeys
     public const string RemoveAds = "RemoveAds";
     public const string ShowEvent = "ShowEvent";
 
+    /// <summary>Seconds a new company has driven, counted by the house network until its onboarding grace is over (float).</summary>
+    public const string AdGraceDriven = "AdGraceDriven";
+
     /// <summary>Best stars of a car-out board: the prefix and the board number ("PuzzleStars1").</summary>
     public const string PuzzleStarsPrefix = "PuzzleStars";
 
     // the desktop settings: window, frame pacing, drawing, camera, units, frame-rate counter
     public const string WindowSize = "WindowSize";
+
+    // the chosen window size in pixels; older saves hold only WindowSize, an index into five sizes
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string PauseInBackground = "PauseInBackground";
     public const string FullScreen = "FullScreen";
     public const string VSync = "VSync";
     public const string FrameCap = "FrameCap";
@@ -75,6 +90,7 @@ public static class StoredKeys
     public const string InvertCameraDrag = "InvertCameraDrag";
     public const string SpeedUnits = "SpeedUnits";
     public const string ShowFrameRate = "ShowFrameRate";
+    public const string OnScreenControls = "OnScreenControls";
 
     // driving keys and gamepad buttons the player rebound: the prefix and the action's name
     public const string KeyBindingPrefix = "BindKey";

@@ -1,4 +1,5 @@
 using Ridgehaul.Game.World;
+using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.State;
 
@@ -8,6 +9,8 @@ namespace Ridgehaul.Game.State;
 /// </summary>
 public static class TrailerChoice
 {
+    static TrailerChoice() => Engine.AddResetStep(() => Chosen = null);
+
     /// <summary>The picked trailer, or null before any pick (free driving then goes without one).</summary>
     public static TrailerKind? Chosen { get; set; }
 }

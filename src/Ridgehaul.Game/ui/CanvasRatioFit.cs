@@ -6,7 +6,7 @@ namespace Ridgehaul.Game.Ui;
 /// <summary>
 /// Keeps a canvas's whole reference layout in view whatever the window's shape: windows wider
 /// than the reference scale by height, so nothing is cut at the top or bottom; narrower ones
-/// blend width and height, so the side columns stay on screen.
+/// scale by width, so the side columns stay on screen and nothing laid out side by side meets.
 /// </summary>
 public sealed class CanvasRatioFit : Component
 {
@@ -22,7 +22,7 @@ public sealed class CanvasRatioFit : Component
         }
 
         System.Numerics.Vector2 reference = canvas.ReferenceResolution;
-        float match = Screen.Width * reference.Y >= Screen.Height * reference.X ? 1f : 0.5f;
+        float match = Screen.Width * reference.Y >= Screen.Height * reference.X ? 1f : 0f;
         if (canvas.MatchWidthOrHeight != match)
         {
             canvas.MatchWidthOrHeight = match;

@@ -1,8 +1,10 @@
 using Ridgehaul.Platform.Content;
+using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.Ui;
 
 /// <summary>Small white shapes drawn in code for the screens, tinted by the image colour; made once per process.</summary>
+[ProcessWide]
 public static class UiShapes
 {
     private const int ChevronWidth = 64;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Platform.Content;
+using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Game.World;
 
@@ -17,6 +18,7 @@ public static class MinimapArt
     private static readonly object MapGate = new();
 
     // the last picture made: the same map object at the same size gets the same sprite (and texture)
+    [ProcessWide]
     private static (RoadMapData Map, int Size, Sprite Art)? lastMap;
 
     /// <summary>The arrow pointing <c>k × 360 / ArrowSteps</c> degrees clockwise from straight up, for each k.</summary>

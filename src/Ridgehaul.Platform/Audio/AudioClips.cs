@@ -4,6 +4,7 @@ using Ridgehaul.Platform.Core;
 namespace Ridgehaul.Platform.Audio;
 
 /// <summary>Clips under the Resources folder by path without extension (<c>path.wav</c>), read once and kept.</summary>
+[ProcessWide]
 public static class AudioClips
 {
     private static readonly object Gate = new();
@@ -28,7 +29,7 @@ public static class AudioClips
         AudioClip? clip = null;
         try
         {
-            clip = AudioClip.FromWav(Path.GetFileName(path), File.ReadAllBytes(file));
+            clip = AudioClip.FromWav(Path.GetFileName(path), SafeFile.ReadAllBytes(file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {

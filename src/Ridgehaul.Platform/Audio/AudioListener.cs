@@ -8,6 +8,8 @@ namespace Ridgehaul.Platform.Audio;
 /// </summary>
 public sealed class AudioListener : Component
 {
+    static AudioListener() => Engine.AddResetStep(() => Listening.Clear());
+
     internal static readonly List<AudioListener> Listening = new();
 
     protected internal override void OnEnable()

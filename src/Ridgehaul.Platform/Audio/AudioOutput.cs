@@ -11,6 +11,7 @@ namespace Ridgehaul.Platform.Audio;
 /// Either way a recording (<see cref="StartRecording"/>) gets exactly what was mixed; off the
 /// game thread the mix reaches the file through a lock-free ring the game thread drains.
 /// </summary>
+[ProcessWide]
 public static class AudioOutput
 {
     /// <summary>The mixing rate unless a host asks for another.</summary>

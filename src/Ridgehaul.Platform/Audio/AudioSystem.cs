@@ -12,6 +12,8 @@ namespace Ridgehaul.Platform.Audio;
 /// </summary>
 internal sealed class AudioSystem : IFrameSystem
 {
+    static AudioSystem() => Engine.AddResetStep(() => current = null);
+
     private static AudioSystem? current;
 
     private readonly SceneManager owner;

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Platform.Audio;
 
@@ -17,14 +18,17 @@ public sealed class WavRecorder : IDisposable
     {
         Path = path;
         SampleRate = sampleRate;
-        string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (folder is not null)
+        // the player names the file: its folder must be there, and a link or a device is refused rather than written through
+        file = SafeFile.OpenWrite(path, FileMode.Create, makePrivate: false);
+        try
         {
-            Directory.CreateDirectory(folder);
+            WriteHeader();
         }
-
-        file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16);
-        WriteHeader();
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
     }
 
     public string Path { get; }
@@ -45,16 +49,54 @@ public sealed class WavRecorder : IDisposable
                 BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(i * 2, 2), pcm[i]);
             }
 
-            file.Write(bytes, 0, count * 2);
+            if (!Write(bytes.AsSpan(0, count * 2)))
+            {
+                return;
+            }
+
             dataBytes += count * 2;
             stereo = stereo[count..];
         }
     }
 
+    /// <summary>Why the file stopped taking sound (a full disk, say), or null while it takes it.</summary>
+    public string? Problem { get; private set; }
+
     public void Dispose()
     {
-        WriteHeader();
-        file.Dispose();
+        try
+        {
+            WriteHeader();
+        }
+        catch (IOException e)
+        {
+            Log.Error($"The sound recording {Path} could not be finished: {e.Message}");
+        }
+        finally
+        {
+            file.Dispose();
+        }
+    }
+
+    // a disk that fills mid-run ends the recording, not the game
+    private bool Write(ReadOnlySpan<byte> data)
+    {
+        if (Problem is not null)
+        {
+            return false;
+        }
+
+        try
+        {
+            file.Write(data);
+            return true;
+        }
+        catch (IOException e)
+        {
+            Problem = e.Message;
+            Log.Error($"The sound recording {Path} takes no more sound: {e.Message}");
+            return false;
+        }
     }
 
     private void WriteHeader()

@@ -1,4 +1,6 @@
+using System.Collections.Frozen;
 using System.Globalization;
+using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Platform.Automation;
 
@@ -14,7 +16,7 @@ namespace Ridgehaul.Platform.Automation;
 /// </summary>
 public sealed class AutomationScript
 {
-    private static readonly Dictionary<string, (int Min, int Max)> Arity = new()
+    private static readonly FrozenDictionary<string, (int Min, int Max)> Arity = new Dictionary<string, (int Min, int Max)>
     {
         ["wait"] = (1, 1),
         ["frames"] = (1, 1),
@@ -39,7 +41,7 @@ public sealed class AutomationScript
         ["drag"] = (5, 5),
         ["drag-object"] = (4, 4),
         ["expect-screen"] = (4, 4),
-    };
+    }.ToFrozenDictionary();
 
     private AutomationScript(string name, IReadOnlyList<ScriptCommand> commands, string? adNetwork)
     {
@@ -55,7 +57,7 @@ public sealed class AutomationScript
 
     public IReadOnlyList<ScriptCommand> Commands { get; }
 
-    public static AutomationScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    public static AutomationScript Load(string path) => Parse(System.Text.Encoding.UTF8.GetString(SafeFile.ReadAllBytes(path)), Path.GetFileName(path));
 
     /// <summary>Parses a script; a malformed line throws a <see cref="FormatException"/> naming its number.</summary>
     public static AutomationScript Parse(string text, string name = "script")

@@ -111,6 +111,8 @@ public sealed class ScriptPlayer : IFrameDriver, IDisposable
 
         try
         {
+            // a script names its own output folder; the command line's --screenshot must name one that is there
+            SafeFile.CreateFolder(Path.GetDirectoryName(path)!);
             capture.Save(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -10,6 +10,7 @@ namespace Ridgehaul.Platform.Content;
 /// a warning line and reads as missing. A missing file reads as null without a line; the
 /// caller says what it missed. Texts longer than <see cref="MaxTextBytes"/> are refused too.
 /// </summary>
+[ProcessWide]
 public static class Resources
 {
     /// <summary>Extensions <see cref="LoadText"/> tries, in order.</summary>
@@ -20,6 +21,9 @@ public static class Resources
 
     // links followed before a path is given up as a loop
     private const int MaxLinkDepth = 40;
+
+    // no file system opens a longer path; a longer one (a stored name of thousands of parts) is refused before it is walked
+    private const int MaxPathChars = 4096;
 
     private static readonly object Gate = new();
     private static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
@@ -86,7 +90,7 @@ public static class Resources
                 return null;
             }
 
-            using FileStream stream = File.OpenRead(file);
+            using FileStream stream = SafeFile.OpenRead(file);
             int read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
             if (!PngHeader.TryReadSize(header[..read], out int width, out int height))
             {
@@ -176,7 +180,7 @@ public static class Resources
     // reads one byte past the cap, so a larger file (or an endless one) is told apart and refused
     private static string? ReadCapped(string path, string file)
     {
-        using FileStream stream = File.OpenRead(file);
+        using FileStream stream = SafeFile.OpenRead(file);
         byte[] buffer = new byte[Math.Min(MaxTextBytes + 1L, stream.CanSeek && stream.Length > 0 ? stream.Length + 1 : 64 * 1024)];
         int length = 0;
         while (true)
@@ -224,6 +228,12 @@ public static class Resources
         }
 
         string folder = root;
+        if (path.Length > MaxPathChars)
+        {
+            Log.Warning($"Refused a resource path of {path.Length} characters: longer than any file's.");
+            return false;
+        }
+
         if (!IsPlainRelative(path) || !IsInside(folder, Path.Combine(folder, path + extension), out file) || !StaysInsideThroughLinks(folder, file))
         {
             Log.Warning($"Refused the resource path '{path}': it leaves the Resources folder.");
@@ -272,9 +282,22 @@ public static class Resources
     {
         string full = Path.GetFullPath(path);
         string current = Path.GetPathRoot(full)!;
-        foreach (string part in full[current.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        int at = current.Length;
+        while (at < full.Length)
         {
-            string next = Path.Combine(current, part);
+            int end = full.IndexOf(Path.DirectorySeparatorChar, at);
+            if (end < 0)
+            {
+                end = full.Length;
+            }
+
+            if (end == at)
+            {
+                at++;
+                continue;
+            }
+
+            string next = Path.Combine(current, full[at..end]);
             FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
             if (info.LinkTarget is { } target)
             {
@@ -285,8 +308,14 @@ public static class Resources
 
                 next = RealPath(Path.IsPathRooted(target) ? target : Path.Combine(current, target), depth + 1);
             }
+            else if (!info.Exists)
+            {
+                // nothing under a missing part can be a link: the rest is kept as it is, so the walk stays linear
+                return Path.Combine(current, full[at..]);
+            }
 
             current = next;
+            at = end + 1;
         }
 
         return current;

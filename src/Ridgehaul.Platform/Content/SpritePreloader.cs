@@ -1,3 +1,5 @@
+using Ridgehaul.Platform.Core;
+
 namespace Ridgehaul.Platform.Content;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Ridgehaul.Platform.Content;
 /// frame), so a screen opened later finds its pictures read and uploaded instead of paying for
 /// them all in its first frame.
 /// </summary>
+[ProcessWide]
 public static class SpritePreloader
 {
     private static string[] pending = [];

@@ -12,25 +12,34 @@ public static class Engine
     // the live components whose type has its own Update / LateUpdate, in creation order
     private static readonly List<Component> Updating = new();
     private static readonly List<Component> LateUpdating = new();
+    [ProcessWide]
     private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> Overrides = new();
     private static readonly List<IFrameSystem>[] Systems =
         [new List<IFrameSystem>(), new List<IFrameSystem>(), new List<IFrameSystem>(), new List<IFrameSystem>()];
 
-    // steps the game adds for its own statics; they outlive resets
+    // every type's reset of its own statics, the engine's own first; they outlive resets
+    [ProcessWide]
     private static readonly List<Action> ResetSteps = new();
 
     private static readonly List<Component> WaitingToStart = new();
     private static readonly Comparison<Component> CreationOrder = static (a, b) => a.Sequence.CompareTo(b.Sequence);
 
+    [ProcessWide]
     private static Component[] frameBuffer = new Component[256];
+    [ProcessWide]
     private static Component[] startBuffer = new Component[64];
+    [ProcessWide]
     private static long nextSequence;
+
+    // any type adding a step touches the engine first, so this step, which drops the objects, runs before theirs
+    static Engine() => AddResetStep(DropRun);
 
     public static SceneManager SceneManager { get; private set; } = new();
 
     public static Scheduler Scheduler { get; private set; } = new();
 
     /// <summary>Tests set this so a failing component fails the test instead of being logged and switched off.</summary>
+    [ProcessWide]
     public static bool RethrowExceptions { get; set; }
 
     /// <summary>Number of live components, for tools and benches.</summary>
@@ -114,14 +123,28 @@ public static class Engine
         }
     }
 
+    /// <summary>The types whose reset steps have been added: the statics a reset puts back.</summary>
+    public static IEnumerable<Type> ResetStepOwners => ResetSteps.Select(step => OwnerOf(step.Method.DeclaringType!));
+
+    // a lambda's method lives in a compiler-made class nested in the type that wrote it
+    private static Type OwnerOf(Type type) => type.Name.Contains('<') && type.DeclaringType is { } outer ? OwnerOf(outer) : type;
+
     /// <summary>
-    /// Drops every object, scene, routine, system and clock, and puts back every static a run
-    /// leaves behind (the clocks, the random source and the screen here; input, the event system,
-    /// vehicle settings and on-screen controls, the ambient light and the game's own through the
-    /// reset steps those folders add, so Core names none of them): a clean engine for the next
-    /// test or run.
+    /// Drops every object, scene, routine and system, and runs every reset step: each type that
+    /// keeps statics across scene loads adds its own where it declares them (the clock, input, the
+    /// event system, vehicle settings, the screen, the game's own), so a test or a new run starts
+    /// as the process did and no fixture needs to know any of them.
     /// </summary>
     public static void Reset()
+    {
+        // by index: a step may touch a type whose static constructor adds its own step
+        for (int i = 0; i < ResetSteps.Count; i++)
+        {
+            ResetSteps[i]();
+        }
+    }
+
+    private static void DropRun()
     {
         SceneManager.Reset();
         SceneManager = new SceneManager();
@@ -136,18 +159,6 @@ public static class Engine
         }
 
         SceneLoaded = null;
-        Time.Reset();
-        Application.Reset();
-        Display.Reset();
-        MainThread.Clear();
-        GameRandom.Reset();
-        Screen.Reset();
-
-        // by index: a step may touch a type whose static constructor adds its own step
-        for (int i = 0; i < ResetSteps.Count; i++)
-        {
-            ResetSteps[i]();
-        }
     }
 
     /// <summary>Calls the action, logging and switching the component off if it throws (rethrows in tests).</summary>

@@ -3,6 +3,8 @@ namespace Ridgehaul.Platform.Core;
 /// <summary>The game's random source; seed it for repeatable runs.</summary>
 public static class GameRandom
 {
+    static GameRandom() => Engine.AddResetStep(Reset);
+
     private static Random source = new();
 
     public static void Seed(int seed) => source = new Random(seed);

@@ -4,6 +4,7 @@ namespace Ridgehaul.Platform.Core;
 /// The diagnostic log: every line goes to standard error, to the log file once one is
 /// opened, and to any open capture. Safe to call from any thread.
 /// </summary>
+[ProcessWide]
 public static class Log
 {
     /// <summary>Largest size of the log file; past it the file gets a <c>.1</c> suffix (replacing the previous one) and a new one starts.</summary>
@@ -18,6 +19,9 @@ public static class Log
 
     /// <summary>Whether lines are echoed to standard error (tests turn it off to keep output quiet).</summary>
     public static bool EchoToStandardError { get; set; } = true;
+
+    /// <summary>Why the last <see cref="OpenFile"/> got no file, or null when it did.</summary>
+    public static string? OpenProblem { get; private set; }
 
     /// <summary>The path of the open log file, if any.</summary>
     public static string? FilePath { get; private set; }
@@ -46,21 +50,11 @@ public static class Log
         lock (Gate)
         {
             CloseFileLocked();
+            OpenProblem = null;
             try
             {
-                if (!Directory.Exists(directory))
-                {
-                    // the log names the player's company and city: for the owner only
-                    if (OperatingSystem.IsWindows())
-                    {
-                        Directory.CreateDirectory(directory);
-                    }
-                    else
-                    {
-                        Directory.CreateDirectory(directory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-                    }
-                }
-
+                // the log names the player's company and city: for the owner only
+                SafeFile.CreateFolder(directory);
                 string path = Path.Combine(directory, fileName);
                 file = OpenAppend(path);
                 FilePath = path;
@@ -68,6 +62,7 @@ public static class Log
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"[error] Cannot open the log file in {directory}: {e.Message}");
+                OpenProblem = e.Message;
             }
         }
     }
@@ -130,22 +125,8 @@ public static class Log
         _ => "info",
     };
 
-    private static FileStream OpenAppend(string path)
-    {
-        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite, BufferSize = 0 };
-        if (!OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        }
-
-        var stream = new FileStream(path, options);
-        if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(path) != (UnixFileMode.UserRead | UnixFileMode.UserWrite))
-        {
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        }
-
-        return stream;
-    }
+    // a link at the log's place is refused, not appended through
+    private static FileStream OpenAppend(string path) => SafeFile.OpenWrite(path, FileMode.Append);
 
     // unbuffered, so a refused line is gone rather than held back to fail again; the game goes on either way
     private static void WriteToFile(string text)

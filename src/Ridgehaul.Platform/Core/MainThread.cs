@@ -5,6 +5,8 @@ namespace Ridgehaul.Platform.Core;
 /// <summary>Hands work from other threads (ad and analytics callbacks) to the game loop.</summary>
 public static class MainThread
 {
+    static MainThread() => Engine.AddResetStep(Clear);
+
     private static readonly ConcurrentQueue<Action> Pending = new();
 
     /// <summary>Queues work to run on the game thread near the end of the next frame.</summary>

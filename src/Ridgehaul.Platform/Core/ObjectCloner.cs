@@ -8,6 +8,7 @@ namespace Ridgehaul.Platform.Core;
 /// to objects, transforms and components inside the template, which are pointed at their
 /// copies (also inside arrays and lists).
 /// </summary>
+[ProcessWide]
 internal static class ObjectCloner
 {
     private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

@@ -3,6 +3,8 @@ namespace Ridgehaul.Platform.Core;
 /// <summary>The size of the game's drawing area in pixels, set by the host.</summary>
 public static class Screen
 {
+    static Screen() => Engine.AddResetStep(Reset);
+
     public const int DefaultWidth = 1280;
 
     public const int DefaultHeight = 720;

@@ -6,6 +6,8 @@ namespace Ridgehaul.Platform.Core;
 /// </summary>
 public static class Time
 {
+    static Time() => Engine.AddResetStep(Reset);
+
     /// <summary>Longest frame step the loop accepts, so a stall does not teleport the game.</summary>
     public const float MaximumDeltaTime = 0.25f;
 

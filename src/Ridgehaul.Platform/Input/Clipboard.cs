@@ -7,6 +7,7 @@ namespace Ridgehaul.Platform.Input;
 /// then (and headless) an in-memory one is used. A clipboard that fails is logged and reads
 /// as empty.
 /// </summary>
+[ProcessWide]
 public static class Clipboard
 {
     private static IClipboard current = new InMemoryClipboard();

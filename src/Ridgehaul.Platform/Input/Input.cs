@@ -84,7 +84,8 @@ public static class Input
 
     internal static bool UncapturedPointerHeld => pointerHeld;
 
-    internal static bool UncapturedPointerDown => pointerDown;
+    /// <summary>Whether a press began this frame, whatever holds the capture (an overlay that owns it).</summary>
+    public static bool UncapturedPointerDown => pointerDown;
 
     internal static bool UncapturedPointerUp => pointerUp;
 

@@ -12,6 +12,7 @@ namespace Ridgehaul.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    [ProcessWide]
     private static int nextId;
     private bool isTrigger;
     private Vector3 center;

@@ -10,6 +10,7 @@ namespace Ridgehaul.Platform.Physics;
 /// </summary>
 internal sealed class PhysicsBody : ITransformListener
 {
+    [ProcessWide]
     private static int nextId;
 
     private readonly List<PhysicsBody> moved;

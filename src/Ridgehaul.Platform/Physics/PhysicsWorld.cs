@@ -18,6 +18,12 @@ namespace Ridgehaul.Platform.Physics;
 /// </summary>
 internal sealed partial class PhysicsWorld : IFrameSystem
 {
+    static PhysicsWorld() => Engine.AddResetStep(() =>
+    {
+        current?.world.Dispose();
+        current = null;
+    });
+
     /// <summary>A frame never runs more steps than this; a longer stall loses time instead.</summary>
     public const int MaxStepsPerFrame = 4;
 

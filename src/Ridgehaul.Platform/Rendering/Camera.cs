@@ -10,6 +10,8 @@ namespace Ridgehaul.Platform.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
+    static Camera() => Engine.AddResetStep(() => Registry.Clear());
+
     private static readonly List<Camera> Registry = new();
 
     /// <summary>The enabled full-window camera with the highest depth (the earliest enabled on a tie), or null.</summary>

@@ -9,6 +9,8 @@ namespace Ridgehaul.Platform.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
+    static MeshRenderer() => Engine.AddResetStep(() => Registry.Clear());
+
     private static readonly List<MeshRenderer> Registry = new();
 
     private Material sharedMaterial = Material.Default;

@@ -17,6 +17,8 @@ namespace Ridgehaul.Platform.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
+    static ParticleSystem() => Engine.AddResetStep(() => Registry.Clear());
+
     /// <summary>Acceleration of a <see cref="Gravity"/> of 1, in units per second squared.</summary>
     public const float StandardGravity = 9.81f;
 

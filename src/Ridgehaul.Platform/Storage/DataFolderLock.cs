@@ -20,55 +20,71 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>
     /// Takes the folder, or returns null when another running game holds it. A folder where no
     /// lock file can be made is not held by anyone and cannot be saved to either: the store
-    /// says so, and the game goes on.
+    /// says so, and the game goes on. Once the lock is ours, a pid that cannot be written (a
+    /// full disk) is only logged: the lock holds without it.
     /// </summary>
     public static DataFolderLock? TryTake(string folder)
     {
         string path = Path.Combine(folder, FileName);
+        FileStream file;
         try
         {
-            SettingsStore.CreatePrivateFolder(folder);
-            var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = SettingsStore.PrivateFileMode;
-            }
-
-            var file = new FileStream(path, options);
-            file.SetLength(0);
-            byte[] pid = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
-            file.Write(pid);
-            file.Flush();
-            return new DataFolderLock(file);
+            SafeFile.CreateFolder(folder);
+            file = LibC.IsAvailable ? SafeFile.OpenWrite(path, FileMode.OpenOrCreate) : new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException) when (File.Exists(path) && IsHeld(path))
+        catch (IOException) when (!LibC.IsAvailable && File.Exists(path))
         {
+            // elsewhere the exclusive open is the lock
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            if (SafeFile.IsLink(path))
+            {
+                FileProblems.Report(e.Message);
+            }
+
             Log.Warning($"Cannot take the lock {path}: {e.Message}; going on without it.");
             return new DataFolderLock(null);
         }
+
+        if (!Lock(file))
+        {
+            file.Dispose();
+            return null;
+        }
+
+        try
+        {
+            file.SetLength(0);
+            file.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+            file.Flush();
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Holding the lock {path}, but its pid cannot be written: {e.Message}");
+        }
+
+        return new DataFolderLock(file);
     }
 
     public void Dispose() => file?.Dispose();
 
-    // the lock is held when a second exclusive open fails while the file is plainly there
-    private static bool IsHeld(string path)
+    // the operating system's lock on the open file: false only when another process holds it
+    private static bool Lock(FileStream file)
     {
-        try
-        {
-            using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
-            return false;
-        }
-        catch (IOException)
+        if (!LibC.IsAvailable || LibC.Flock((int)file.SafeFileHandle.DangerousGetHandle(), LibC.LockExclusive | LibC.LockNonBlocking) == 0)
         {
             return true;
         }
-        catch (UnauthorizedAccessException)
+
+        string error = LibC.LastErrorText(out int errno);
+        if (errno == LibC.WouldBlock)
         {
             return false;
         }
+
+        Log.Warning($"Cannot lock {file.Name}: {error}; going on without the lock.");
+        return true;
     }
 }

@@ -1,8 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
+using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Platform.Storage;
 
 /// <summary>Process-wide access to the open settings store for game components.</summary>
+[ProcessWide]
 public static class Prefs
 {
     private static SettingsStore? store;

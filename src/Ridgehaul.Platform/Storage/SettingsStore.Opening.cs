@@ -7,14 +7,23 @@ namespace Ridgehaul.Platform.Storage;
 public sealed partial class SettingsStore
 {
     /// <summary>Rights of the data folder: it holds the player's name, company and city.</summary>
-    public const UnixFileMode PrivateFolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+    public const UnixFileMode PrivateFolderMode = SafeFile.PrivateFolderMode;
 
     /// <summary>Rights of the store file, its companions and the log.</summary>
-    public const UnixFileMode PrivateFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    public const UnixFileMode PrivateFileMode = SafeFile.PrivateFileMode;
 
     // sqlite error codes that say someone else holds the file, not that the file is bad
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
+
+    // the only answers that prove the file itself bad; every other error may go away
+    private const int SqliteCorrupt = 11;
+    private const int SqliteFormat = 24;
+    private const int SqliteNotADatabase = 26;
+
+    // the database header: its magic and where it keeps user_version, which holds the store's identity
+    private const int HeaderBytes = 100;
+    private const int IdentityOffset = 60;
 
     private const string CreateTableSql =
         "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID";
@@ -27,10 +36,12 @@ public sealed partial class SettingsStore
 
     /// <summary>
     /// Opens (creating when needed) the store in <paramref name="directory"/>; never throws for
-    /// the state of the disk. A file it cannot use is kept aside under a <c>.damaged-</c> name,
-    /// logged, and replaced by a fresh store. When even that is impossible the store holds the
-    /// values in memory only (read from the old file when it can be read) and says why in
-    /// <see cref="Problem"/>.
+    /// the state of the disk. Only a file SQLite proves bad (not a database, corrupt, of another
+    /// shape, empty) is kept aside under a <c>.damaged-</c> name and replaced by a fresh store;
+    /// a write-ahead log of another store is kept aside alone. A file that cannot be used for a
+    /// cause that may pass (no space, no permission, a read-only folder, a link) is left as it
+    /// is: its values are read when they can be, the game plays on memory, <see cref="Problem"/>
+    /// says why, and the store connects again once the disk takes writes.
     /// </summary>
     public static SettingsStore Open(string directory)
     {
@@ -39,62 +50,72 @@ public sealed partial class SettingsStore
         string path = Path.Combine(folder, FileName);
         try
         {
-            CreatePrivateFolder(folder);
+            SafeFile.CreateFolder(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return new SettingsStore(path, null, new(StringComparer.Ordinal), $"the data folder {folder} cannot be used ({e.Message})");
         }
 
+        if (LinkAmongFiles(path) is { } link)
+        {
+            return new SettingsStore(path, null, new(StringComparer.Ordinal), $"{link} is a symbolic link; the game does not write through it") { TriesAgain = true };
+        }
+
         string? aside = null;
-        if (FindDamage(path) is { } damage)
+        bool progressKept = false;
+        Inspection found = Inspect(path);
+        if (found.Verdict == Verdict.Damaged)
         {
             try
             {
-                aside = MoveAside(path);
-                Log.Error($"Settings store {path} is damaged ({damage}); kept it as {aside} and started a fresh store");
+                aside = MoveAside(path, Companions);
+                Log.Error($"Settings store {path} is damaged ({found.Reason}); kept it as {aside} and started a fresh store");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return new SettingsStore(path, null, new(StringComparer.Ordinal), $"the store {path} cannot be used ({damage}) nor moved aside ({e.Message})");
+                return new SettingsStore(path, null, new(StringComparer.Ordinal), $"the store {path} cannot be used ({found.Reason}) nor moved aside ({e.Message})");
             }
+        }
+        else if (found.Verdict == Verdict.ForeignLog)
+        {
+            try
+            {
+                aside = MoveAside(path, ["-wal", "-shm"]);
+                progressKept = true;
+                Log.Error($"Settings store {path}: {found.Reason}; kept it as {aside}-wal and opened the store as it was last saved");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return new SettingsStore(path, null, ReadStoreFileAlone(path), $"the store {path} has another store's log ({e.Message})");
+            }
+        }
+        else if (found.Verdict == Verdict.Unusable)
+        {
+            // not proof of damage: left exactly as it is
+            Log.Warning($"Settings store {path} cannot be checked now ({found.Reason}); left as it is.");
         }
 
         SqliteConnection? connection = null;
         try
         {
             connection = Connect(path);
-            return new SettingsStore(path, connection, LoadAll(connection, path), null) { DamagedCopy = aside };
+            return new SettingsStore(path, connection, LoadAll(connection, path), null) { DamagedCopy = aside, DamagedCopyKeptProgress = progressKept };
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             connection?.Dispose();
-            return new SettingsStore(path, null, Salvage(path), $"the store {path} cannot be written ({e.Message})") { DamagedCopy = aside };
+            return new SettingsStore(path, null, Salvage(path), CannotWrite(path, e)) { DamagedCopy = aside, DamagedCopyKeptProgress = progressKept, TriesAgain = true };
         }
     }
 
-    /// <summary>Creates <paramref name="folder"/> (and missing parents) for the owner only; an existing folder keeps its rights.</summary>
-    public static void CreatePrivateFolder(string folder)
-    {
-        if (Directory.Exists(folder))
-        {
-            return;
-        }
-
-        if (OperatingSystem.IsWindows())
-        {
-            Directory.CreateDirectory(folder);
-        }
-        else
-        {
-            Directory.CreateDirectory(folder, PrivateFolderMode);
-        }
-    }
+    /// <summary>Creates <paramref name="folder"/> (and missing parents) for the owner only, whatever the umask; an existing folder keeps its rights.</summary>
+    public static void CreatePrivateFolder(string folder) => SafeFile.CreateFolder(folder);
 
     /// <summary>Narrows an existing file to the owner's read and write; a file that is not ours to change is left alone.</summary>
     public static void MakePrivate(string file)
     {
-        if (OperatingSystem.IsWindows() || !File.Exists(file))
+        if (OperatingSystem.IsWindows() || !File.Exists(file) || SafeFile.IsLink(file))
         {
             return;
         }
@@ -112,20 +133,68 @@ public sealed partial class SettingsStore
         }
     }
 
-    /// <summary>What is wrong with the store at <paramref name="path"/>, or null when it is sound or absent.</summary>
-    private static string? FindDamage(string path)
+    private enum Verdict
+    {
+        Sound,
+        Damaged,
+        ForeignLog,
+        Unusable,
+    }
+
+    private readonly record struct Inspection(Verdict Verdict, string? Reason);
+
+    // the store's own files must be plain files: sqlite follows links, so a link is refused before sqlite sees it
+    private static string? LinkAmongFiles(string path)
+    {
+        foreach (string suffix in Companions)
+        {
+            if (SafeFile.IsLink(path + suffix))
+            {
+                return path + suffix;
+            }
+        }
+
+        return null;
+    }
+
+    private static string CannotWrite(string path, Exception e) => e switch
+    {
+        SqliteException sqlite => $"the store {path} cannot be written ({Cause(sqlite.SqliteErrorCode, sqlite.Message)})",
+        UnauthorizedAccessException => $"the store {path} cannot be written: no permission ({e.Message})",
+        _ => $"the store {path} cannot be written ({e.Message})",
+    };
+
+    /// <summary>Whether the store at <paramref name="path"/> is sound (or absent), proven bad, joined by another store's log, or not to be judged now.</summary>
+    private static Inspection Inspect(string path)
     {
         foreach (string suffix in Companions)
         {
             if (Directory.Exists(path + suffix))
             {
-                return $"{FileName}{suffix} is a folder";
+                return new(Verdict.Damaged, $"{FileName}{suffix} is a folder");
             }
         }
 
         if (!File.Exists(path))
         {
-            return null;
+            return new(Verdict.Sound, null);
+        }
+
+        long length;
+        int fileIdentity;
+        try
+        {
+            (length, fileIdentity) = ReadHeader(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new(Verdict.Unusable, e.Message);
+        }
+
+        // an empty file holds no progress at all; with a log beside it, it is a store that was never folded yet
+        if (length == 0 && !HasLog(path))
+        {
+            return new(Verdict.Damaged, "the file is empty");
         }
 
         // read-only on purpose: a read-write connection to a bad file deletes its -wal and -shm
@@ -142,25 +211,51 @@ public sealed partial class SettingsStore
                 string answer = reader.Read() ? reader.GetString(0) : "no answer to quick_check";
                 if (answer != "ok")
                 {
-                    return answer;
+                    return new(Verdict.Damaged, answer);
                 }
             }
 
-            return FindForeignShape(connection);
+            if (FindForeignShape(connection) is { } shape)
+            {
+                return new(Verdict.Damaged, shape);
+            }
+
+            // the log is read into what sqlite shows; an identity other than the file's own came with another store's log
+            command.CommandText = "PRAGMA user_version";
+            int shown = Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+            return fileIdentity != 0 && shown != fileIdentity && HasLog(path)
+                ? new(Verdict.ForeignLog, "its write-ahead log belongs to another store")
+                : new(Verdict.Sound, null);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteBusy or SqliteLocked)
         {
             // held by someone else: not damage; opening it for writing will tell
-            return null;
+            return new(Verdict.Sound, null);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase or SqliteFormat)
+        {
+            return new(Verdict.Damaged, e.Message);
         }
         catch (SqliteException e)
         {
-            return e.Message;
+            return new(Verdict.Unusable, Cause(e.SqliteErrorCode, e.Message));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return e.Message;
+            return new(Verdict.Unusable, e.Message);
         }
+    }
+
+    private static bool HasLog(string path) => File.Exists(path + "-wal") && new FileInfo(path + "-wal").Length > 0;
+
+    // the file's length and the identity in its own header, not what the log makes of it (0 when there is none)
+    private static (long Length, int Identity) ReadHeader(string path)
+    {
+        using FileStream file = SafeFile.OpenRead(path);
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        int read = file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false);
+        bool isDatabase = read == HeaderBytes && header[..16].SequenceEqual("SQLite format 3\0"u8);
+        return (file.Length, isDatabase ? System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[IdentityOffset..]) : 0);
     }
 
     // a database of another shape (another program's tables, a view, other columns) is not ours to write into
@@ -203,6 +298,11 @@ public sealed partial class SettingsStore
 
     private static SqliteConnection Connect(string path)
     {
+        if (LinkAmongFiles(path) is { } link)
+        {
+            throw new IOException($"{link} is a symbolic link; the game does not write through it");
+        }
+
         CreatePrivateFile(path);
         foreach (string suffix in Companions)
         {
@@ -217,6 +317,7 @@ public sealed partial class SettingsStore
             Execute(connection, "PRAGMA journal_mode=WAL");
             Execute(connection, "PRAGMA synchronous=FULL");
             Execute(connection, CreateTableSql);
+            GiveIdentity(connection);
             return connection;
         }
         catch
@@ -224,6 +325,30 @@ public sealed partial class SettingsStore
             connection.Dispose();
             throw;
         }
+    }
+
+    // a random identity in the header, folded into the file at once, lets the next start tell
+    // this store's log from another store's
+    private static void GiveIdentity(SqliteConnection connection)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "PRAGMA user_version";
+        if (Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture) != 0)
+        {
+            return;
+        }
+
+        int identity;
+        do
+        {
+            identity = Random.Shared.Next(int.MinValue, int.MaxValue);
+        }
+        while (identity == 0);
+
+        command.CommandText = $"PRAGMA user_version = {identity.ToString(CultureInfo.InvariantCulture)}";
+        command.ExecuteNonQuery();
+        command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+        command.ExecuteNonQuery();
     }
 
     // sqlite gives the -wal and -shm the rights of the store file, so the file is made private before sqlite sees it
@@ -234,13 +359,7 @@ public sealed partial class SettingsStore
             return;
         }
 
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = PrivateFileMode;
-        }
-
-        new FileStream(path, options).Dispose();
+        SafeFile.OpenWrite(path, FileMode.OpenOrCreate).Dispose();
     }
 
     // no pooling: the one connection really closes on dispose, so the file can be moved or deleted
@@ -269,6 +388,24 @@ public sealed partial class SettingsStore
             return LoadAll(connection, path);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // reading a log needs its shared-memory file, which a full disk or a read-only folder cannot give
+            Log.Warning($"Cannot read the progress in {path} with its log ({e.Message}); reading the file alone.");
+            return ReadStoreFileAlone(path);
+        }
+    }
+
+    // the file as it was last folded, without its log: sqlite is told the file will not change, so it needs no other file
+    private static Dictionary<string, StoredValue> ReadStoreFileAlone(string path)
+    {
+        try
+        {
+            string uri = new Uri(path).AbsoluteUri + "?immutable=1";
+            using var connection = new SqliteConnection(ConnectionString(uri, SqliteOpenMode.ReadOnly));
+            connection.Open();
+            return LoadAll(connection, path);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or UriFormatException)
         {
             Log.Warning($"Cannot read the progress in {path} either: {e.Message}");
             return new(StringComparer.Ordinal);
@@ -310,8 +447,8 @@ public sealed partial class SettingsStore
         return values;
     }
 
-    /// <summary>Renames the damaged file (or folder) and its -wal/-shm companions to a free <c>.damaged-</c> name.</summary>
-    private static string MoveAside(string path)
+    /// <summary>Renames the damaged file (or folder) and the given companions of it to a free <c>.damaged-</c> name.</summary>
+    private static string MoveAside(string path, string[] suffixes)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{path}.damaged-{stamp}";
@@ -320,7 +457,7 @@ public sealed partial class SettingsStore
             aside = $"{path}.damaged-{stamp}-{counter}";
         }
 
-        foreach (string suffix in Companions)
+        foreach (string suffix in suffixes)
         {
             if (Directory.Exists(path + suffix))
             {

@@ -23,8 +23,15 @@ public sealed partial class SettingsStore : IDisposable
         "INSERT INTO settings (key, kind, value) VALUES (?1, ?2, ?3) " +
         "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
 
-    private readonly SqliteConnection? connection;
-    private readonly sqlite3_stmt? upsert;
+    // how long a store playing on memory waits before it tries the disk again on a write
+    private const long ReconnectMilliseconds = 5000;
+
+    private SqliteConnection? connection;
+    private sqlite3_stmt? upsert;
+    private long nextReconnect;
+
+    // written again in every transaction, so each commit in the log carries the header page with the store's identity
+    private string identityWrite = string.Empty;
     private readonly Dictionary<string, StoredValue> values;
 
     // keys written but not yet on disk, in the order they were first written
@@ -39,18 +46,7 @@ public sealed partial class SettingsStore : IDisposable
         FilePath = filePath;
         this.connection = connection;
         this.values = values;
-        if (connection?.Handle is { } db)
-        {
-            raw.sqlite3_busy_timeout(db, BusyTimeoutMilliseconds);
-            int rc = raw.sqlite3_prepare_v2(db, UpsertSql, out sqlite3_stmt statement);
-            if (rc != raw.SQLITE_OK)
-            {
-                throw new SqliteException($"Cannot prepare the settings write: {raw.sqlite3_errmsg(db).utf8_to_string()}", rc);
-            }
-
-            upsert = statement;
-        }
-
+        Attach(connection);
         if (problem is not null)
         {
             Report(problem);
@@ -76,6 +72,12 @@ public sealed partial class SettingsStore : IDisposable
 
     /// <summary>Where a damaged file found at open was kept aside, or null when the file was sound.</summary>
     public string? DamagedCopy { get; private init; }
+
+    // a store left on memory for a cause that may pass goes back to the disk once it can
+    private bool TriesAgain { get; init; }
+
+    /// <summary>Whether only another store's log was kept aside, so the progress as last saved was loaded.</summary>
+    public bool DamagedCopyKeptProgress { get; private init; }
 
     /// <summary>The integer stored under <paramref name="key"/>, or 0.</summary>
     public int GetInt(string key) => GetInt(key, 0);
@@ -150,11 +152,21 @@ public sealed partial class SettingsStore : IDisposable
         return new WriteBatch(this);
     }
 
-    /// <summary>Writes whatever was held back, then folds the write-ahead log into the store file. Inside a batch it waits for the batch.</summary>
+    /// <summary>Writes whatever was held back (a store playing on memory tries the disk again first), then folds the write-ahead log into the store file. Inside a batch it waits for the batch.</summary>
     public void Save()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (batchDepth > 0 || connection?.Handle is not { } db)
+        if (batchDepth > 0)
+        {
+            return;
+        }
+
+        if (connection is null && TriesAgain)
+        {
+            Reconnect();
+        }
+
+        if (connection?.Handle is not { } db)
         {
             return;
         }
@@ -218,11 +230,6 @@ public sealed partial class SettingsStore : IDisposable
 
         // memory first: the game keeps running on the new value even if the disk says no
         values[key] = value;
-        if (connection is null)
-        {
-            return;
-        }
-
         if (pendingKeys.Add(key))
         {
             pending.Add(key);
@@ -237,9 +244,19 @@ public sealed partial class SettingsStore : IDisposable
     /// <summary>Puts every held-back write on disk in one transaction; false (and nothing written) when the disk refuses.</summary>
     private bool Commit()
     {
-        if (pending.Count == 0 || connection?.Handle is not { } db || upsert is null)
+        if (pending.Count == 0)
         {
             return true;
+        }
+
+        if (connection is null && TriesAgain && Environment.TickCount64 >= nextReconnect)
+        {
+            Reconnect();
+        }
+
+        if (connection?.Handle is not { } db || upsert is null)
+        {
+            return false;
         }
 
         // immediate: the write lock is taken (or the busy wait runs out) before anything is written
@@ -249,6 +266,11 @@ public sealed partial class SettingsStore : IDisposable
             for (int i = 0; i < pending.Count && rc == raw.SQLITE_OK; i++)
             {
                 rc = Upsert(pending[i], values[pending[i]]);
+            }
+
+            if (rc == raw.SQLITE_OK && identityWrite.Length > 0)
+            {
+                rc = raw.sqlite3_exec(db, identityWrite);
             }
 
             if (rc == raw.SQLITE_OK)
@@ -278,6 +300,46 @@ public sealed partial class SettingsStore : IDisposable
         }
 
         return true;
+    }
+
+    // a store that started on memory (no space, no permission, a read-only folder) takes the disk back once it works
+    private void Reconnect()
+    {
+        nextReconnect = Environment.TickCount64 + ReconnectMilliseconds;
+        try
+        {
+            SqliteConnection opened = Connect(FilePath);
+            Attach(opened);
+            Log.Info($"Settings store {FilePath} can be written again; {pending.Count} change(s) kept in memory go to it now.");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // still not usable: the cause is already on screen
+        }
+    }
+
+    private void Attach(SqliteConnection? opened)
+    {
+        if (opened?.Handle is not { } db)
+        {
+            return;
+        }
+
+        raw.sqlite3_busy_timeout(db, BusyTimeoutMilliseconds);
+        int rc = raw.sqlite3_prepare_v2(db, UpsertSql, out sqlite3_stmt statement);
+        if (rc != raw.SQLITE_OK)
+        {
+            string message = raw.sqlite3_errmsg(db).utf8_to_string();
+            opened.Dispose();
+            throw new SqliteException($"Cannot prepare the settings write: {message}", rc);
+        }
+
+        connection = opened;
+        upsert = statement;
+        using SqliteCommand read = opened.CreateCommand();
+        read.CommandText = "PRAGMA user_version";
+        int identity = Convert.ToInt32(read.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        identityWrite = identity == 0 ? string.Empty : $"PRAGMA user_version = {identity.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
     }
 
     private int Upsert(string key, StoredValue value)

@@ -12,7 +12,10 @@ namespace Ridgehaul.Platform.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    static Canvas() => Engine.AddResetStep(() => DrawOrder.Clear());
+
     private static readonly List<Canvas> DrawOrder = new();
+    [ProcessWide]
     private static int nextSerial;
 
     private int serial = nextSerial++;

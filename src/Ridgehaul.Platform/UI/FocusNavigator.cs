@@ -8,19 +8,25 @@ namespace Ridgehaul.Platform.UI;
 /// <summary>
 /// Works the UI without a pointer. The first arrow or D-pad press shows the focus on the
 /// screen's main button (big and central); then they move it to the nearest button in that
-/// direction, Enter or the gamepad's A press it, and Escape or B press the
+/// direction, Tab and Shift+Tab move it in reading order (rows top to bottom, each left to
+/// right), Enter or the gamepad's A press it, and Escape or B press the
 /// topmost <see cref="CancelButton"/>. Only what a player could click takes part: active,
 /// interactable selectables whose middle is on screen and not covered by another graphic.
+/// When a panel opens over the focused button, the focus moves into the panel. A text field
+/// being typed in keeps the keys, except that Tab and Down confirm it and move on.
 /// The focus ring shows once a key has moved the focus and hides when the pointer is used.
 /// Runs after the event system in <see cref="FramePhase.UiEvents"/>; made when a canvas is enabled.
 /// </summary>
 public sealed class FocusNavigator : IFrameSystem
 {
+    static FocusNavigator() => Engine.AddResetStep(() => current = null);
+
     private static FocusNavigator? current;
 
     private readonly SceneManager owner;
     private readonly List<CanvasItem> items = new();
     private readonly List<Selectable> candidates = new();
+    private readonly List<(Selectable Selectable, Rect Rect)> readingOrder = new();
     private Selectable? focused;
 
     private FocusNavigator() => owner = Engine.SceneManager;
@@ -86,17 +92,33 @@ public sealed class FocusNavigator : IFrameSystem
             RingVisible = false;
         }
 
-        // a text field being typed in keeps the arrows and Enter for its caret
-        if (!Enabled || EventSystem.Current.CurrentSelectedGameObject?.GetComponent<InputField>() is { IsFocused: true })
+        if (!Enabled)
         {
             return;
+        }
+
+        bool tab = PlayerInput.GetKeyDown(Key.Tab);
+        bool shift = PlayerInput.GetKey(Key.LeftShift) || PlayerInput.GetKey(Key.RightShift);
+
+        // a text field being typed in keeps the arrows and Enter for its caret; Tab and Down confirm it and move on
+        if (EventSystem.Current.CurrentSelectedGameObject?.GetComponent<InputField>() is { IsFocused: true } field)
+        {
+            if (!tab && !PlayerInput.GetKeyDown(Key.Down))
+            {
+                return;
+            }
+
+            field.DeactivateInputField();
+            focused = field;
+            RingVisible = true;
         }
 
         Vector2 direction = Direction();
         bool press = PlayerInput.GetKeyDown(Key.Enter) || PlayerInput.GetButtonDown(GamepadButton.South);
         bool cancel = PlayerInput.GetKeyDown(Key.Escape) || PlayerInput.GetButtonDown(GamepadButton.East);
-        if (direction == Vector2.Zero && !press && !cancel)
+        if (direction == Vector2.Zero && !press && !cancel && !tab)
         {
+            FollowIntoPanel();
             return;
         }
 
@@ -109,6 +131,10 @@ public sealed class FocusNavigator : IFrameSystem
         if (cancel)
         {
             PressCancel();
+        }
+        else if (tab)
+        {
+            Focus(InReadingOrder(focused is null || !RingVisible ? null : focused, shift ? -1 : 1));
         }
         else if (press && focused is not null && RingVisible)
         {
@@ -130,6 +156,109 @@ public sealed class FocusNavigator : IFrameSystem
     }
 
     internal static void EnsureRunning() => _ = Current;
+
+    // a panel opened over the focused button: the focus goes to that panel's main button once it
+    // has one a player could click (a sliding panel has none yet). A button that went away with
+    // its screen leaves no focus: the next arrow shows it on the new screen's main button.
+    private void FollowIntoPanel()
+    {
+        if (!RingVisible || focused is null || IsClickable(focused))
+        {
+            return;
+        }
+
+        Transform? cover = focused is { IsDestroyed: false, IsActiveAndEnabled: true } && RectOf(focused) is { } box
+            ? PanelOf(EventSystem.Current.Raycast(box.DrawnCenter)?.Transform)
+            : null;
+        if (cover is null)
+        {
+            focused = null;
+            RingVisible = false;
+            return;
+        }
+
+        CollectCandidates();
+        for (int i = candidates.Count - 1; i >= 0; i--)
+        {
+            if (!IsSelfOrChild(candidates[i].Transform, cover))
+            {
+                candidates.RemoveAt(i);
+            }
+        }
+
+        if (First() is { } next)
+        {
+            Focus(next);
+        }
+
+        candidates.Clear();
+    }
+
+    // the child of a canvas that holds t: the panel or screen it belongs to
+    private static Transform? PanelOf(Transform? t)
+    {
+        for (; t?.Parent is not null; t = t.Parent)
+        {
+            if (t.Parent.GameObject.GetComponent<Canvas>() is not null)
+            {
+                return t;
+            }
+        }
+
+        return t;
+    }
+
+    private static bool IsClickable(Selectable selectable)
+    {
+        if (selectable.IsDestroyed || !selectable.IsActiveAndEnabled || !selectable.IsInteractable() || RectOf(selectable) is not { } box)
+        {
+            return false;
+        }
+
+        Vector2 middle = box.DrawnCenter;
+        return middle.X >= 0f && middle.Y >= 0f && middle.X < Screen.Width && middle.Y < Screen.Height &&
+            EventSystem.Current.Raycast(middle) is { } hit && IsSelfOrChild(hit.Transform, selectable.Transform);
+    }
+
+    // the next (or previous) candidate as a page is read: rows top to bottom, a row left to right;
+    // from nothing, the first (or the last)
+    private Selectable? InReadingOrder(Selectable? from, int step)
+    {
+        readingOrder.Clear();
+        foreach (Selectable s in candidates)
+        {
+            if (RectOf(s) is { } box)
+            {
+                readingOrder.Add((s, box.ScreenRect));
+            }
+        }
+
+        if (readingOrder.Count == 0)
+        {
+            return null;
+        }
+
+        // rows: a button whose middle is within half the smaller height of the row's first joins it
+        readingOrder.Sort(static (a, b) => a.Rect.Center.Y.CompareTo(b.Rect.Center.Y));
+        for (int start = 0; start < readingOrder.Count;)
+        {
+            int end = start + 1;
+            while (end < readingOrder.Count &&
+                readingOrder[end].Rect.Center.Y - readingOrder[start].Rect.Center.Y < 0.5f * MathF.Min(readingOrder[end].Rect.Height, readingOrder[start].Rect.Height))
+            {
+                end++;
+            }
+
+            readingOrder.Sort(start, end - start, Comparer<(Selectable Selectable, Rect Rect)>.Create(static (a, b) => a.Rect.Center.X.CompareTo(b.Rect.Center.X)));
+            start = end;
+        }
+
+        int at = from is null ? -1 : readingOrder.FindIndex(entry => entry.Selectable == from);
+        int next = at < 0 ? (step > 0 ? 0 : readingOrder.Count - 1) : ((at + step) % readingOrder.Count + readingOrder.Count) % readingOrder.Count;
+        Selectable result = readingOrder[next].Selectable;
+        readingOrder.Clear();
+        return result;
+    }
 
     private static Vector2 Direction()
     {

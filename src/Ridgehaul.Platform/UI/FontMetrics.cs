@@ -14,9 +14,11 @@ public static class FontMetrics
     public static IGlyphMetrics Approximate { get; } = new ApproximateGlyphMetrics();
 
     /// <summary>Metrics of the regular face.</summary>
+    [ProcessWide]
     public static IGlyphMetrics Regular { get; set; } = Approximate;
 
     /// <summary>Metrics of the bold face.</summary>
+    [ProcessWide]
     public static IGlyphMetrics Bold { get; set; } = Approximate;
 
     /// <summary>The face a text is drawn with.</summary>

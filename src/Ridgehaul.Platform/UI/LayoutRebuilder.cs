@@ -12,6 +12,7 @@ namespace Ridgehaul.Platform.UI;
 /// </summary>
 public static class LayoutRebuilder
 {
+    [ProcessWide]
     private static int settingsVersion;
 
     /// <summary>Lays out the rect's subtree now, even when it is inactive (children count by their own active flag).</summary>

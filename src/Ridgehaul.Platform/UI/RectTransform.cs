@@ -19,6 +19,7 @@ public sealed partial class RectTransform : Component
 {
     // bumped by any change to any rect transform or canvas; with the transform version and
     // the screen size it tells a cached layout that it is stale
+    [ProcessWide]
     private static int layoutStamp;
 
     private Vector2 anchorMin = new(0.5f);

@@ -88,6 +88,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(GameObject);
 
     /// <summary>Raised when the pointer moves onto any interactable selectable (for hover sounds).</summary>
+    [field: ProcessWide]
     public static event Action<Selectable>? PointerEntered;
 
     public virtual void OnPointerEnter(PointerEventData eventData)

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Ridgehaul.Platform.Core;
 
 namespace Ridgehaul.Platform.UI;
 
@@ -36,7 +37,7 @@ public sealed class TrueTypeMetrics : IGlyphMetrics
         byte[] data;
         try
         {
-            data = File.ReadAllBytes(path);
+            data = SafeFile.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

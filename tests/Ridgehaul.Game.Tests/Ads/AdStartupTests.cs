@@ -65,6 +65,9 @@ public sealed class AdStartupTests
     {
         using var game = new GameTestFixture();
         AdNetworks.Current = new HouseAdNetwork { LoadDelaySeconds = 0.1f };
+
+        // a company past its onboarding grace, so the full-screen units fill too
+        Prefs.SetFloat(StoredKeys.AdGraceDriven, HouseFillSettings.DefaultOnboardingDrivingSeconds);
         using LogCapture log = Log.Capture();
         game.Load(SceneIndex.Splash);
         game.Frames(11 * 60);
@@ -81,6 +84,9 @@ public sealed class AdStartupTests
     {
         using var game = new GameTestFixture();
         AdNetworks.Current = new HouseAdNetwork { LoadDelaySeconds = 0.1f };
+
+        // a company past its onboarding grace, so the full-screen units fill too
+        Prefs.SetFloat(StoredKeys.AdGraceDriven, HouseFillSettings.DefaultOnboardingDrivingSeconds);
         using LogCapture log = Log.Capture();
         new GameObject("Services").AddComponent<InitializeAdsController>().TestAds = true;
         game.Frames(11 * 60);

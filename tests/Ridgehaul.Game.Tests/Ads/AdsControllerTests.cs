@@ -107,11 +107,11 @@ public sealed class AdsControllerTests
         rig.Run(5.1);
         AdsController ads = rig.Service;
 
-        // (operation, call it leads to, delay when an ad was there)
+        // (operation, call it leads to, delay when an ad was there); a rewarded ad is replaced once it has closed
         (Action Show, string Call, double Delay)[] loaded =
         [
             (ads.ShowAdmobInterstitial, Interstitial, 5),
-            (() => ads.ShowAdmobRewarded(RewardType.Cash), Rewarded, 30),
+            (() => ads.ShowAdmobRewarded(RewardType.Cash), Rewarded, 0),
             (ads.ShowRewardedInterstitialAd, RewardedInterstitial, 6),
         ];
         foreach ((Action show, string call, double delay) in loaded)
@@ -217,7 +217,12 @@ public sealed class AdsControllerTests
         Assert.Equal(banners, game.Ads.Banners.Count);
         Assert.Equal(2, game.Ads.TimesOf("Banner.Show").Count);
         Assert.Single(game.Ads.TimesOf("Rewarded.Show"));
-        Assert.InRange(Assert.Single(rig.After(Rewarded, asked)), 30 - 1e-6, 30 + Frame);
+
+        // the failed show is replaced at once, and that failed load is tried again 30 s on
+        List<double> requests = rig.After(Rewarded, asked);
+        Assert.Equal(2, requests.Count);
+        Assert.InRange(requests[0], 0, 2 * Frame);
+        Assert.InRange(requests[1], AdsController.RewardedRetrySeconds - 1e-6, AdsController.RewardedRetrySeconds + 4 * Frame);
         Assert.DoesNotContain("Rewarded ad is not ready yet.", log.Texts);
         Assert.Contains("Banner ad failed to load with error: No fill", log.Texts);
         Assert.Contains("Reward ad failed to load.", log.Texts);

@@ -17,6 +17,7 @@ public sealed class HouseAdNetworkTests
     {
         using var game = new GameTestFixture();
         var network = new HouseAdNetwork { LoadDelaySeconds = 0.1f };
+        network.Policy.Settings = HouseFillSettings.Unlimited;
         IInterstitialAd ad = network.CreateInterstitial(HouseAdUnits.Interstitial);
         bool closed = false;
         ad.Closed += () => closed = true;
@@ -85,6 +86,28 @@ public sealed class HouseAdNetworkTests
         Assert.NotNull(overlay);
         Assert.Equal("Reward earned", overlay.GetComponentInChildren<HouseFullScreenAd>()!.status!.Value);
         Assert.True(PlayerInput.Captured);
+    }
+
+    [Fact]
+    public void The_rewarded_interstitial_promises_nothing_and_says_when_it_can_close()
+    {
+        using var game = new GameTestFixture();
+        Prefs.SetFloat(StoredKeys.AdGraceDriven, HouseFillSettings.DefaultOnboardingDrivingSeconds);
+        AdNetworks.Current = new HouseAdNetwork { LoadDelaySeconds = 0.1f };
+        var rig = new AdServiceRig(game);
+        rig.Run(3.5);
+
+        rig.Service.ShowRewardedInterstitialAd();
+        game.Frames(2);
+        HouseFullScreenAd ad = Engine.SceneManager.Find("HouseAdOverlay", includeInactive: false)!.GetComponent<HouseFullScreenAd>()!;
+        Assert.Equal(HouseFullScreenAd.ClosingCountdown + "5", ad.status!.Value);
+        GameObject close = Engine.SceneManager.Find(HouseAdViews.CloseButtonName, includeInactive: true)!;
+        Assert.False(close.ActiveInHierarchy);
+        rig.Run(HouseRewardedInterstitial.ClosableAfterSeconds);
+
+        Assert.True(close.ActiveInHierarchy);
+        Assert.Equal(string.Empty, ad.status.Value);
+        Assert.DoesNotContain(ad.GameObject.GetComponentsInChildren<Text>(includeInactive: true), t => t.Value.Contains("Reward", StringComparison.OrdinalIgnoreCase));
     }
 
     [Fact]

@@ -137,6 +137,76 @@ public sealed class LevelFilesTests
         Assert.Contains(log.Lines, l => l.Text.Contains(problem, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_null_in_any_list_of_a_shipped_level_file_leaves_that_file_out_with_a_line_naming_it()
+    {
+        string shipped = Resources.Root;
+        var files = new List<(string Path, Func<object> Load, object Fallback)>
+        {
+            (LevelLibrary.RoadMapPath, () => { LevelLibrary.Forget(); return LevelLibrary.LoadRoadMap(); }, FallbackLevels.RoadMap),
+        };
+        for (int n = 1; n <= LevelLibrary.ParkingLevelCount; n++)
+        {
+            int level = n;
+            files.Add((LevelLibrary.ParkingPath(level), () => LevelLibrary.LoadParking(level), FallbackLevels.Parking));
+        }
+
+        for (int n = 1; n <= LevelLibrary.CareerLevelCount; n++)
+        {
+            int level = n;
+            files.Add((LevelLibrary.CareerPath(level), () => LevelLibrary.LoadCareer(level, FallbackLevels.RoadMap), FallbackLevels.Career));
+        }
+
+        int variants = 0;
+        foreach ((string path, Func<object> load, object fallback) in files)
+        {
+            string text = File.ReadAllText(Path.Combine(shipped, path + ".json"));
+            List<System.Text.Json.Nodes.JsonArray> lists = Lists(System.Text.Json.Nodes.JsonNode.Parse(text)!).ToList();
+            for (int i = 0; i < lists.Count; i++)
+            {
+                System.Text.Json.Nodes.JsonNode copy = System.Text.Json.Nodes.JsonNode.Parse(text)!;
+                Lists(copy).ElementAt(i).Add(null);
+                using var resources = new TempResources();
+                resources.Write(path + ".json", copy.ToJsonString());
+                using LogCapture log = Log.Capture();
+
+                object loaded = load();
+
+                Assert.True(ReferenceEquals(fallback, loaded), $"{path} with a null in list {i} was played: {string.Join(" | ", log.Lines.Select(l => l.Text))}");
+                Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains($"'{path}'", StringComparison.Ordinal));
+                variants++;
+            }
+        }
+
+        LevelLibrary.Forget();
+        Assert.True(variants > 50, $"only {variants} lists in the shipped level files");
+    }
+
+    private static IEnumerable<System.Text.Json.Nodes.JsonArray> Lists(System.Text.Json.Nodes.JsonNode? node)
+    {
+        if (node is System.Text.Json.Nodes.JsonArray array)
+        {
+            yield return array;
+            foreach (System.Text.Json.Nodes.JsonNode? item in array.ToList())
+            {
+                foreach (System.Text.Json.Nodes.JsonArray inner in Lists(item))
+                {
+                    yield return inner;
+                }
+            }
+        }
+        else if (node is System.Text.Json.Nodes.JsonObject record)
+        {
+            foreach (KeyValuePair<string, System.Text.Json.Nodes.JsonNode?> field in record.ToList())
+            {
+                foreach (System.Text.Json.Nodes.JsonArray inner in Lists(field.Value))
+                {
+                    yield return inner;
+                }
+            }
+        }
+    }
+
     private static string Yard(string? bays = null, string? target = null, string? route = null, string extra = "") =>
         "{ \"parTime\": 30, \"yardWidth\": 60, \"yardDepth\": 80, \"spawn\": { \"x\": 0, \"z\": 20 }, " +
         $"\"bayRows\": {bays ?? "[{ \"x\": 0, \"z\": -20, \"count\": 3, \"width\": 5, \"length\": 12 }]"}, " +

@@ -6,6 +6,20 @@ namespace Ridgehaul.Game.Tests.Driving;
 public sealed class LevelRatingTests
 {
     [Theory]
+    [InlineData(0f, 40f, true)]
+    [InlineData(30f, 40f, false)]
+    [InlineData(50f, 40f, true)]
+    [InlineData(float.NaN, 40f, true)]
+    [InlineData(float.PositiveInfinity, 40f, true)]
+    [InlineData(1e-30f, 40f, true)]
+    [InlineData(-5f, 40f, true)]
+    [InlineData(0.5f, 40f, false)]
+    public void A_stored_best_time_no_run_could_make_is_beaten_by_the_next_run(float stored, float run, bool newBest)
+    {
+        Assert.Equal(newBest, LevelResult.IsNewBest(stored, run));
+    }
+
+    [Theory]
     // hits used, seconds, par, parked angle (NaN: a delivery), stars
     [InlineData(0, 40f, 45f, float.NaN, 3)]
     [InlineData(0, 45f, 45f, float.NaN, 3)]

@@ -79,15 +79,45 @@ public sealed class MinimapTests
         Assert.Equal(2, guide.Recomputed);
         AssertFollows(minimap, guide);
         Assert.True(Vector2.Distance(minimap.GroundToMap(new Vector2(-220f, 150f)), minimap.route.Points[0]) < 0.5f);
+
+        // driven on along it, what is behind the truck is no longer drawn
+        Vector2 onward = guide.PointAt(guide.Progress + 40f);
+        truck.Transform.Position = new Vector3(onward.X, 0.5f, onward.Y);
+        session.Game.Frames(2);
+        Assert.Equal(2, guide.Recomputed);
+        AssertFollows(minimap, guide);
+        Assert.True(Vector2.Distance(minimap.GroundToMap(onward), minimap.route.Points[0]) < 1f);
     }
 
+    [Fact]
+    public void The_map_comes_close_at_a_standstill_and_draws_back_at_speed()
+    {
+        using DrivingSession session = DrivingSession.Career(level: 7, truck: 1);
+        var minimap = GameObject.FindObjectOfType<Minimap>()!;
+        GameObject truck = GameManager.instance!.players[1];
+        session.Game.Frames(240);
+        Assert.InRange(minimap.Zoom, Minimap.CloseZoom - 0.05f, Minimap.CloseZoom);
+        for (int i = 0; i < 240; i++)
+        {
+            truck.GetComponent<Rigidbody>()!.Velocity = truck.Transform.Forward * Minimap.WideSpeed;
+            session.Game.Frames(1);
+        }
+
+        Assert.InRange(minimap.Zoom, Minimap.WideZoom, Minimap.WideZoom + 0.05f);
+        Assert.Equal(minimap.Zoom, minimap.turn!.Transform.LocalScale.X, 4);
+    }
+
+    // the rest of the way: from the truck's point on it to the goal
     private static void AssertFollows(Minimap minimap, RouteGuide guide)
     {
         Assert.True(guide.Path.Count >= 2);
-        Assert.Equal(guide.Path.Count, minimap.route!.Points.Count);
-        for (int i = 0; i < guide.Path.Count; i++)
+        IReadOnlyList<Vector2> points = minimap.route!.Points;
+        int after = guide.PointAfter(guide.Progress);
+        Assert.Equal(guide.Path.Count - after + 1, points.Count);
+        Assert.Equal(minimap.GroundToMap(guide.PointAt(guide.Progress)), points[0]);
+        for (int i = after; i < guide.Path.Count; i++)
         {
-            Assert.Equal(minimap.GroundToMap(guide.Path[i]), minimap.route.Points[i]);
+            Assert.Equal(minimap.GroundToMap(guide.Path[i]), points[i - after + 1]);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 
@@ -7,7 +8,9 @@ namespace Ridgehaul.Game.Tests.Layout;
 /// <summary>
 /// Looks at what a window of the current size shows: every visible text must fit its rect
 /// (with the bundled font's real advances), no two controls the pointer can reach may overlap,
-/// and no tutorial card (nor the frame-rate counter) may lie over a control the pointer can reach.
+/// no control may reach off screen, and no tutorial card (nor the frame-rate counter) may lie
+/// over a control the pointer can reach; a tutorial card also keeps clear of the middle of the
+/// view and of every element the driving HUD shows.
 /// </summary>
 internal static class LayoutAudit
 {
@@ -43,13 +46,13 @@ internal static class LayoutAudit
             }
         }
 
-        List<(Selectable Control, Rect Area, int Order)> controls = Reachable(items, window);
+        List<(Component Control, Rect Area, int Order)> controls = Reachable(items, window);
         for (int i = 0; i < controls.Count; i++)
         {
             for (int j = i + 1; j < controls.Count; j++)
             {
-                (Selectable a, Rect ra, _) = controls[i];
-                (Selectable b, Rect rb, _) = controls[j];
+                (Component a, Rect ra, _) = controls[i];
+                (Component b, Rect rb, _) = controls[j];
                 if (Overlap(ra, rb) && !Related(a.Transform, b.Transform))
                 {
                     problems.Add($"{where}: '{PathOf(a.Transform)}' and '{PathOf(b.Transform)}' overlap");
@@ -65,7 +68,7 @@ internal static class LayoutAudit
                 && Visible(image.RectTransform.ScreenRect, item.Clip, window) is Rect area)
             {
                 // only a card drawn over the control covers it
-                foreach ((Selectable control, Rect controlArea, int controlOrder) in controls)
+                foreach ((Component control, Rect controlArea, int controlOrder) in controls)
                 {
                     if (order > controlOrder && Overlap(area, controlArea) && !control.Transform.IsChildOf(card))
                     {
@@ -88,7 +91,137 @@ internal static class LayoutAudit
             }
         }
 
+        problems.AddRange(OffScreen(items, window, where));
+        problems.AddRange(CardsOverTheJob(items, window, where));
         return problems.Distinct().ToList();
+    }
+
+    // a control the player needs must be wholly in the window (a scroll view's content is its mask's business)
+    private static IEnumerable<string> OffScreen(List<CanvasItem> items, Rect window, string where)
+    {
+        var seen = new HashSet<Component>();
+        foreach (CanvasItem item in items)
+        {
+            if (item.Clip is null && item.Alpha > 0.02f && item.BlocksRaycasts && ControlOf(item.Graphic.GameObject) is { } control && seen.Add(control)
+                && Usable(control) && control.GetComponent<RectTransform>() is { } rect && Intersect(rect.ScreenRect, window) is not null
+                && rect.ScreenRect is var r && (r.X < window.X - 1f || r.Y < window.Y - 1f || r.XMax > window.XMax + 1f || r.YMax > window.YMax + 1f))
+            {
+                yield return $"{where}: '{PathOf(control.Transform)}' reaches off screen";
+            }
+        }
+    }
+
+    // a tutorial card keeps clear of the middle of the view, where the truck is, and of every HUD element that shows
+    private static IEnumerable<string> CardsOverTheJob(List<CanvasItem> items, Rect window, string where)
+    {
+        if (GameObject.Find("DrivingCanvas") is not { } hud || hud.GetComponent<Canvas>() is not { IsActiveAndEnabled: true })
+        {
+            yield break;
+        }
+
+        // under a panel laid over the whole window a card is covered, not in the way
+        float window2 = window.Width * window.Height;
+        for (int i = 0; i < hud.Transform.ChildCount; i++)
+        {
+            if (hud.Transform.GetChild(i).GameObject is { ActiveSelf: true } child && child.GetComponent<RectTransform>() is { } full && full.ScreenRect.Width * full.ScreenRect.Height > 0.9f * window2)
+            {
+                yield break;
+            }
+        }
+
+        var areas = new List<Rect>();
+        HudAreas.Collect(hud.Transform, areas);
+        foreach (Transform card in items.Where(i => i.Alpha > 0.02f).Select(i => TutorialCard(i.Graphic.Transform)).OfType<Transform>().Distinct())
+        {
+            if (card.Find("Card") is not { } body || body.GameObject.GetComponent<RectTransform>() is not { } rect || !card.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            // the tutorial's closing panel is laid over the whole window: a panel, not a card
+            Rect area = rect.ScreenRect;
+            if (card.GameObject.GetComponent<RectTransform>() is { } own && own.ScreenRect.Width * own.ScreenRect.Height > 0.6f * window2)
+            {
+                continue;
+            }
+
+            if (HudAreas.Overlap(area, HudAreas.ViewCentre))
+            {
+                yield return $"{where}: tutorial card '{PathOf(card)}' lies over the middle of the view";
+            }
+
+            if (HudAreas.Overlaps(area, areas))
+            {
+                yield return $"{where}: tutorial card '{PathOf(card)}' lies over the HUD";
+            }
+        }
+    }
+
+    /// <summary>
+    /// Where an ad that is up covers something of the game: a control (pressable or not), a
+    /// text, a card or a tutorial prompt, or reaches past the window's edge.
+    /// </summary>
+    public static List<string> AdProblems(string where)
+    {
+        var problems = new List<string>();
+        var items = new List<CanvasItem>();
+        Canvas.CollectAllGraphics(items);
+        var window = new Rect(0f, 0f, Screen.Width, Screen.Height);
+        var ads = items.Where(i => IsAd(i.Graphic.Transform) && i.Graphic.GameObject.Name == "BannerFace" && i.Alpha > 0.02f).Select(i => i.Graphic).Distinct().ToList();
+        foreach (Graphic ad in ads)
+        {
+            Rect area = ad.RectTransform.ScreenRect;
+            string name = ad.GameObject.GetComponentInParent<Canvas>()!.GameObject.Name;
+            if (area.X < -0.5f || area.Y < -0.5f || area.XMax > window.XMax + 0.5f || area.YMax > window.YMax + 0.5f)
+            {
+                problems.Add($"{where}: the {name} reaches past the window's edge");
+            }
+
+            foreach (CanvasItem item in items)
+            {
+                Graphic g = item.Graphic;
+                if (IsAd(g.Transform) || item.Alpha <= 0.02f || g.DrawColor(item.Alpha).A <= 0.02f
+                    || Visible(g.RectTransform.ScreenRect, item.Clip, window) is not Rect under || !Overlap(under, area))
+                {
+                    continue;
+                }
+
+                // every ad lies over the backdrop or the dim that fills the window
+                if (under.Width * under.Height > 0.9f * window.Width * window.Height)
+                {
+                    continue;
+                }
+
+                string? what = g.GameObject.GetComponentInParent<Selectable>() is { } control ? $"the control '{PathOf(control.Transform)}'"
+                    : g is Text { Value.Length: > 0 } ? $"the text '{PathOf(g.Transform)}'"
+                    : TutorialCard(g.Transform) is { } card ? $"the prompt '{PathOf(card)}'"
+                    : CardOf(g.Transform) is { } box ? $"the card '{PathOf(box)}'"
+                    : null;
+                if (what is not null)
+                {
+                    problems.Add($"{where}: the {name} covers {what}");
+                }
+            }
+        }
+
+        return problems.Distinct().ToList();
+    }
+
+    private static bool IsAd(Transform t) => t.GameObject.GetComponentInParent<Canvas>() is { } canvas && canvas.SortingOrder >= Ridgehaul.Game.Ads.HouseAdViews.BannerSortingOrder;
+
+    // a panel's card, pill or plate: an object so named, up from the graphic
+    private static Transform? CardOf(Transform t)
+    {
+        for (Transform? at = t; at is not null && at.GameObject.GetComponent<Canvas>() is null; at = at.Parent)
+        {
+            string name = at.GameObject.Name;
+            if (name.Contains("Card", StringComparison.Ordinal) || name.Contains("Pill", StringComparison.Ordinal) || name.Contains("Plate", StringComparison.Ordinal))
+            {
+                return at;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The controls a player could press that reach into <paramref name="area"/> (window pixels).</summary>
@@ -122,14 +255,14 @@ internal static class LayoutAudit
     }
 
     // controls the pointer can press: on screen, interactable, and the topmost hit at their middle
-    private static List<(Selectable, Rect, int)> Reachable(List<CanvasItem> items, Rect window)
+    private static List<(Component, Rect, int)> Reachable(List<CanvasItem> items, Rect window)
     {
-        var found = new List<(Selectable, Rect, int)>();
-        var seen = new HashSet<Selectable>();
+        var found = new List<(Component, Rect, int)>();
+        var seen = new HashSet<Component>();
         for (int order = 0; order < items.Count; order++)
         {
             CanvasItem item = items[order];
-            if (item.Graphic.GameObject.GetComponentInParent<Selectable>() is not { } control || !seen.Add(control) || !control.IsInteractable()
+            if (ControlOf(item.Graphic.GameObject) is not { } control || !seen.Add(control) || !Usable(control)
                 || control.GetComponent<RectTransform>() is not { } rect || Visible(rect.ScreenRect, item.Clip, window) is not Rect area)
             {
                 continue;
@@ -142,7 +275,7 @@ internal static class LayoutAudit
             }
 
             GameObject? hit = EventSystem.Current.Raycast(area.Center);
-            if (hit is not null && hit.GetComponentInParent<Selectable>() == control)
+            if (hit is not null && ControlOf(hit) == control)
             {
                 found.Add((control, area, order));
             }
@@ -150,6 +283,25 @@ internal static class LayoutAudit
 
         return found;
     }
+
+    // what the pointer presses: a selectable, or a held pad (steering buttons, pedals) that takes the press itself
+    private static Component? ControlOf(GameObject go)
+    {
+        for (Transform? at = go.Transform; at is not null; at = at.Parent)
+        {
+            foreach (Component component in at.GameObject.Components)
+            {
+                if (component is Selectable or IPointerDownHandler)
+                {
+                    return component;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Usable(Component control) => control is Selectable selectable ? selectable.IsInteractable() : CanvasGroup.AllowsInteraction(control.GameObject);
 
     private static Rect? Visible(Rect rect, Rect? clip, Rect window)
     {

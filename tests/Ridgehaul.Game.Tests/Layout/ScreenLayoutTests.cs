@@ -1,5 +1,6 @@
 using Ridgehaul.Game.Ads;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Game.State;
 using Ridgehaul.Game.Trucks;
@@ -11,9 +12,13 @@ using Ridgehaul.Platform.UI;
 namespace Ridgehaul.Game.Tests.Layout;
 
 /// <summary>
-/// Every screen of the game, reached the way a player reaches it, laid out at 1280×720,
-/// 1920×1080 and 3840×2160: no text outgrows its box, no two controls overlap, no tutorial card
-/// covers a control.
+/// Every screen of the game, reached the way a player reaches it, laid out at 1024×768,
+/// 1280×800, 1280×720, 1920×1080, 2560×1080 and 3840×2160 (driving screens with the on-screen
+/// controls shown and put away): no text outgrows its box, no two controls overlap, no control
+/// reaches off screen, no tutorial card covers a control, the HUD or the middle of the view.
+/// The house network's banner and rectangle are up on every screen, and at 1280×720,
+/// 1920×1080, 1024×768, 1280×800 and 3840×2160 neither lies over a control, a read-out, a
+/// prompt or a card, nor past the window's edge.
 /// </summary>
 [Collection("Engine")]
 public sealed class ScreenLayoutTests
@@ -21,16 +26,18 @@ public sealed class ScreenLayoutTests
     private const string LongName = "Transcontinental Heavy Haulage Logistics";
     private const int Settle = 75;
 
-    private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080), (3840, 2160)];
+    private static readonly (int Width, int Height)[] Sizes = [(1024, 768), (1280, 800), (1280, 720), (1920, 1080), (2560, 1080), (3840, 2160)];
+    private static readonly (int Width, int Height)[] AdSizes = [(1280, 720), (1920, 1080), (1024, 768), (1280, 800), (3840, 2160)];
 
     public static TheoryData<string> Screens =>
     [
         "splash", "setup names", "setup driver", "setup badge", "setup country", "setup city", "setup city list", "setup gift", "damaged notice",
         "intro",
-        "start", "quit", "terms", "mode", "parking levels", "career levels", "garage", "upgrade", "coins dialog", "settings", "options", "bindings", "frame rate", "free trucks", "trailers",
+        "start", "quit", "terms", "mode", "parking levels", "career levels", "haulage levels", "garage", "upgrade", "coins dialog", "settings", "options", "bindings", "frame rate", "free trucks", "trailers",
         "tutorial mode", "tutorial parking levels", "tutorial career levels", "tutorial garage", "tutorial bought", "tutorial upgrade", "tutorial upgraded",
         "tutorial back", "tutorial trailers", "tutorial drive",
-        "parking", "pause", "complete", "fail", "complete over prompts", "fail over prompts", "driving settings", "career", "free drive",
+        "parking", "pause", "complete", "fail", "complete over prompts", "fail over prompts", "driving settings", "career", "free drive", "haulage", "haulage road",
+        "career map", "free map",
         "prompt engine", "prompt gear", "prompt gas", "prompt brake", "prompt control", "tutorial final",
     ];
 
@@ -79,21 +86,45 @@ public sealed class ScreenLayoutTests
                 problems.AddRange(PipsOutsideTheirPill($"{screen} at {width}x{height}"));
             }
 
-            if (Engine.SceneManager.ActiveSceneIndex == SceneIndex.MainMenu)
+            if (screen is "career" or "free drive")
             {
-                problems.AddRange(LayoutAudit.ControlsIn(BottomBanner()).Select(c => $"{screen} at {width}x{height}: '{c}' is under the bottom banner ad"));
+                problems.AddRange(GuidanceInTheWay($"{screen} at {width}x{height}"));
             }
+
+            if (GameObject.FindObjectOfType<OnScreenControls>() is { } controls && controls.IsActiveAndEnabled)
+            {
+                // the desktop HUD, with the controls put away
+                Prefs.SetInt(StoredKeys.OnScreenControls, 2);
+                game.Frames(30);
+                problems.AddRange(LayoutAudit.Problems($"{screen} at {width}x{height} without on-screen controls"));
+                Prefs.SetInt(StoredKeys.OnScreenControls, 1);
+                game.Frames(30);
+            }
+        }
+
+        ShowHouseAds(game);
+        foreach ((int width, int height) in AdSizes)
+        {
+            Screen.SetSize(width, height);
+            game.Frames(3);
+            problems.AddRange(LayoutAudit.AdProblems($"{screen} at {width}x{height}"));
         }
 
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
     }
 
-    // where the house network's bottom banner shows over the menus: its size in canvas units, at the bottom middle
-    private static Rect BottomBanner()
+    // the house network's two banners, loaded and shown over whatever the screen is
+    private static void ShowHouseAds(GameTestFixture game)
     {
-        float scale = Engine.SceneManager.Find("StartPanel", includeInactive: true)!.GetComponent<RectTransform>()!.Canvas!.ScaleFactor;
-        float w = AdSize.Banner.Width * HouseAdViews.UnitsPerDp * scale, h = AdSize.Banner.Height * HouseAdViews.UnitsPerDp * scale;
-        return new Rect((Screen.Width - w) * 0.5f, Screen.Height - h, w, h);
+        var network = new HouseAdNetwork { LoadDelaySeconds = 0f };
+        IBannerAd banner = network.CreateBanner(HouseAdUnits.Banner, AdSize.Banner, AdPosition.Bottom);
+        IBannerAd rectangle = network.CreateBanner(HouseAdUnits.Rectangle, AdSize.MediumRectangle, AdPosition.TopRight);
+        banner.Load(new AdRequest());
+        rectangle.Load(new AdRequest());
+        game.Frames(2);
+        banner.Show();
+        rectangle.Show();
+        game.Frames(1);
     }
 
     // the hit pips sit inside their pill, clear of its rounded ends
@@ -153,7 +184,7 @@ public sealed class ScreenLayoutTests
             return;
         }
 
-        if (screen is "parking" or "pause" or "complete" or "fail" or "complete over prompts" or "fail over prompts" or "driving settings" or "career" or "free drive"
+        if (screen is "parking" or "pause" or "complete" or "fail" or "complete over prompts" or "fail over prompts" or "driving settings" or "career" or "free drive" or "career map" or "free map" or "haulage" or "haulage road"
             || screen.StartsWith("prompt", StringComparison.Ordinal) || screen == "tutorial final")
         {
             Drive(game, screen);
@@ -168,7 +199,9 @@ public sealed class ScreenLayoutTests
 
         Prefs.SetInt(StoredKeys.Coins, tutorial ? 1000 : 0);
         string[] garage = ["StartGameButton", "ParkingModeButton", "ParkingLevel1"];
-        string[] tour = [.. garage, "BuyTruckButton", "UpgradeButton", "UpgradeSpeedButton", "UpgradeBackButton", "PlayTruckButton", "TrailerCard0"];
+        string[] tour = [.. garage, "BuyTruckButton", "UpgradeButton", "UpgradeSpeedButton", "UpgradeBackButton"];
+        // parking goes solo, so the trailer screen's hints are met on the way to free driving
+        string[] trailers = ["StartGameButton", "FreeModeButton", "FreeDriveButton"];
         game.Load(SceneIndex.MainMenu);
         game.Frames(Settle);
         string[] clicks = screen switch
@@ -179,6 +212,7 @@ public sealed class ScreenLayoutTests
             "mode" or "tutorial mode" => ["StartGameButton"],
             "parking levels" or "tutorial parking levels" => ["StartGameButton", "ParkingModeButton"],
             "career levels" or "tutorial career levels" => ["StartGameButton", "CareerModeButton"],
+            "haulage levels" => ["StartGameButton", "HaulageModeButton"],
             "garage" => garage,
             "upgrade" => [.. garage, "UpgradeButton"],
             "tutorial garage" => tour[..3],
@@ -186,15 +220,15 @@ public sealed class ScreenLayoutTests
             "tutorial upgrade" => tour[..5],
             "tutorial upgraded" => tour[..6],
             "tutorial back" => tour[..7],
-            "tutorial trailers" => tour[..8],
-            "tutorial drive" => tour,
+            "tutorial trailers" => trailers,
+            "tutorial drive" => [.. trailers, "TrailerCard0"],
             "coins dialog" => ["StartGameButton", "ParkingModeButton", "ParkingLevel1", "NextTruckButton", "BuyTruckButton"],
             "settings" => ["SettingsButton"],
             "options" => ["SettingsButton", "MoreSettingsButton"],
             "bindings" => ["SettingsButton", "MoreSettingsButton", "KeyBindingsButton", "BindKeyGearButton"],
             "frame rate" => ["SettingsButton", "FpsToggle", "SettingsCloseButton", "StartGameButton", "ParkingModeButton", "ParkingLevel1"],
             "free trucks" => ["StartGameButton", "FreeModeButton"],
-            "trailers" => [.. garage, "PlayTruckButton"],
+            "trailers" => trailers,
             _ => throw new ArgumentException($"no way to {screen}"),
         };
         Clicks(game, clicks);
@@ -203,14 +237,25 @@ public sealed class ScreenLayoutTests
     private static void Drive(GameTestFixture game, string screen)
     {
         DrivingScenes.Register(Engine.SceneManager);
+        HaulageScene.Register(Engine.SceneManager);
         Prefs.SetInt(StoredKeys.Truck, 2);
         int scene = screen switch
         {
-            "career" => SceneIndex.Career,
-            "free drive" => SceneIndex.FreeDrive,
+            "career" or "career map" => SceneIndex.Career,
+            "free drive" or "free map" => SceneIndex.FreeDrive,
+            "haulage" or "haulage road" => SceneIndex.Haulage,
             _ => SceneIndex.Parking,
         };
-        Prefs.SetInt(scene == SceneIndex.Career ? StoredKeys.CareerMode : scene == SceneIndex.Parking ? StoredKeys.ParkingMode : StoredKeys.FreeMode, 1);
+        Prefs.SetInt(
+            scene switch
+            {
+                SceneIndex.Career => StoredKeys.CareerMode,
+                SceneIndex.Parking => StoredKeys.ParkingMode,
+                SceneIndex.Haulage => StoredKeys.HaulageMode,
+                _ => StoredKeys.FreeMode,
+            },
+            1);
+        Prefs.SetInt(StoredKeys.HaulageCurrentLevel, screen == "haulage road" ? 7 : 1);
         Prefs.SetInt(StoredKeys.ParkingCurrentLevel, 1);
         Prefs.SetInt(StoredKeys.CareerCurrentLevel, 1);
         Prefs.SetInt(StoredKeys.ShowFrameRate, 1);
@@ -239,6 +284,11 @@ public sealed class ScreenLayoutTests
             _ => null,
         };
         shown?.SetActive(true);
+        if (screen.EndsWith(" map", StringComparison.Ordinal))
+        {
+            GameObject.FindObjectOfType<FullMap>()!.Toggle();
+        }
+
         game.Frames(2);
         if (prompts)
         {
@@ -249,6 +299,28 @@ public sealed class ScreenLayoutTests
                 GameObject? hit = EventSystem.Current.Raycast(target.GetComponent<RectTransform>()!.ScreenRect.Center);
                 Assert.True(hit is not null && hit.Transform.IsChildOf(target.Transform), $"{button} is covered by '{hit?.Name}'");
             }
+        }
+    }
+
+    // the turn card and the minimap sit over no control but their own buttons (and the card, once shown, not over the minimap)
+    private static IEnumerable<string> GuidanceInTheWay(string where)
+    {
+        var minimap = Engine.SceneManager.Find("Minimap", includeInactive: false)!;
+        RectTransform card = Engine.SceneManager.Find("TurnCard", includeInactive: true)!.GetComponent<RectTransform>()!;
+        Rect cardArea = card.ScreenRect;
+        Rect mapArea = minimap.GetComponent<RectTransform>()!.ScreenRect;
+        bool cardShown = card.GameObject.ActiveInHierarchy;
+        foreach (string control in (cardShown ? LayoutAudit.ControlsIn(cardArea) : []).Concat(LayoutAudit.ControlsIn(mapArea)))
+        {
+            if (!control.StartsWith("Minimap/", StringComparison.Ordinal) && !control.Contains("/Minimap/", StringComparison.Ordinal))
+            {
+                yield return $"{where}: '{control}' lies under the turn card or the minimap";
+            }
+        }
+
+        if (cardShown && cardArea.YMax > mapArea.Y && cardArea.Y < mapArea.YMax && cardArea.XMax > mapArea.X && cardArea.X < mapArea.XMax)
+        {
+            yield return $"{where}: the turn card {cardArea} runs into the minimap {mapArea}";
         }
     }
 

@@ -114,6 +114,43 @@ public sealed class DialogTests
     }
 
     [Fact]
+    public void An_empty_store_and_another_stores_log_are_each_told_with_what_was_kept()
+    {
+        using var game = new GameTestFixture();
+        Prefs.Store.Dispose();
+        string empty = Path.Combine(game.DataFolder, "empty");
+        Directory.CreateDirectory(empty);
+        File.WriteAllBytes(Path.Combine(empty, SettingsStore.FileName), []);
+        Prefs.Store = SettingsStore.Open(empty);
+
+        game.Load(SceneIndex.CompanySetup);
+        game.Frames(2);
+        Assert.True(Active("DamagedSavePanel"));
+        Assert.Equal(DamagedSaveNotice.Message, Engine.SceneManager.Find("DamagedSaveMessage", includeInactive: false)!.GetComponent<Text>()!.Value);
+        Prefs.Store.Dispose();
+
+        // the other store's log holds one write not yet folded into it
+        string mine = Path.Combine(game.DataFolder, "mine"), other = Path.Combine(game.DataFolder, "other");
+        using (SettingsStore store = SettingsStore.Open(mine))
+        {
+            store.SetInt(StoredKeys.Coins, 120);
+        }
+
+        using (SettingsStore store = SettingsStore.Open(other))
+        {
+            store.SetInt(StoredKeys.Coins, 777777);
+            File.Copy(store.FilePath + "-wal", Path.Combine(mine, SettingsStore.FileName + "-wal"));
+        }
+
+        Prefs.Store = SettingsStore.Open(mine);
+        Assert.Equal(120, Prefs.GetInt(StoredKeys.Coins));
+        game.Load(SceneIndex.MainMenu);
+        game.Frames(2);
+        Assert.True(Active("DamagedSavePanel"));
+        Assert.Equal(DamagedSaveNotice.KeptProgressMessage, Engine.SceneManager.Find("DamagedSaveMessage", includeInactive: false)!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
     public void A_sound_progress_file_shows_no_notice()
     {
         using var game = new GameTestFixture();

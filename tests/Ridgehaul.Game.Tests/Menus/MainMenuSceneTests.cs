@@ -24,13 +24,14 @@ public sealed class MainMenuSceneTests
         "SwitchPanels.Panel",
         "LevelSelectionScript.LevelToUnlockParking[0]",
         "LevelSelectionScript.LevelToUnlockCareer[0]",
+        "LevelSelectionScript.LevelToUnlockHaulage[0]",
         "AnimatedTilesLoading.rend",
     ];
 
     private static readonly string[] ExpectedComponents =
     [
         "AnimatedTilesLoading", "ButtonAndTextAnimation", "CarSelection", "DamagedSaveNotice", "FPSCounter", "HintTarget", "LevelSelectionScript", "LevelStarsView", "LoadingPanel",
-        "MainMenuScript", "ModeHint", "ModeSelectionScript", "PanelAnimations", "ScrollViewSelectionScript", "SettingPanelScript",
+        "MainMenuScript", "ModeHint", "ModeSelectionScript", "PanelAnimations", "RewardedAdButtonState", "ScrollViewSelectionScript", "SettingPanelScript",
         "StartMenuScript", "SwitchPanels", "TermsOfService", "TopMenuScript", "TrailerSelection", "TruckUpgrades", "VehicleSelectionScript",
     ];
 
@@ -243,7 +244,7 @@ public sealed class MainMenuSceneTests
     [Theory]
     [InlineData("ParkingModeButton", "ParkingLevel1")]
     [InlineData("CareerModeButton", "CareerLevel1")]
-    public void The_trailer_screen_says_parking_and_career_levels_go_without_a_trailer(string mode, string level)
+    public void Parking_and_career_levels_start_without_asking_for_a_trailer(string mode, string level)
     {
         using var game = new GameTestFixture();
         Prefs.SetInt(TruckTable.Names[0], 1);
@@ -253,8 +254,25 @@ public sealed class MainMenuSceneTests
         OpenPanel(game, level);
         OpenPanel(game, "PlayTruckButton");
 
+        Assert.False(Active("TrailerPanel"));
+        Assert.True(Active("LoadingScreen"));
+        // nothing of the garage shows through the loading screen's picture
+        Assert.All(new[] { "MenuCanvas", "TopBarCanvas", "DialogCanvas" }, c => Assert.False(Find(c).GetComponent<Canvas>()!.Enabled, c));
+        Assert.Equal(mode == "ParkingModeButton" ? SceneIndex.Parking : SceneIndex.Career, LoadingPanel.SceneLevel);
+    }
+
+    [Fact]
+    public void Free_driving_still_asks_for_a_trailer_and_says_it_is_hitched()
+    {
+        using var game = new GameTestFixture();
+        Prefs.SetInt(TruckTable.Names[0], 1);
+        game.Load(SceneIndex.MainMenu);
+        OpenPanel(game, "StartGameButton");
+        OpenPanel(game, "FreeModeButton");
+        OpenPanel(game, "FreeDriveButton");
+
         Assert.True(Active("TrailerPanel"));
-        Assert.Equal(TrailerSelection.SoloNote, Find("TrailerPanel").Transform.Find("Subtitle")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal(TrailerSelection.FreeNote, Find("TrailerPanel").Transform.Find("Subtitle")!.GameObject.GetComponent<Text>()!.Value);
     }
 
     [Theory]
@@ -347,6 +365,29 @@ public sealed class MainMenuSceneTests
 
     private static GameObject Find(string name) =>
         Engine.SceneManager.Find(name, includeInactive: true) ?? throw new Xunit.Sdk.XunitException($"no object '{name}' in the scene");
+
+    [Fact]
+    public void A_dialog_opened_from_the_settings_puts_the_settings_away_and_closing_it_brings_them_back()
+    {
+        using var game = new GameTestFixture();
+        game.Load(SceneIndex.MainMenu);
+        OpenPanel(game, "SettingsButton");
+        foreach ((string opener, string dialog, string close) in new[]
+        {
+            ("SoundButton", "SoundPanel", "SoundDoneButton"),
+            ("MoreSettingsButton", "OptionsPanel", "OptionsCloseButton"),
+        })
+        {
+            Click(game, opener);
+            game.Frames(2);
+            Assert.True(Active(dialog));
+            Assert.False(Active("SettingsCard"), $"the settings show through {dialog}");
+            Click(game, close);
+            game.Frames(2);
+            Assert.False(Active(dialog));
+            Assert.True(Active("SettingsCard"), $"closing {dialog} brings the settings back");
+        }
+    }
 
     private static bool Active(string name) => Engine.SceneManager.FindAll(name).Any(o => o.ActiveInHierarchy);
 

@@ -52,6 +52,56 @@ public sealed class KeyBindingsTests
         using LogCapture log = Log.Capture();
         KeyBindings.ApplyStored();
         Assert.Equal(Key.W, DrivingKeys.Accelerate);
-        Assert.True(log.Contains("Stored key 9999 for Accelerate is no key; keeping W."));
+        Assert.True(log.Contains("Stored key 9999 for Accelerate is no key that can drive; keeping W."));
+    }
+
+    [Fact]
+    public void A_reserved_key_or_button_is_not_bound_the_row_says_why_and_waits_for_another()
+    {
+        using var game = new GameTestFixture();
+        game.Load(SceneIndex.MainMenu);
+        game.Frames(2);
+        Engine.SceneManager.FindAll("BindingsPanel").Single().SetActive(true);
+        game.Frames(1);
+        BindingRow keys = Row("BindKeyAccelerateRow"), pad = Row("BindPadEngineRow");
+
+        foreach ((Key key, string why) in new[] { (Key.P, "P IS PAUSE"), (Key.F11, "F11 IS FULL SCREEN"), (Key.F12, "F12 IS SCREENSHOT") })
+        {
+            keys.Listen();
+            Press(key);
+            Assert.Equal(Key.W, DrivingKeys.Accelerate);
+            Assert.Equal(why, keys.clashText!.text);
+            Assert.Equal("PRESS A KEY", keys.boundText!.text);
+        }
+
+        Press(Key.T);
+        Assert.Equal(Key.T, DrivingKeys.Accelerate);
+
+        pad.Listen();
+        Input.BeginFrame();
+        Input.SetButton(GamepadButton.Start, true);
+        Engine.Tick(GameTestFixture.Frame);
+        Input.BeginFrame();
+        Input.SetButton(GamepadButton.Start, false);
+        Engine.Tick(GameTestFixture.Frame);
+        Assert.Equal("START IS PAUSE", pad.clashText!.text);
+        Assert.NotEqual(GamepadButton.Start, DrivingKeys.PadEngine);
+
+        // a store written by hand or by an older game cannot put a driving action on P either
+        Prefs.SetInt(StoredKeys.KeyBindingPrefix + "Brake", (int)Key.P);
+        KeyBindings.ApplyStored();
+        Assert.Equal(Key.S, DrivingKeys.Brake);
+    }
+
+    private static BindingRow Row(string name) => Engine.SceneManager.FindAll(name).Single().GetComponent<BindingRow>()!;
+
+    private static void Press(Key key)
+    {
+        Input.BeginFrame();
+        Input.SetKey(key, true);
+        Engine.Tick(GameTestFixture.Frame);
+        Input.BeginFrame();
+        Input.SetKey(key, false);
+        Engine.Tick(GameTestFixture.Frame);
     }
 }

@@ -157,7 +157,7 @@ public sealed class UserProfileManagerTests
     }
 
     [Fact]
-    public void The_welcome_gift_pays_1000_marks_the_setup_done_and_opens_the_intro_three_seconds_later()
+    public void The_welcome_gift_adds_1000_marks_the_setup_done_and_opens_the_intro_three_seconds_later()
     {
         using var game = new GameTestFixture();
         Prefs.SetInt(StoredKeys.Coins, 250);
@@ -168,7 +168,7 @@ public sealed class UserProfileManagerTests
 
         PlayerClick.On("CollectGift");
 
-        Assert.Equal(UserProfileManager.WelcomeGiftCoins, Prefs.GetInt(StoredKeys.Coins));
+        Assert.Equal(250 + UserProfileManager.WelcomeGiftCoins, Prefs.GetInt(StoredKeys.Coins));
         Assert.Equal(1, Prefs.GetInt(StoredKeys.CompanySetup));
         Assert.Contains("AdsController.ShowAdmobInterstitial", log.Texts);
         Assert.False(collect.Interactable);
@@ -176,7 +176,7 @@ public sealed class UserProfileManagerTests
         Assert.Equal(SceneIndex.CompanySetup, Engine.SceneManager.ActiveSceneIndex);
         game.Frames(4);
         Assert.Equal(SceneIndex.TutorialIntro, Engine.SceneManager.ActiveSceneIndex);
-        Assert.Equal(1000, Prefs.GetInt(StoredKeys.Coins));
+        Assert.Equal(1250, Prefs.GetInt(StoredKeys.Coins));
     }
 
     [Fact]

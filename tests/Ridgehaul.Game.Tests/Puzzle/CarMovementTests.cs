@@ -10,7 +10,7 @@ namespace Ridgehaul.Game.Tests.Puzzle;
 public sealed class CarMovementTests
 {
     // a 2x4 car park open only to the north: car 1 along Z at the top pointing north, car 2 along X across the bottom row
-    private static readonly string NorthOnly = Board(2, 4, $"[{Car(0, 0, 2, "z", "-")}, {Car(0, 3, 2, "x", "+")}]", NorthRoad(2));
+    private static readonly string TwoCars = Board(2, 4, $"[{Car(0, 0, 2, "z", "-")}, {Car(0, 3, 2, "x", "+")}]", Ring(2, 4));
 
     // one column of five cells with a car in the bottom two, pointing north at the road
     private static readonly string LongRun = Board(1, 5, $"[{Car(0, 3, 2, "z", "-")}]", NorthRoad(1));
@@ -25,7 +25,7 @@ public sealed class CarMovementTests
     [InlineData(1f, -4f, true, false)]
     public void The_drag_vector_picks_the_axis_and_sign_and_a_tie_or_a_tap_is_vertical(float dx, float dy, bool vertical, bool positive)
     {
-        using var rig = new PuzzleRig(NorthOnly);
+        using var rig = new PuzzleRig(TwoCars);
         rig.Open(1);
         Input_Controller input = rig.Controller;
 
@@ -37,7 +37,7 @@ public sealed class CarMovementTests
     [Fact]
     public void A_tap_slides_a_car_along_Z_towards_plus_Z_through_the_free_cells_and_leaves_a_car_along_X_alone_then_a_taken_neighbour_stops_it()
     {
-        using var rig = new PuzzleRig(NorthOnly);
+        using var rig = new PuzzleRig(TwoCars);
         rig.Open(1);
         CarMovement down = rig.Car(1), across = rig.Car(2);
         Vector3 acrossStart = across.Transform.Position;
@@ -157,7 +157,7 @@ public sealed class CarMovementTests
     [Fact]
     public void A_press_on_the_ground_is_ignored_and_its_release_keeps_the_previous_start_point_and_moves_no_car()
     {
-        using var rig = new PuzzleRig(NorthOnly);
+        using var rig = new PuzzleRig(TwoCars);
         rig.Open(1);
         CarMovement down = rig.Car(1), across = rig.Car(2);
         Vector2 carPoint = ScreenOf(across);

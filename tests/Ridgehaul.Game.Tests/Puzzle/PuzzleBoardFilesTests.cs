@@ -59,6 +59,11 @@ public sealed class PuzzleBoardFilesTests
         { "road ending at the grid", Board(3, 3, $"[{Car(0, 0, 2, "x", "+")}]", "[{ \"cell\": [0, -1], \"forward\": \"+x\" }]"), "too close to the grid to run off the board" },
         { "bad forward", Board(3, 3, $"[{Car(0, 0, 2, "x", "+")}]", "[{ \"cell\": [0, -1], \"forward\": \"north\" }]"), "exitRoad[0].forward must be" },
         { "no fewest slides", Board(3, 3, $"[{Car(0, 0, 2, "x", "+")}]", Ring(3, 3), fewest: 0), "fewestSlides must be between 1 and 999, was 0" },
+        { "a null car", Board(3, 3, $"[{Car(0, 0, 2, "x", "+")}, null]", Ring(3, 3)), "cars[1] must be a car, was null" },
+        { "only a null car", Board(3, 3, "[null]", Ring(3, 3)), "cars[0] must be a car, was null" },
+        { "a null wall", Board(3, 3, $"[{Car(0, 0, 2, "x", "+")}]", Ring(3, 3), "[null]"), "walls[0] must be a cell [x, z]" },
+        { "a null road piece", Board(3, 3, $"[{Car(0, 0, 2, "x", "+")}]", "[null]"), "exitRoad[0] must be a road piece, was null" },
+        { "no order of slides clears it", Board(4, 1, $"[{Car(0, 0, 2, "x", "+")}, {Car(2, 0, 2, "x", "-")}]", NorthRoad(4)), "cars no order of slides clears the board" },
     };
 
     [Theory]
@@ -74,6 +79,26 @@ public sealed class PuzzleBoardFilesTests
             $"{what}: no line names the file and '{expected}': {string.Join(" | ", log.Lines.Select(l => l.Text))}");
         Assert.Contains(log.Lines, l => l.Text.EndsWith("the board choice leaves it out.", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_board_path_that_is_a_FIFO_is_left_out_at_once_and_the_next_board_is_still_offered()
+    {
+        using var rig = new PuzzleRig(TwoCarsInARow(), TwoCarsInARow());
+        string board = Path.Combine(Ridgehaul.Platform.Content.Resources.Root, "Puzzles", "board-01.json");
+        File.Delete(board);
+        using (var fifo = System.Diagnostics.Process.Start("mkfifo", board))
+        {
+            fifo.WaitForExit();
+        }
+
+        // reading a FIFO waits for a writer that never comes: the whole game would hang here
+        using LogCapture log = Log.Capture();
+        Assert.Null(PuzzleBoardLibrary.Load(1));
+        Assert.NotNull(PuzzleBoardLibrary.Load(2));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Puzzles/board-01", StringComparison.Ordinal) && l.Text.Contains("not a regular file", StringComparison.Ordinal));
+    }
+
+    private static string TwoCarsInARow() => Board(3, 3, $"[{Car(0, 0, 2, "x", "+")}]", Ring(3, 3));
 
     private static PuzzleBoardData Parse(string json) => Ridgehaul.Platform.Content.JsonRecords.Parse<PuzzleBoardData>(json)!;
 }

@@ -12,7 +12,7 @@ namespace Ridgehaul.Game.Tests.Puzzle;
 public sealed class PuzzleRoundTests
 {
     // car 1 along Z can leave north at once; car 2 along X sits in the bottom row, boxed in by the kerbs
-    private static readonly string TwoCars = Board(2, 4, $"[{Car(0, 0, 2, "z", "-")}, {Car(0, 3, 2, "x", "+")}]", NorthRoad(2), fewest: 2);
+    private static readonly string TwoCars = Board(2, 4, $"[{Car(0, 0, 2, "z", "-")}, {Car(0, 3, 2, "x", "+")}]", Ring(2, 4), fewest: 2);
 
     [Theory]
     [InlineData(5, 5, 3)]

@@ -207,6 +207,50 @@ public sealed class TutorialPromptTests
         }
     }
 
+    [Theory]
+    // length of the leg into the turn, metres before the turn the prompt's trigger lies
+    [InlineData(50f, 20f)]
+    [InlineData(10f, 8f)]
+    public void A_turn_prompt_waits_twenty_metres_before_its_turn_so_it_is_read_in_time(float leg, float lead)
+    {
+        RoutePoint[] route = [new() { X = 0f, Z = -leg }, new() { X = 30f, Z = -leg }];
+        Assert.True(TutorialContent.FirstTurn(Vector2.Zero, route, out Vector2 before, out _, out bool right));
+        Assert.True(right);
+        Assert.Equal(lead, before.Y + leg, 3);
+    }
+
+    [Fact]
+    public void A_card_closes_after_six_seconds_of_driving_and_stays_while_the_truck_stands()
+    {
+        using var game = new GameTestFixture();
+        DrivingScenes.Register(Engine.SceneManager);
+        Prefs.SetInt(StoredKeys.FirstTime, 0);
+        Prefs.SetInt(StoredKeys.ParkingMode, 1);
+        Prefs.SetInt(StoredKeys.ParkingCurrentLevel, 2);
+        Prefs.SetInt(StoredKeys.Truck, 0);
+        game.Load(SceneIndex.Parking);
+        game.Frames(2);
+        GameObject card = GameManager.instance!.ChangeControlTutorial!;
+        Assert.True(card.ActiveSelf, "level 2 starts with its control card up");
+
+        game.Frames(60 * 10);
+        Assert.True(card.ActiveSelf, "standing still is not reading time");
+
+        VehicleInput.SetTouchThrottle(0.5f);
+        VehicleController truck = GameManager.instance.players[0].GetComponent<VehicleController>()!;
+        float driven = 0f;
+        while (driven < PromptReadTimer.ReadSeconds - 1f)
+        {
+            game.Frames(1);
+            driven += truck.SpeedKmh >= 2f ? GameTestFixture.Frame : 0f;
+        }
+
+        Assert.True(card.ActiveSelf, "five seconds of driving: still up");
+        game.Frames(60 * 3);
+        VehicleInput.SetTouchThrottle(0f);
+        Assert.False(card.ActiveSelf, "read: the card has closed");
+    }
+
     private static TutorialPanels FakePanels()
     {
         var canvas = UiFactory.Canvas("Fake");

@@ -18,13 +18,11 @@ public sealed class MixerTests : IDisposable
         Engine.Reset();
         Engine.RethrowExceptions = true;
         Log.EchoToStandardError = false;
-        ResetLevels();
         AudioOutput.UseSteppedClock(Rate);
     }
 
     public void Dispose()
     {
-        ResetLevels();
         AudioOutput.Close();
         File.Delete(wav);
         Engine.Reset();
@@ -53,17 +51,21 @@ public sealed class MixerTests : IDisposable
     }
 
     [Fact]
-    public void Losing_the_focus_turns_everything_down_to_the_background_level()
+    public void Losing_the_focus_turns_everything_down_to_the_background_level_and_minimising_silences_it()
     {
         AudioMixer.BackgroundLevel = 0.25f;
         AudioSource source = NewSource("bed", Tone(441f, 1f));
         source.Loop = true;
         AudioMixer.HasFocus = false;
         float[] background = Record(() => source.Play(), 20, out _);
+        AudioMixer.Minimized = true;
+        float[] minimized = Record(() => { }, 20, out _);
+        AudioMixer.Minimized = false;
         AudioMixer.HasFocus = true;
         float[] focused = Record(() => { }, 20, out _);
 
         Assert.Equal(0.25, Peak(background[1024..]), 2);
+        Assert.Equal(0.0, Peak(minimized[1024..]), 3);
         Assert.Equal(1.0, Peak(focused[1024..]), 2);
     }
 
@@ -213,18 +215,6 @@ public sealed class MixerTests : IDisposable
         var buffer = new float[512];
         mixer.Mix(buffer);
         Assert.True(mixer.Send(new MixerCommand { Kind = MixerCommandKind.StopAll }));
-    }
-
-    private static void ResetLevels()
-    {
-        foreach (AudioBus bus in Enum.GetValues<AudioBus>())
-        {
-            AudioMixer.SetVolume(bus, 1f);
-        }
-
-        AudioMixer.Mute = false;
-        AudioMixer.HasFocus = true;
-        AudioMixer.BackgroundLevel = 1f;
     }
 
     private static AudioSource NewSource(string name, AudioClip? clip)

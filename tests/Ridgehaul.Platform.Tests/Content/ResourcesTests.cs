@@ -128,6 +128,46 @@ public sealed class ResourcesTests : IDisposable
         Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("'big' is larger than"));
     }
 
+    [Fact]
+    public void A_FIFO_or_a_folder_at_a_resource_path_is_refused_at_once_with_a_line_naming_it()
+    {
+        string resources = Path.Combine(folder, "Resources");
+        MakeFifo(Path.Combine(resources, "pipe.json"));
+        MakeFifo(Path.Combine(resources, "pipe.png"));
+        Directory.CreateDirectory(Path.Combine(resources, "shelf.png"));
+        using LogCapture log = Log.Capture();
+
+        // a FIFO without a writer would block the main thread on open
+        Assert.Null(Resources.LoadText("pipe"));
+        Assert.Null(Resources.LoadSprite("pipe"));
+        Assert.Null(Resources.LoadSprite("shelf"));
+        Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("'pipe'", StringComparison.Ordinal) && l.Text.Contains("not a regular file", StringComparison.Ordinal)));
+        Assert.Equal("just text", Resources.LoadText("notes"));
+    }
+
+    [Fact]
+    public void A_path_longer_than_any_file_is_refused_before_it_is_walked()
+    {
+        // a stored country of 30,000 parts took seconds to walk part by part
+        string deep = string.Join('/', Enumerable.Repeat("a", 30_000));
+        using LogCapture log = Log.Capture();
+
+        Assert.Null(Resources.LoadSprite("Countries/" + deep));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("longer than any file's", StringComparison.Ordinal));
+
+        // under the cap, a missing part ends the walk: the rest cannot hold a link
+        string shallow = "Countries/" + string.Join('/', Enumerable.Repeat("a", 1_500));
+        Assert.Null(Resources.LoadSprite(shallow));
+        Assert.NotNull(Resources.LoadSprite("Countries/flag"));
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
     [Theory]
     [InlineData("../secret")]
     [InlineData("Countries/../../secret")]

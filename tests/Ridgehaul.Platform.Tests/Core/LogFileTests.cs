@@ -10,23 +10,50 @@ public sealed class LogFileTests
 {
     private const string LogName = "game.log";
 
-    [Fact]
+    [RootFact]
     public void A_full_disk_under_the_log_drops_lines_and_the_caller_goes_on()
     {
-        using var folder = new TempFolder();
-        File.CreateSymbolicLink(Path.Combine(folder.Path, LogName), "/dev/full");
+        using var disk = new TinyDisk(64);
         bool echo = Log.EchoToStandardError;
         Log.EchoToStandardError = false;
         try
         {
-            Log.OpenFile(folder.Path, LogName);
+            Log.OpenFile(disk.Path, LogName);
             Assert.NotNull(Log.FilePath);
+            disk.Fill();
             for (int i = 0; i < 1000; i++)
             {
                 Log.Info("line " + i);
             }
 
             Assert.Equal(1000, Log.DroppedLines);
+        }
+        finally
+        {
+            Log.CloseFile();
+            Log.EchoToStandardError = echo;
+        }
+    }
+
+    [Fact]
+    public void A_link_at_the_log_is_not_appended_through_nor_narrowed()
+    {
+        using var folder = new TempFolder();
+        string target = Path.Combine(folder.Path, "someone-elses.txt");
+        File.WriteAllText(target, "keep me\n");
+        File.SetUnixFileMode(target, (UnixFileMode)0b110_100_100);
+        File.CreateSymbolicLink(Path.Combine(folder.Path, LogName), target);
+        bool echo = Log.EchoToStandardError;
+        Log.EchoToStandardError = false;
+        try
+        {
+            Log.OpenFile(folder.Path, LogName);
+            Log.Info("a line that must not land in the target");
+
+            Assert.Null(Log.FilePath);
+            Assert.Contains("symbolic link", Log.OpenProblem);
+            Assert.Equal("keep me\n", File.ReadAllText(target));
+            Assert.Equal((UnixFileMode)0b110_100_100, File.GetUnixFileMode(target));
         }
         finally
         {

@@ -9,7 +9,7 @@ public sealed class DamagedStoreTests
     public static TheoryData<string> Damages => new()
     {
         "garbage", "garbage with wal and shm", "truncated", "header smashed",
-        "store is a folder", "wal is a folder", "another program's tables", "settings is a view", "null key", "other columns",
+        "store is a folder", "wal is a folder", "another program's tables", "settings is a view", "null key", "other columns", "empty file",
     };
 
     [Theory]
@@ -66,21 +66,6 @@ public sealed class DamagedStoreTests
     }
 
     [Fact]
-    public void EmptyFileIsAFreshStoreNotDamage()
-    {
-        using var folder = new TempFolder();
-        File.WriteAllBytes(folder.StoreFile, Array.Empty<byte>());
-
-        using LogCapture log = Log.Capture();
-        using SettingsStore store = SettingsStore.Open(folder.Path);
-        store.SetInt("FirstTime", 1);
-
-        Assert.DoesNotContain(log.Lines, l => l.Text.Contains(folder.Path));
-        Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged-*"));
-        Assert.Equal(1, store.GetInt("FirstTime"));
-    }
-
-    [Fact]
     public void RowsThatDoNotFitTheirTypeAreSkippedWithAWarning()
     {
         using var folder = new TempFolder();
@@ -109,6 +94,10 @@ public sealed class DamagedStoreTests
     {
         switch (damage)
         {
+            case "empty file":
+                // a store cut to nothing holds no progress; starting afresh without a word would hide the loss
+                File.WriteAllBytes(folder.StoreFile, []);
+                break;
             case "garbage":
                 File.WriteAllBytes(folder.StoreFile, Garbage(8192, seed: 1));
                 break;

@@ -5,6 +5,8 @@ using Ridgehaul.Platform.Storage;
 
 namespace Ridgehaul.Platform.Tests.Storage;
 
+// both log "Progress cannot be saved" lines that the other's assertions would count
+[Collection("Store faults")]
 public sealed class StoreFaultTests
 {
     [Fact]

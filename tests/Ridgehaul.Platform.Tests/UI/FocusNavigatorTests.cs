@@ -79,6 +79,72 @@ public sealed class FocusNavigatorTests
         Assert.Equal(new[] { "close", "back", "back" }, clicks);
     }
 
+    [Fact]
+    public void Tab_and_shift_tab_follow_reading_order_and_the_focus_moves_into_an_opened_panel()
+    {
+        UiFixture.Reset();
+        PlayerInput.Reset();
+        Canvas screen = UiFixture.Canvas("screen");
+        Canvas dialog = UiFixture.Canvas("dialog", sortingOrder: 1);
+
+        // a row is read left to right even when its buttons are not quite level
+        Clickable("b", screen.Transform, 900, 820);
+        Clickable("a", screen.Transform, 300, 800);
+        Clickable("c", screen.Transform, 1500, 790);
+        Clickable("d", screen.Transform, 300, 400);
+        Clickable("e", screen.Transform, 1500, 400).OnClick.AddListener(() => dialog.GameObject.SetActive(true));
+        RectTransform backdrop = UiFixture.Element("Backdrop", dialog.Transform, 0, 0, 1920, 1080);
+        backdrop.GameObject.AddComponent<Image>();
+        Clickable("ok", backdrop.Transform, 960, 540);
+        dialog.GameObject.SetActive(false);
+        UiFixture.Tick();
+
+        var path = new List<string?>();
+        foreach (bool back in new[] { false, false, false, false, false, false, true, true })
+        {
+            Press(Key.Tab, back);
+            path.Add(FocusNavigator.Current.Focused?.Name);
+        }
+
+        Assert.Equal(new[] { "a", "b", "c", "d", "e", "a", "e", "d" }, path);
+
+        // Enter on e opens the dialog over the screen: the focus follows into it, not left on a covered button
+        Press(Key.Tab);
+        Press(Key.Enter);
+        UiFixture.Tick();
+        Assert.Equal("ok", FocusNavigator.Current.Focused?.Name);
+        Assert.True(FocusNavigator.Current.RingVisible);
+
+        // the dialog closes with its button: no focus is left on what went away
+        dialog.GameObject.SetActive(false);
+        UiFixture.Tick();
+        Assert.Null(FocusNavigator.Current.Focused);
+        Assert.False(FocusNavigator.Current.RingVisible);
+    }
+
+    [Fact]
+    public void A_text_field_keeps_the_arrows_while_typed_in_and_gives_tab_and_down_to_the_focus()
+    {
+        UiFixture.Reset();
+        PlayerInput.Reset();
+        Canvas canvas = UiFixture.Canvas();
+        InputField field = UiFixture.Element("Name", canvas.Transform, 960, 700, 600, 100).GameObject.AddComponent<InputField>();
+        field.GameObject.AddComponent<Image>();
+        Clickable("next", canvas.Transform, 960, 400);
+        UiFixture.Tick();
+
+        foreach (Key key in new[] { Key.Tab, Key.Down })
+        {
+            field.ActivateInputField();
+            UiFixture.Tick();
+            Press(Key.Left);
+            Assert.True(field.IsFocused, "the caret keeps the arrows");
+            Press(key);
+            Assert.False(field.IsFocused, $"{key} confirms the field");
+            Assert.Equal("next", FocusNavigator.Current.Focused?.Name);
+        }
+    }
+
     private Button Clickable(string name, Transform parent, float x, float y)
     {
         Button button = UiFixture.Button(name, parent, x, y);
@@ -86,13 +152,15 @@ public sealed class FocusNavigatorTests
         return button;
     }
 
-    private static void Press(Key key)
+    private static void Press(Key key, bool shift = false)
     {
         PlayerInput.BeginFrame();
+        PlayerInput.SetKey(Key.LeftShift, shift);
         PlayerInput.SetKey(key, true);
         UiFixture.Tick();
         PlayerInput.BeginFrame();
         PlayerInput.SetKey(key, false);
+        PlayerInput.SetKey(Key.LeftShift, false);
         UiFixture.Tick();
     }
 }

@@ -5,6 +5,7 @@ namespace Ridgehaul.Game.Ads;
 /// <summary>The analytics platform of this process, set at start-up; events sent without one are only logged.</summary>
 public static class Analytics
 {
+    [ProcessWide]
     public static IAnalyticsPlatform? Platform { get; set; }
 
     /// <summary>Sends a named event; a failing platform is logged and the game goes on.</summary>

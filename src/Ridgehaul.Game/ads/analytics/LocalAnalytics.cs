@@ -7,7 +7,8 @@ namespace Ridgehaul.Game.Ads;
 /// <summary>
 /// The offline analytics platform: once its app is up, each event is appended to
 /// analytics.jsonl in the data folder as one JSON line (name, time, parameters). Events
-/// logged before that wait in memory, as a phone client queues them.
+/// logged before that wait in memory, as a phone client queues them. A line is written whole
+/// in one append or not at all; a cut-off last line left by an earlier run is dropped at start.
 /// </summary>
 public sealed class LocalAnalytics : IAnalyticsPlatform
 {
@@ -46,7 +47,7 @@ public sealed class LocalAnalytics : IAnalyticsPlatform
         {
             try
             {
-                Directory.CreateDirectory(folder);
+                SafeFile.CreateFolder(folder);
                 onComplete(DependencyStatus.Available);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -66,6 +67,7 @@ public sealed class LocalAnalytics : IAnalyticsPlatform
             }
 
             running = true;
+            DropCutOffLine();
             foreach (string line in waiting)
             {
                 Append(line);
@@ -115,13 +117,68 @@ public sealed class LocalAnalytics : IAnalyticsPlatform
 
     private void Append(string line)
     {
+        byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");
         try
         {
-            File.AppendAllText(FilePath, line + "\n");
+            using FileStream file = SafeFile.OpenWrite(FilePath, FileMode.Append);
+            long before = file.Length;
+            try
+            {
+                file.Write(bytes);
+            }
+            catch (IOException)
+            {
+                // a full disk may take part of the line: take it back, so the file holds whole lines only
+                file.SetLength(before);
+                throw;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            if (SafeFile.IsLink(FilePath))
+            {
+                FileProblems.Report(e.Message);
+            }
+
             Log.Error($"Analytics: cannot write {FilePath}: {e.Message}");
+        }
+    }
+
+    // a line cut off by a crash or a full disk in an earlier run would spoil the next line appended to it
+    private void DropCutOffLine()
+    {
+        try
+        {
+            if (!File.Exists(FilePath) || SafeFile.IsLink(FilePath))
+            {
+                return;
+            }
+
+            using FileStream file = SafeFile.OpenWrite(FilePath, FileMode.OpenOrCreate);
+            long length = file.Length;
+            long keep = length;
+            var one = new byte[1];
+            while (keep > 0)
+            {
+                file.Position = keep - 1;
+                file.ReadExactly(one);
+                if (one[0] == (byte)'\n')
+                {
+                    break;
+                }
+
+                keep--;
+            }
+
+            if (keep < length)
+            {
+                file.SetLength(keep);
+                Log.Warning($"Analytics: dropped a cut-off last line of {length - keep} bytes from {FilePath}.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Analytics: cannot check {FilePath}: {e.Message}");
         }
     }
 }

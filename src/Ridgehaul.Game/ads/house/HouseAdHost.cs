@@ -10,6 +10,8 @@ namespace Ridgehaul.Game.Ads;
 /// </summary>
 public sealed class HouseAdHost : Component
 {
+    static HouseAdHost() => Engine.AddResetStep(() => current = null);
+
     public const string ObjectName = "HouseAds";
 
     private static HouseAdHost? current;
@@ -30,8 +32,13 @@ public sealed class HouseAdHost : Component
         }
     }
 
+    /// <summary>The fill policy whose clocks this host advances: the network that last used it.</summary>
+    public HouseFillPolicy? Policy { get; set; }
+
     /// <summary>Runs the action on the game thread once <paramref name="seconds"/> of unscaled time have passed.</summary>
     public void After(float seconds, Action action) => StartCoroutine(Delay(seconds, action));
+
+    protected override void Update() => Policy?.Tick(Time.UnscaledDeltaTime, Time.DeltaTime);
 
     private static IEnumerator Delay(float seconds, Action action)
     {

@@ -28,6 +28,20 @@ public sealed class HouseAdNetwork : IAdNetwork
     /// <summary>Unscaled seconds from a load to its result.</summary>
     public float LoadDelaySeconds { get; set; } = DefaultLoadDelaySeconds;
 
+    /// <summary>When the full-screen units fill, and the clocks that decide it.</summary>
+    public HouseFillPolicy Policy { get; } = new();
+
+    /// <summary>The host that runs the network's delays, ticking this network's policy.</summary>
+    internal HouseAdHost Host
+    {
+        get
+        {
+            HouseAdHost host = HouseAdHost.Current;
+            host.Policy = Policy;
+            return host;
+        }
+    }
+
     /// <summary>The full-screen ad on screen, if any; only one shows at a time.</summary>
     internal HouseFullScreenAd? OnScreen { get; set; }
 
@@ -46,7 +60,12 @@ public sealed class HouseAdNetwork : IAdNetwork
     {
     }
 
-    public void Initialize(Action onComplete) => Worker.Raise(onComplete);
+    public void Initialize(Action onComplete)
+    {
+        // the grace is counted from here on, whether or not an ad has been asked for yet
+        _ = Host;
+        Worker.Raise(onComplete);
+    }
 
     public IBannerAd CreateBanner(string adUnitId, AdSize size, AdPosition position) => new HouseBanner(this, adUnitId, size, position);
 
@@ -56,9 +75,9 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     public void LoadRewardedInterstitial(string adUnitId, AdRequest request, Action<IRewardedInterstitialAd?, AdError?> onLoaded)
     {
-        AdError? error = LoadError(adUnitId);
+        AdError? error = LoadError(adUnitId) ?? Policy.Refusal();
         HousePromotion promotion = TakePromotion();
-        HouseAdHost.Current.After(LoadDelaySeconds, () =>
+        Host.After(LoadDelaySeconds, () =>
         {
             IRewardedInterstitialAd? ad = error is null ? new HouseRewardedInterstitial(this, promotion) : null;
             Worker.Raise(() => onLoaded(ad, error));

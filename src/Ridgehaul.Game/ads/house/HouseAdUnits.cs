@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Ridgehaul.Game.Ads;
 
 /// <summary>The ad units the house network serves: its own, and the public test units the start-up copies with test ads on.</summary>
@@ -9,8 +11,8 @@ public static class HouseAdUnits
     public const string RewardedInterstitial = "house-rewarded-interstitial";
     public const string Rewarded = "house-rewarded";
 
-    private static readonly HashSet<string> Served =
-    [
+    private static readonly FrozenSet<string> Served = new[]
+    {
         Banner,
         Rectangle,
         Interstitial,
@@ -19,7 +21,7 @@ public static class HouseAdUnits
         InitializeAdsController.TestBannerUnit,
         InitializeAdsController.TestInterstitialUnit,
         InitializeAdsController.TestRewardedUnit,
-    ];
+    }.ToFrozenSet(StringComparer.Ordinal);
 
     public static bool Serves(string? adUnitId) => adUnitId is not null && Served.Contains(adUnitId);
 }

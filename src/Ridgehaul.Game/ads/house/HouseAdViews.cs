@@ -24,7 +24,7 @@ public static class HouseAdViews
 
     private static readonly Color AdBadge = Color.FromHex("#F2C94C");
 
-    /// <summary>A hidden banner canvas holding one promotion at a screen position.</summary>
+    /// <summary>A hidden banner canvas holding one promotion, kept near its screen position where it covers nothing of the game.</summary>
     public static GameObject Banner(string name, HousePromotion promotion, AdSize size, AdPosition position)
     {
         GameObject canvas = UiFactory.Canvas(name, BannerSortingOrder);
@@ -60,6 +60,9 @@ public static class HouseAdViews
             UiFactory.Label(pill.Transform, "Caption", "PLAY NOW", Vector2.Zero, new Vector2(146f * k, 36f * k), 17f * k, UiPalette.Night, bold: true);
         }
 
+        var placement = canvas.AddComponent<HouseBannerPlacement>();
+        placement.face = face.RectTransform;
+        placement.position = position;
         canvas.SetActive(false);
         return canvas;
     }
@@ -79,7 +82,9 @@ public static class HouseAdViews
         shade.RaycastTarget = false;
 
         Badge(root, new Vector2(70f, -50f), 1.5f, new Vector2(0f, 1f));
-        UiFactory.Label(root, "Kind", kind, new Vector2(620f, -50f), new Vector2(960f, 50f), 30f, UiPalette.TextLight, TextAlignment.Left, bold: true, anchor: new Vector2(0f, 1f)).Wrap = false;
+        // a long offer ("… for 2 of 3 ads to unlock this truck") is set smaller rather than cut
+        float kindSize = MathF.Min(30f, 30f * 950f / MathF.Max(1f, TextLayout.Measure(kind, 0, kind.Length, 30f, FontMetrics.Bold)));
+        UiFactory.Label(root, "Kind", kind, new Vector2(620f, -50f), new Vector2(960f, 50f), kindSize, UiPalette.TextLight, TextAlignment.Left, bold: true, anchor: new Vector2(0f, 1f)).Wrap = false;
 
         Image card = UiFactory.Card(root, "AdCard", new Vector2(0f, 10f), new Vector2(1180f, 560f), UiPalette.Panel, 36f);
         Transform c = card.Transform;

@@ -56,7 +56,7 @@ public sealed class HouseBanner : IBannerAd
 
         AdError? error = network.LoadError(adUnitId);
         HousePromotion promotion = network.TakePromotion();
-        HouseAdHost.Current.After(network.LoadDelaySeconds, () =>
+        network.Host.After(network.LoadDelaySeconds, () =>
         {
             if (destroyed)
             {

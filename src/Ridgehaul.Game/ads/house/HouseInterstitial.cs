@@ -39,9 +39,10 @@ public sealed class HouseInterstitial : IInterstitialAd
 
     public void Load(AdRequest request)
     {
-        AdError? error = network.LoadError(adUnitId);
+        // a capped unit fails its load, as a real network answers it
+        AdError? error = network.LoadError(adUnitId) ?? network.Policy.Refusal();
         HousePromotion next = network.TakePromotion();
-        HouseAdHost.Current.After(network.LoadDelaySeconds, () =>
+        network.Host.After(network.LoadDelaySeconds, () =>
         {
             if (destroyed)
             {
@@ -64,14 +65,16 @@ public sealed class HouseInterstitial : IInterstitialAd
 
     public void Show()
     {
-        if (!IsLoaded() || !network.CanShowFullScreen())
+        if (!IsLoaded() || network.Policy.Refusal() is not null || !network.CanShowFullScreen())
         {
             network.Raise(ShowFailed);
             return;
         }
 
         shown = true;
-        network.OnScreen = HouseFullScreenAd.Open(promotion!, "Advertisement", ClosableAfterSeconds, -1f, null, () => network.Raise(Closed));
+        network.Policy.Shown();
+        network.OnScreen = HouseFullScreenAd.Open(promotion!, "Advertisement",
+            new HouseAdTiming(ClosableAfterSeconds, -1f, false, network.Policy.Settings.CloseGuardSeconds), null, () => network.Raise(Closed));
         network.Raise(Opening);
         network.Raise(Impression);
     }

@@ -12,6 +12,6 @@ public sealed record HousePromotion(string Title, string Line, string IconSprite
         new("CAREER MODE", "Ten deliveries across the ridge. Can you haul them all?", "Icons/Career", UiPalette.Amber),
         new("THE LONGHORN", "Three axles, eighteen tonnes. Waiting in your garage.", "Icons/Truck", UiPalette.Teal),
         new("FREE DRIVING", "No clock, no cones: just you and the open road.", "Icons/Road", UiPalette.Violet),
-        new("CAR-OUT PUZZLE", "Slide the parked cars out of the jammed car park.", "Icons/Parking", UiPalette.Success),
+        new("CAR PARK PUZZLE", "Slide the parked cars out of the jammed car park.", "Icons/Parking", UiPalette.Success),
     ];
 }

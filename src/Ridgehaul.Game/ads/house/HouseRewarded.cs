@@ -1,11 +1,15 @@
 namespace Ridgehaul.Game.Ads;
 
-/// <summary>A house rewarded ad: shows once, counts down <see cref="RewardAfterSeconds"/>, then grants <see cref="RewardAmount"/>; it can be closed at any time.</summary>
+/// <summary>
+/// A house rewarded ad: shows once, says what it pays, counts down <see cref="RewardAfterSeconds"/>,
+/// then grants <see cref="RewardAmount"/>; it can be closed at any time (and then grants nothing).
+/// </summary>
 public sealed class HouseRewarded : IRewardedAd
 {
     public const float RewardAfterSeconds = 5f;
     public const double RewardAmount = 1d;
     public const string RewardKind = "reward";
+    public const string OfferLead = "Rewarded ad · watch to the end for ";
 
     private readonly HouseAdNetwork network;
     private readonly string adUnitId;
@@ -40,11 +44,13 @@ public sealed class HouseRewarded : IRewardedAd
         remove { }
     }
 
+    public string Offer { get; set; } = string.Empty;
+
     public void Load(AdRequest request)
     {
         AdError? error = network.LoadError(adUnitId);
         HousePromotion next = network.TakePromotion();
-        HouseAdHost.Current.After(network.LoadDelaySeconds, () =>
+        network.Host.After(network.LoadDelaySeconds, () =>
         {
             if (error is not null)
             {
@@ -73,7 +79,9 @@ public sealed class HouseRewarded : IRewardedAd
         }
 
         shown = true;
-        network.OnScreen = HouseFullScreenAd.Open(promotion!, "Rewarded ad: watch to the end for your reward", 0f, RewardAfterSeconds,
+        string offer = Offer.Length > 0 ? Offer : "your reward";
+        network.OnScreen = HouseFullScreenAd.Open(promotion!, OfferLead + offer,
+            new HouseAdTiming(0f, RewardAfterSeconds, true, network.Policy.Settings.CloseGuardSeconds),
             () => network.Raise(RewardEarned, new AdReward(RewardKind, RewardAmount)),
             () => network.Raise(Closed));
         network.Raise(Opening);

@@ -1,8 +1,13 @@
 namespace Ridgehaul.Game.Ads;
 
-/// <summary>A loaded house rewarded interstitial: shows once, counts down, then calls its reward callback; it can be closed at any time.</summary>
+/// <summary>
+/// A loaded house rewarded interstitial: shows once and can be closed after <see cref="ClosableAfterSeconds"/>,
+/// when it also calls its reward callback. The game gives nothing for it, so the overlay promises nothing.
+/// </summary>
 public sealed class HouseRewardedInterstitial : IRewardedInterstitialAd
 {
+    public const float ClosableAfterSeconds = 5f;
+
     private readonly HouseAdNetwork network;
     private readonly HousePromotion promotion;
     private bool shown;
@@ -30,14 +35,28 @@ public sealed class HouseRewardedInterstitial : IRewardedInterstitialAd
 
     public void Show(Action<AdReward> onReward)
     {
-        if (shown || !network.CanShowFullScreen())
+        if (shown)
         {
-            network.Raise(PresentFailed, new AdError(shown ? "The ad was already shown." : "Another ad is on screen."));
+            network.Raise(PresentFailed, new AdError("The ad was already shown."));
+            return;
+        }
+
+        if (network.Policy.Refusal() is { } capped)
+        {
+            network.Raise(PresentFailed, capped);
+            return;
+        }
+
+        if (!network.CanShowFullScreen())
+        {
+            network.Raise(PresentFailed, new AdError("Another ad is on screen."));
             return;
         }
 
         shown = true;
-        network.OnScreen = HouseFullScreenAd.Open(promotion, "Rewarded ad", 0f, HouseRewarded.RewardAfterSeconds,
+        network.Policy.Shown();
+        network.OnScreen = HouseFullScreenAd.Open(promotion, "Advertisement",
+            new HouseAdTiming(ClosableAfterSeconds, ClosableAfterSeconds, false, network.Policy.Settings.CloseGuardSeconds),
             () => network.Raise(onReward, new AdReward(HouseRewarded.RewardKind, HouseRewarded.RewardAmount)),
             () => network.Raise(Dismissed));
         network.Raise(Presented);

@@ -1,3 +1,5 @@
+using Ridgehaul.Platform.Core;
+
 namespace Ridgehaul.Game.Ads;
 
 /// <summary>The ad network the process uses, picked once at start-up (the command line's --ads).</summary>
@@ -9,6 +11,7 @@ public static class AdNetworks
     /// <summary>The names the command line accepts.</summary>
     public static readonly IReadOnlyList<string> Names = [House, None];
 
+    [ProcessWide]
     private static IAdNetwork? current;
 
     /// <summary>The network in use; the house network unless another was chosen.</summary>

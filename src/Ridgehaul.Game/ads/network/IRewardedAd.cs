@@ -19,6 +19,9 @@ public interface IRewardedAd
 
     event Action<AdValue>? Paid;
 
+    /// <summary>What the game pays for watching to the end, for a network that says so before the ad starts.</summary>
+    string Offer { get; set; }
+
     void Load(AdRequest request);
 
     void Show();

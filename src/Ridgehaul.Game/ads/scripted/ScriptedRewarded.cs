@@ -26,6 +26,8 @@ public sealed class ScriptedRewarded : IRewardedAd
 
     public event Action<AdValue>? Paid;
 
+    public string Offer { get; set; } = string.Empty;
+
     public void Load(AdRequest request)
     {
         network.Record("Rewarded.Load");

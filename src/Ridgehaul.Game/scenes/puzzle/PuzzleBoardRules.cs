@@ -2,7 +2,7 @@ using Ridgehaul.Game.Levels;
 
 namespace Ridgehaul.Game.Scenes;
 
-/// <summary>What makes a board file fit to play; every problem names its field.</summary>
+/// <summary>What makes a board file fit to play, down to the board being one that can be cleared; every problem names its field.</summary>
 public static class PuzzleBoardRules
 {
     /// <summary>The largest grid side.</summary>
@@ -53,10 +53,40 @@ public static class PuzzleBoardRules
 
         for (int i = 0; i < cars.Length; i++)
         {
+            if (cars[i] is null)
+            {
+                check.Fail($"cars[{i}]", "must be a car, was null");
+                continue;
+            }
+
             CheckCar(board, cars[i], $"cars[{i}]", taken, check);
         }
 
         CheckRoad(board, check);
+        if (check.IsValid)
+        {
+            CheckSolvable(board, check);
+        }
+    }
+
+    // a board no order of slides clears would leave the player stuck for good
+    private static void CheckSolvable(PuzzleBoardData board, LevelCheck check)
+    {
+        int? fewest;
+        try
+        {
+            fewest = SlideSolver.FewestSlides(board);
+        }
+        catch (InvalidOperationException e)
+        {
+            check.Fail("cars", $"too many positions to prove the board can be cleared ({e.Message})");
+            return;
+        }
+
+        if (fewest is null)
+        {
+            check.Fail("cars", "no order of slides clears the board");
+        }
     }
 
     /// <summary>The cell one step along a forward given as "+x", "-x", "+z" or "-z".</summary>
@@ -137,6 +167,12 @@ public static class PuzzleBoardRules
         for (int i = 0; i < road.Length; i++)
         {
             string field = $"exitRoad[{i}]";
+            if (road[i] is null)
+            {
+                check.Fail(field, "must be a road piece, was null");
+                continue;
+            }
+
             if (Cell(check, field + ".cell", road[i].Cell) is not { } cell)
             {
                 continue;

@@ -62,7 +62,8 @@ public static class PuzzleMeshes
     {
         float h = HalfLength(cells) + 0.1f, w = BodyWidth * 0.5f + 0.1f;
         const float bar = 0.22f;
-        float y = cells >= 3 ? 2.45f : 1.65f;
+        // on the ground round the car, so the tilted camera shows it where the car stands, not shifted by its height
+        const float y = 0.06f;
         var b = new MeshBuilder();
         b.AddBox(new Vector3(0f, y, -h), new Vector3(w * 2f + bar, 0.08f, bar), OutlineColor);
         b.AddBox(new Vector3(0f, y, h), new Vector3(w * 2f + bar, 0.08f, bar), OutlineColor);

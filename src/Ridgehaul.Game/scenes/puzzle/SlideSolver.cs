@@ -1,6 +1,4 @@
-using Ridgehaul.Game.Scenes;
-
-namespace Ridgehaul.Game.Tests.Puzzle;
+namespace Ridgehaul.Game.Scenes;
 
 /// <summary>
 /// Breadth-first search over slides: a slide moves one car along its axis through every free
