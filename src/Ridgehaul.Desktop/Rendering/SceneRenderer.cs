@@ -216,6 +216,10 @@ public sealed class SceneRenderer : IDisposable
         int opaqueCount = 0;
         int uploadsAhead = UploadsAheadPerFrame;
         IReadOnlyList<MeshRenderer> renderers = MeshRenderer.ActiveRenderers;
+
+        // room for every live renderer, made when they are added (a load), not when they come into view
+        EnsureRoom(ref opaque, renderers.Count);
+        EnsureRoom(ref transparent, renderers.Count);
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer renderer = renderers[i];
@@ -350,6 +354,14 @@ public sealed class SceneRenderer : IDisposable
 
             // raylib binds the program to set a value: bound again before the next draw
             boundProgram = 0;
+        }
+    }
+
+    private static void EnsureRoom(ref QueuedDraw[] queue, int count)
+    {
+        if (queue.Length < count)
+        {
+            Array.Resize(ref queue, Math.Max(count, queue.Length * 2));
         }
     }
 
