@@ -48,13 +48,14 @@ public sealed class HaulageKeysTests : IDisposable
             wid=$(xdotool search --sync --name Ridgehaul | head -1)
             xdotool windowfocus "$wid"; sleep 1
             tap e 0.15; sleep 2
-            # back towards the kingpin, brake near it, then edge back in taps until it is under
+            # back towards the kingpin, brake near it, then edge back in taps, each caught on the
+            # handbrake (the truck rolls on off the throttle), until it is under
             xdotool keydown s
             until_logged "2 m to the kingpin" 300
             xdotool keyup s; tap w 0.6; sleep 1
             for i in $(seq 1 80); do
               grep -q "under the kingpin" "{{log}}" && break
-              tap s 0.12; sleep 0.6
+              tap s 0.12; sleep 0.2; tap space 0.4; sleep 0.2
             done
             sleep 0.5; tap j 0.15
             until_logged "HaulageJob: coupled" 50

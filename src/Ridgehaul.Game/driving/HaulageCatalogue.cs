@@ -55,7 +55,7 @@ public static class HaulageCatalogue
     public static bool CanTake(HaulageLevelData job, int truckIndex) =>
         TruckTable.IsValidIndex(truckIndex)
         && Array.IndexOf(job.Trucks, TruckTable.Entry(truckIndex).Design.ModelName) >= 0
-        && TrailerDesigns.Design(TrailerOf(job)).Mass <= TowingLimit.MaxTrailerKg(truckIndex);
+        && TrailerDesigns.Design(TrailerOf(job)).Mass <= Towing.MaxTrailerKg(truckIndex);
 
     /// <summary>The job's trailer (its file was checked to name one).</summary>
     public static TrailerKind TrailerOf(HaulageLevelData job) => Enum.TryParse(job.Trailer, out TrailerKind kind) ? kind : TrailerKind.BoxVan;

@@ -29,9 +29,9 @@ public static class HaulageFit
         }
 
         int count = HaulageCatalogue.JobsFor(truckIndex);
-        float tonnes = TowingLimit.MaxTrailerKg(truckIndex) / 1000f;
+        float tonnes = Towing.MaxTrailerKg(truckIndex) / 1000f;
         return count == 0
-            ? (string.Create(CultureInfo.InvariantCulture, $"HAULAGE: NO JOBS  ·  TOWS UP TO {tonnes:0} T"), false)
-            : (string.Create(CultureInfo.InvariantCulture, $"HAULAGE: TAKES {count} OF {jobs.Count} JOBS  ·  TOWS UP TO {tonnes:0} T"), true);
+            ? (string.Create(CultureInfo.InvariantCulture, $"HAULAGE: NO JOBS  ·  TOWS UP TO {tonnes:0.#} T"), false)
+            : (string.Create(CultureInfo.InvariantCulture, $"HAULAGE: TAKES {count} OF {jobs.Count} JOBS  ·  TOWS UP TO {tonnes:0.#} T"), true);
     }
 }

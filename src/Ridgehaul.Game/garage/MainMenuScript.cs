@@ -402,7 +402,7 @@ public sealed class MainMenuScript : Component, IRewardedUnlock
 
         if (red is not null)
         {
-            red.FillAmount = RatingBars.RedFill(n);
+            red.FillAmount = RatingBars.RedFill(n, rating);
         }
 
         if (green is not null)

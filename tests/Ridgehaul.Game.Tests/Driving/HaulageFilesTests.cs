@@ -59,7 +59,7 @@ public sealed class HaulageFilesTests
     }
 
     [Theory]
-    [InlineData(0, 0, "HAULAGE: NO JOBS  ·  TOWS UP TO 8 T", false)]
+    [InlineData(0, 0, "HAULAGE: NO JOBS  ·  TOWS UP TO 3.5 T", false)]
     [InlineData(2, 0, "HAULAGE: TAKES 18 OF 18 JOBS  ·  TOWS UP TO 40 T", true)]
     [InlineData(2, 4, "TAKES HAULAGE JOB 4: HEATING OIL", true)]
     [InlineData(1, 4, "CANNOT TOW JOB 4: THE DEPOT LENDS A LONGHORN", false)]
