@@ -84,6 +84,10 @@ public sealed partial class GameManager : Component
         {
             instance = null;
         }
+
+        // a level left while paused or on its full map, by anything but its own buttons,
+        // does not leave the game stopped
+        Time.TimeScale = 1f;
     }
 
     private void CheckTruckIndex()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgehaul.Game.Driving;
+using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
@@ -286,6 +287,33 @@ public sealed class LevelControllerTests
 
         Assert.Equal(1, Time.TimeScale);
         Assert.Equal(load, Engine.SceneManager.PendingLoad);
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("full map")]
+    public void A_level_replaced_while_its_clock_is_stopped_does_not_stop_the_next_scene(string stop)
+    {
+        using var game = new GameTestFixture();
+        Prefs.SetInt(StoredKeys.CareerMode, 1);
+        Prefs.SetInt(StoredKeys.CareerCurrentLevel, 1);
+        game.Load(SceneIndex.Career);
+        game.Frames(2);
+        if (stop == "pause")
+        {
+            GameManager.instance!.OpenPausePanel();
+        }
+        else
+        {
+            GameObject.FindObjectOfType<FullMap>()!.Toggle();
+        }
+
+        Assert.Equal(0, Time.TimeScale);
+        // not by the panel's own buttons: a scene load from elsewhere (an ad's promotion, a test host)
+        game.Load(SceneIndex.MainMenu);
+        game.Frames(2);
+
+        Assert.Equal(1, Time.TimeScale);
     }
 
     [Fact]
