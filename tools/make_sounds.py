@@ -171,6 +171,14 @@ def impact(rng, body_freq, seconds, ring, grit):
     return fade(scale(mix(*parts), 0.9), 0.001, 0.02)
 
 
+def hitch_clunk(rng):
+    # the jaw snapping shut round the kingpin, then the trailer's weight settling on the plate
+    total = 0.5
+    snap = impact(rng, 95, 0.3, 2100, 0.8)
+    settle = [s * 0.55 for s in impact(rng, 60, 0.35, 0, 1.0)]
+    return fade(scale(mix(at(snap, 0.0, total), at(settle, 0.09, total)), 0.9), 0.001, 0.03)
+
+
 def barrier_motor(_):
     seconds = 1.6
     hum = tone(100, seconds, 0.5, "saw")
@@ -388,6 +396,7 @@ CLIPS = {
     "puzzle_bump": puzzle_bump,
     "puzzle_exit": puzzle_exit,
     "puzzle_complete": puzzle_complete,
+    "hitch_clunk": hitch_clunk,
 }
 
 

@@ -29,6 +29,7 @@ internal static class BenchRows
         Career(7),
         Career(10),
         new("free driving", SceneIndex.FreeDrive, Driving(StoredKeys.FreeMode, null, 0), string.Empty, true),
+        Haulage(7),
     ];
 
     /// <summary>The row with this name, ignoring case and spaces versus dashes.</summary>
@@ -42,6 +43,15 @@ internal static class BenchRows
 
     private static BenchRow Career(int level) =>
         new($"career {level}", SceneIndex.Career, Driving(StoredKeys.CareerMode, StoredKeys.CareerCurrentLevel, level), string.Empty, true);
+
+    // a road-map delivery with its trailer, driven by a tractor that may take it
+    private static BenchRow Haulage(int job)
+    {
+        Dictionary<string, int> keys = Driving(StoredKeys.HaulageMode, StoredKeys.HaulageCurrentLevel, job);
+        keys["TruckModel_Longhorn"] = 1;
+        keys[StoredKeys.Truck] = 2;
+        return new($"haulage {job}", SceneIndex.Haulage, keys, string.Empty, true);
+    }
 
     // a player past the company setup and the tutorial, owning the first truck
     private static Dictionary<string, int> Returning() => new()

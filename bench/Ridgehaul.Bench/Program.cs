@@ -2,7 +2,15 @@ using System.Globalization;
 using Ridgehaul.Bench;
 
 // dotnet run -c Release --project bench/Ridgehaul.Bench -- [--scene N] [--set KEY=INT ...] [--drive] [--guidance] [--board N] [--ad FORMAT] [--window [--screenshot FILE]]
+// dotnet run -c Release --project bench/Ridgehaul.Bench -- --physics [--out docs/physics.md] [--truck N] [--solo]
 // dotnet run -c Release --project bench/Ridgehaul.Bench -- --table [--width W --height H] [--rows a,b]
+if (args.Contains("--physics"))
+{
+    int output = Array.IndexOf(args, "--out");
+    int only = Array.IndexOf(args, "--truck");
+    return Ridgehaul.Bench.Physics.PhysicsTable.Run(output >= 0 ? args[output + 1] : null, only >= 0 ? int.Parse(args[only + 1], CultureInfo.InvariantCulture) : -1, args.Contains("--solo"));
+}
+
 if (args.Contains("--table") || args.Contains("--row") || args.Contains("--headless-row") || args.Contains("--cones"))
 {
     TableOptions table = TableOptions.Parse(args);

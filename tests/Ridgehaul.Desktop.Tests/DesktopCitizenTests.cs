@@ -50,7 +50,7 @@ public sealed class DesktopCitizenTests : IDisposable
         GameProcess.Result stored = GameProcess.Run(dataDir, underXvfb: false, TimeSpan.FromMinutes(1), "--headless", "--script", store);
         Assert.True(stored.ExitCode == 0, stored.Errors);
 
-        DesktopSession.Result run = DesktopSession.Run(dataDir, "1920x1080", $$"""
+        GameProcess.Result run = DesktopSession.Run(dataDir, "1920x1080", $$"""
             $GAME --data-dir "{{dataDir}}" --ads none > game.out 2> game.log &
             game=$!
             await game.log "Window open" || exit 1
@@ -84,7 +84,7 @@ public sealed class DesktopCitizenTests : IDisposable
             expect-log The window lost the focus: the game pauses.
             expect-log The window is minimised: no sound, 5 frames a second.
             """);
-        DesktopSession.Result run = DesktopSession.Run(dataDir, "1280x720", $$"""
+        GameProcess.Result run = DesktopSession.Run(dataDir, "1280x720", $$"""
             $GAME --data-dir "{{dataDir}}" --ads none --script "{{drive}}" > game.out 2> game.log &
             game=$!
             await game.log "Scene 6 'FreeDrive' loaded." || exit 1
@@ -135,7 +135,7 @@ public sealed class DesktopCitizenTests : IDisposable
             wait 8
             expect-active SettingsPanel true
             """);
-        DesktopSession.Result run = DesktopSession.Run(dataDir, "1280x720", $$"""
+        GameProcess.Result run = DesktopSession.Run(dataDir, "1280x720", $$"""
             XDG_PICTURES_DIR="{{pictures}}" $GAME --data-dir "{{dataDir}}" --ads none --script "{{play}}" > game.out 2> game.log &
             game=$!
             await game.log "Scene 3 'MainMenu' loaded." || exit 1

@@ -9,8 +9,6 @@ namespace Ridgehaul.Desktop.Tests;
 /// </summary>
 internal static class DesktopSession
 {
-    public sealed record Result(int ExitCode, string Output, string Errors);
-
     /// <summary>Whether the tools are here; off CI a missing one skips the test with a line, on CI it fails it.</summary>
     public static bool CanRun()
     {
@@ -26,7 +24,7 @@ internal static class DesktopSession
         return false;
     }
 
-    public static Result Run(string folder, string screen, string driver, TimeSpan timeout)
+    public static GameProcess.Result Run(string folder, string screen, string driver, TimeSpan timeout)
     {
         string path = Path.Combine(folder, "driver.sh");
         File.WriteAllText(path, $$"""
@@ -46,15 +44,6 @@ internal static class DesktopSession
             start.ArgumentList.Add(a);
         }
 
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The desktop session did not end within {timeout}: {errors.Result}");
-        }
-
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return GameProcess.Collect(start, timeout, "The desktop session");
     }
 }

@@ -49,13 +49,19 @@ internal static class GameProcess
             start.ArgumentList.Add(a);
         }
 
+        return Collect(start, timeout, "The game");
+    }
+
+    /// <summary>Starts the process and waits for it, reading both streams; past the timeout it is killed and <paramref name="what"/> named.</summary>
+    public static Result Collect(ProcessStartInfo start, TimeSpan timeout, string what)
+    {
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit within {timeout}: {errors.Result}");
+            throw new TimeoutException($"{what} did not end within {timeout}: {errors.Result}");
         }
 
         return new Result(process.ExitCode, output.Result, errors.Result);

@@ -40,7 +40,7 @@ public static class DamagedStores
         new("a NULL key", Outcome.KeptAside, f => Sql(f, "CREATE TABLE settings (key TEXT, kind INTEGER, value); INSERT INTO settings VALUES (NULL, 0, 1)")),
         new("settings of another shape", Outcome.KeptAside, f => Sql(f, "CREATE TABLE settings (name TEXT PRIMARY KEY, value TEXT)")),
         new("a read-only data folder", Outcome.LoadedWithBanner, f => { WriteSound(f); MakeReadOnly(f); }, MakeWritable, HasProgress: true),
-        new("an unreadable store", Outcome.MemoryWithBanner, f => { WriteSound(f); File.SetUnixFileMode(Store(f), UnixFileMode.None); }, f => File.SetUnixFileMode(Store(f), SettingsStore.PrivateFileMode), HasProgress: true, NeedsPlainUser: true),
+        new("a store another user owns", Outcome.MemoryWithBanner, f => { WriteSound(f); Command("chown", "65534:65534", Store(f)); }, f => Command("chown", "0:0", Store(f)), HasProgress: true, AsPlayerOverAnotherUsersFile: true),
         new("a full disk at start, lock file there", Outcome.FullAtStart, f => { WriteSound(f); LeaveLockFile(f); Fill(f); }, Free, HasProgress: true, NeedsTinyDisk: true),
         new("a full disk at start, no lock file yet", Outcome.FullAtStart, f => { WriteSound(f); Fill(f); }, Free, HasProgress: true, NeedsTinyDisk: true),
         new("the disk fills during play", Outcome.FullDuringPlay, WriteSound, HasProgress: true, NeedsTinyDisk: true),
@@ -58,15 +58,15 @@ public static class DamagedStores
         var result = new SoakResult("damaged stores");
         foreach (DamageCase damage in Cases)
         {
-            if (damage.NeedsPlainUser && Environment.IsPrivilegedProcess)
-            {
-                result.Skipped.Add($"{damage.Name}: root reads every file");
-                continue;
-            }
-
             if (damage.NeedsTinyDisk && !Environment.IsPrivilegedProcess)
             {
                 result.Skipped.Add($"{damage.Name}: mounting a tiny disk needs root");
+                continue;
+            }
+
+            if (damage.AsPlayerOverAnotherUsersFile && !Environment.IsPrivilegedProcess)
+            {
+                result.Skipped.Add($"{damage.Name}: giving a file to another user needs root");
                 continue;
             }
 
@@ -117,7 +117,12 @@ public static class DamagedStores
 
             damage.Spoil(folder);
             Dictionary<string, string> outside = Outsides(root, folder);
-            string? fault = Play(damage, folder, out seen);
+            string? fault;
+            using (damage.AsPlayerOverAnotherUsersFile ? WithoutFileOverrides.Start() : null)
+            {
+                fault = Play(damage, folder, out seen);
+            }
+
             holder?.Dispose();
             holder = null;
             fault ??= Untouched(root, folder, outside);

@@ -26,7 +26,7 @@ public static class Monkey
     private const int CheckEvery = 60;
 
     private static readonly int[] Scenes =
-        [SceneIndex.Splash, SceneIndex.CompanySetup, SceneIndex.TutorialIntro, SceneIndex.MainMenu, SceneIndex.Parking, SceneIndex.Career, SceneIndex.FreeDrive];
+        [SceneIndex.Splash, SceneIndex.CompanySetup, SceneIndex.TutorialIntro, SceneIndex.MainMenu, SceneIndex.Parking, SceneIndex.Career, SceneIndex.FreeDrive, SceneIndex.Haulage];
 
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 

@@ -51,7 +51,7 @@ public sealed class EngineSound : Component
             return;
         }
 
-        revs.Step(Time.DeltaTime, vehicle.EngineRunning, vehicle.Gear, vehicle.Throttle, vehicle.SpeedKmh, vehicle.MaxSpeed);
+        revs.Follow(vehicle.EngineRunning, vehicle.Drivetrain);
         synth.Set(revs.Rpm, revs.Load, vehicle.EngineRunning);
     }
 }

@@ -34,6 +34,7 @@ public static class GameSounds
     public const string SensorBeep = "sensor_beep";
     public const string SensorTone = "sensor_tone_loop";
     public const string TurnChime = "turn_chime";
+    public const string HitchClunk = "hitch_clunk";
     public const string PuzzlePick = "puzzle_pick";
     public const string PuzzleSlide = "puzzle_slide";
     public const string PuzzleBump = "puzzle_bump";

@@ -66,7 +66,7 @@ public sealed class TruckEffectSounds : Component, ICollisionEnterHandler, ITrig
         Keep(horn, InputState.GetKey(Key.H) || InputState.GetButton(GamepadButton.RightShoulder) || HornButton.Held);
 
         float speed = vehicle.SpeedKmh;
-        float hard = vehicle.Handbrake ? (MathF.Abs(vehicle.Steer) > 0.3f ? 1f : 0.7f) : Math.Clamp((vehicle.BrakeInput - 0.6f) / 0.4f, 0f, 1f);
+        float hard = vehicle.Handbrake ? (MathF.Abs(vehicle.SteerNow) > 0.3f ? 1f : 0.7f) : Math.Clamp((vehicle.BrakeInput - 0.6f) / 0.4f, 0f, 1f);
         float scrubLevel = vehicle.IsGrounded ? hard * Math.Clamp((speed - 8f) / 30f, 0f, 1f) : 0f;
         if (scrub is not null)
         {

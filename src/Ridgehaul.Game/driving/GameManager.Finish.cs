@@ -66,7 +66,8 @@ public sealed partial class GameManager
         Time.TimeScale = 1f;
 
         bool parking = Prefs.GetInt(StoredKeys.ParkingMode) == 1;
-        string key = parking ? StoredKeys.ParkingCurrentLevel : StoredKeys.CareerCurrentLevel;
+        bool haulage = Prefs.GetInt(StoredKeys.HaulageMode) == 1;
+        string key = haulage ? StoredKeys.HaulageCurrentLevel : parking ? StoredKeys.ParkingCurrentLevel : StoredKeys.CareerCurrentLevel;
         Prefs.SetInt(key, Prefs.GetInt(key) + 1);
 
         // the tutorial carries on into the next parking level only from parking: a career level
@@ -103,7 +104,7 @@ public sealed partial class GameManager
         // the reward and the unlock land together: a kill in between cannot pay without unlocking
         using (Prefs.Batch())
         {
-            CoinBalance.Add(LevelReward);
+            CoinBalance.Add(Reward());
 
             if (Prefs.GetInt(StoredKeys.FirstTime) == 0 && Prefs.GetInt(StoredKeys.ParkingCurrentLevel) == 3)
             {
@@ -124,13 +125,23 @@ public sealed partial class GameManager
             {
                 RaiseUnlock(StoredKeys.CareerCurrentLevel, StoredKeys.UnlockCareerCurrentLevel);
             }
+
+            if (Prefs.GetInt(StoredKeys.HaulageMode) == 1)
+            {
+                RaiseUnlock(StoredKeys.HaulageCurrentLevel, StoredKeys.UnlockHaulageCurrentLevel);
+            }
         }
 
         Ads.ShowAdmobInterstitial();
         Ads.ShowBannerRectangle();
     }
 
+    /// <summary>What the level just completed pays: a haulage job its own pay, every other level <see cref="LevelReward"/>.</summary>
+    public int Reward() =>
+        Prefs.GetInt(StoredKeys.HaulageMode) == 1 && haulageLevelNum >= 1 && haulageLevelNum <= haulagePay.Length ? haulagePay[haulageLevelNum - 1] : LevelReward;
+
     /// <summary>Completing the highest unlocked level unlocks the next; a never-written unlock key counts as 1.</summary>
+
     private static void RaiseUnlock(string currentKey, string unlockKey)
     {
         int unlocked = Prefs.GetInt(unlockKey, 1);

@@ -33,6 +33,21 @@ public sealed partial class GameManager
     /// <summary>Per career level (entry n − 1 for level n), the camera and cargo its file sets.</summary>
     public CareerLevelRow[] careerTable = [];
 
+    /// <summary>Entry n − 1 is haulage job n's object group.</summary>
+    public GameObject[] haulageLevels = [];
+
+    /// <summary>Entry n − 1 is haulage job n's spawn point.</summary>
+    public GameObject[] haulageSpawnPoints = [];
+
+    /// <summary>Entry n − 1 is what haulage job n pays.</summary>
+    public int[] haulagePay = [];
+
+    /// <summary>The truck a haulage job is driven with, given the stored one (a job takes only some trucks).</summary>
+    public Func<int, int>? haulageTruck;
+
+    /// <summary>The haulage job being played, taken from "HaulageCurrentLevel" at start.</summary>
+    public int haulageLevelNum { get; private set; }
+
     /// <summary>The parking level being played, taken from "ParkingCurrentLevel" at start.</summary>
     public int parkingLevelNum { get; private set; }
 
@@ -74,7 +89,17 @@ public sealed partial class GameManager
             }
         }
 
-        if (!parking && !career)
+        bool haulage = Prefs.GetInt(StoredKeys.HaulageMode) == 1;
+        if (haulage)
+        {
+            haulageLevelNum = PlayableLevel(StoredKeys.HaulageCurrentLevel, haulageLevelNum, haulageLevels, haulageSpawnPoints);
+            if (haulageLevelNum > 0)
+            {
+                StartLevel(haulageLevels[haulageLevelNum - 1], haulageSpawnPoints[haulageLevelNum - 1]);
+            }
+        }
+
+        if (!parking && !career && !haulage)
         {
             Log.Warning("GameManager: neither \"ParkingMode\" nor \"CareerMode\" is 1; no level or truck is switched on.");
         }

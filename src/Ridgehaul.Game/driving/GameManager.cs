@@ -54,7 +54,13 @@ public sealed partial class GameManager : Component
 
         parkingLevelNum = Prefs.GetInt(StoredKeys.ParkingCurrentLevel);
         careerLevelNum = Prefs.GetInt(StoredKeys.CareerCurrentLevel);
+        haulageLevelNum = Prefs.GetInt(StoredKeys.HaulageCurrentLevel);
         playerIndex = Prefs.GetInt(StoredKeys.Truck);
+        if (haulageTruck is not null && Prefs.GetInt(StoredKeys.HaulageMode) == 1)
+        {
+            playerIndex = haulageTruck(playerIndex);
+        }
+
         CheckTruckIndex();
 
         ShowStoredControlChoice();

@@ -37,7 +37,7 @@ public sealed class LevelTimer : Component
         }
 
         body ??= truck.GetComponent<Rigidbody>();
-        if (body is { IsKinematic: true } || (ParkingBay.Current is { Completed: true }))
+        if (body is { IsKinematic: true } || ParkingBay.Current is { Completed: true } || DockBay.Current is { Completed: true })
         {
             Stopped = Started;
             return;

@@ -34,6 +34,9 @@ public sealed class ParkingSensors : Component
     /// <summary>Knows which truck is being driven.</summary>
     public ActiveTruckTracker? trucks;
 
+    /// <summary>A trailer's coupling: while coupled, the rear sensors sit on the trailer's rear (dock sensors).</summary>
+    public HitchJoint? trailer;
+
     /// <summary>Raised when a beep is due, with the nearest gap in metres; nothing is raised while every gap is clear.</summary>
     public event Action<float>? Beep;
 
@@ -70,8 +73,19 @@ public sealed class ParkingSensors : Component
         float front = center.Z - size.Z * 0.5f, rear = center.Z + size.Z * 0.5f;
         gaps[FrontLeft] = Corner(t, own, new Vector3(-x, y, front), -1f, -1f);
         gaps[FrontRight] = Corner(t, own, new Vector3(x, y, front), -1f, 1f);
-        gaps[RearLeft] = Corner(t, own, new Vector3(-x, y, rear), 1f, -1f);
-        gaps[RearRight] = Corner(t, own, new Vector3(x, y, rear), 1f, 1f);
+        if (trailer is { IsCoupled: true } && trailer.GetComponent<BoxCollider>() is { } towed)
+        {
+            Transform tt = trailer.Transform;
+            Rigidbody? towedBody = trailer.GetComponent<Rigidbody>();
+            float tx = towed.Size.X * 0.5f - 0.15f, ty = towed.Center.Y - towed.Size.Y * 0.5f + 0.7f, tRear = towed.Center.Z + towed.Size.Z * 0.5f;
+            gaps[RearLeft] = Corner(tt, towedBody, new Vector3(-tx, ty, tRear), 1f, -1f);
+            gaps[RearRight] = Corner(tt, towedBody, new Vector3(tx, ty, tRear), 1f, 1f);
+        }
+        else
+        {
+            gaps[RearLeft] = Corner(t, own, new Vector3(-x, y, rear), 1f, -1f);
+            gaps[RearRight] = Corner(t, own, new Vector3(x, y, rear), 1f, 1f);
+        }
         Nearest = MathF.Min(MathF.Min(gaps[0], gaps[1]), MathF.Min(gaps[2], gaps[3]));
 
         float interval = BeepInterval(Nearest);

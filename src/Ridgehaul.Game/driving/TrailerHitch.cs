@@ -10,8 +10,9 @@ namespace Ridgehaul.Game.Driving;
 
 /// <summary>
 /// Free driving's trailer: built for the driven truck when the level controller places it,
-/// lined up behind it and coupled at its hitch. It is shown only while the truck is, and its
-/// brakes follow the truck's pedal and handbrake.
+/// lined up behind it and coupled at its hitch, if the truck may tow it. It is shown only while
+/// the truck is, its brakes follow the truck's pedal, handbrake and hill hold, and the truck
+/// backs up no faster than <see cref="ReverseKmh"/> with it.
 /// </summary>
 public sealed class TrailerHitch : Component
 {
@@ -28,6 +29,9 @@ public sealed class TrailerHitch : Component
 
     /// <summary>How much higher the chase camera aims with a trailer, so the road ahead of the cab stays in view.</summary>
     public const float ExtraLookHeight = 1f;
+
+    /// <summary>Reversing speed limit with a trailer, km/h: slow enough to catch the trailer before it folds.</summary>
+    public const float ReverseKmh = 8f;
 
     private VehicleController? towing;
     private TrailerAxles? axles;
@@ -50,6 +54,12 @@ public sealed class TrailerHitch : Component
             return;
         }
 
+        if (!Towing.Allows(truckIndex, chosen))
+        {
+            Log.Warning($"TrailerHitch: {chosen} is above truck {truckIndex}'s towing limit; driving solo.");
+            return;
+        }
+
         TruckDesign design = TruckTable.Entry(truckIndex).Design;
         GameObject trailer = TrailerFactory.Build(chosen, design, Prefs.GetInt(StoredKeys.CompanyAvatar), CompanyColors.For(Prefs.GetInt(StoredKeys.CompanyAvatarColor)));
         HitchJoint joint = trailer.GetComponent<HitchJoint>()!;
@@ -58,6 +68,11 @@ public sealed class TrailerHitch : Component
         trailer.Transform.Position = t.TransformPoint(TrailerFactory.HitchPoint(design)) - (trailer.Transform.TransformPoint(joint.Anchor) - trailer.Transform.Position);
         joint.ConnectedBody = truckBody;
         towing = truck.GetComponent<VehicleController>();
+        if (towing is not null)
+        {
+            towing.MaxReverseSpeed = MathF.Min(towing.MaxReverseSpeed, ReverseKmh);
+        }
+
         axles = trailer.GetComponent<TrailerAxles>();
         Trailer = joint;
         if (follow is not null)
@@ -86,7 +101,7 @@ public sealed class TrailerHitch : Component
         if (axles is not null)
         {
             axles.BrakeInput = towing.BrakeInput;
-            axles.Handbrake = towing.Handbrake;
+            axles.Handbrake = towing.Handbrake || towing.IsHolding;
         }
     }
 }

@@ -77,7 +77,11 @@ public static class TruckFactory
         var vehicle = root.AddComponent<VehicleController>();
         vehicle.Mass = tuning.Mass;
         vehicle.MaxSpeed = tuning.MaxSpeedKmh;
-        vehicle.MotorForce = tuning.MotorForce;
+        vehicle.Drivetrain = new Drivetrain
+        {
+            Engine = tuning.Engine, GearRatios = tuning.GearRatios, ReverseRatio = tuning.ReverseRatio, LaunchRpm = tuning.Engine.PeakFromRpm,
+        };
+        vehicle.AirDrag = tuning.AirDrag;
         vehicle.BrakeForce = tuning.BrakeForce;
         vehicle.SteerAngle = tuning.SteerAngle;
         vehicle.Grip = tuning.Grip;

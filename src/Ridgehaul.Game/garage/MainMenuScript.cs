@@ -57,7 +57,7 @@ public sealed class MainMenuScript : Component, IRewardedUnlock
     /// <summary>The trailer choice, opened by <see cref="SelectVehicle"/> for free driving.</summary>
     public GameObject? trailersObj;
 
-    /// <summary>Opens the chosen parking or career level at once: those are driven solo, so there is no trailer to choose.</summary>
+    /// <summary>Opens the chosen parking or career level or haulage job at once: the first two are driven solo and a job brings its own trailer, so there is none to choose.</summary>
     public Action? startSolo;
 
     /// <summary>Price of the truck on show.</summary>
@@ -273,7 +273,8 @@ public sealed class MainMenuScript : Component, IRewardedUnlock
     public void SelectVehicle()
     {
         Prefs.SetInt(StoredKeys.Truck, currentIndex);
-        bool solo = Prefs.GetInt(StoredKeys.ParkingMode) == 1 || Prefs.GetInt(StoredKeys.CareerMode) == 1;
+        // a haulage job brings its own trailer, waiting at the depot
+        bool solo = Prefs.GetInt(StoredKeys.ParkingMode) == 1 || Prefs.GetInt(StoredKeys.CareerMode) == 1 || Prefs.GetInt(StoredKeys.HaulageMode) == 1;
         if (solo && startSolo is not null)
         {
             startSolo();
@@ -401,7 +402,7 @@ public sealed class MainMenuScript : Component, IRewardedUnlock
 
         if (red is not null)
         {
-            red.FillAmount = RatingBars.RedFill(n);
+            red.FillAmount = RatingBars.RedFill(n, rating);
         }
 
         if (green is not null)

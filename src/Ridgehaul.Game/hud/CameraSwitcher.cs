@@ -1,5 +1,6 @@
 using Ridgehaul.Game.State;
 using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Storage;
 using Ridgehaul.Platform.Vehicles;
 
@@ -22,12 +23,18 @@ public sealed class CameraSwitcher : Component
     /// <summary>0 for the follow camera, else 1 + the index of the extra view shown.</summary>
     public int current;
 
+    /// <summary>A camera on a trailer's rear, one more view while that trailer is coupled.</summary>
+    public GameObject? trailerView;
+
+    /// <summary>The coupling the trailer view depends on.</summary>
+    public HitchJoint? trailerHitch;
+
     private Action? next;
 
     /// <summary>Shows the next view.</summary>
     public void Next()
     {
-        Show((current + 1) % (views.Length + 1));
+        Show((current + 1) % (views.Length + 1 + (TrailerViewOffered ? 1 : 0)));
         Prefs.SetInt(StoredKeys.DrivingView, current);
     }
 
@@ -45,12 +52,28 @@ public sealed class CameraSwitcher : Component
         }
     }
 
+    private bool TrailerViewOffered => trailerView is not null && trailerHitch is { IsCoupled: true };
+
+    protected override void Update()
+    {
+        // the trailer view goes with the trailer
+        if (current == views.Length + 1 && !TrailerViewOffered)
+        {
+            Show(0);
+        }
+    }
+
     private void Show(int view)
     {
         current = view;
         for (int i = 0; i < views.Length; i++)
         {
             views[i]?.SetActive(current == i + 1);
+        }
+
+        if (trailerView is not null && trailerView.ActiveSelf != (current == views.Length + 1))
+        {
+            trailerView.SetActive(current == views.Length + 1);
         }
     }
 

@@ -28,6 +28,12 @@ public sealed class LevelResult : Component
     /// <summary>Whether this is the parking scene (else career).</summary>
     public bool parking;
 
+    /// <summary>Whether this is the haulage scene (its own keys and hit budgets).</summary>
+    public bool haulage;
+
+    /// <summary>In haulage, the hits job n allows at entry n − 1.</summary>
+    public int[] hitBudgets = [];
+
     /// <summary>Par time of level n at entry n − 1, seconds.</summary>
     public float[] parTimes = [];
 
@@ -117,22 +123,22 @@ public sealed class LevelResult : Component
             return;
         }
 
-        int level = parking ? manager.parkingLevelNum : manager.careerLevelNum;
+        int level = haulage ? manager.haulageLevelNum : parking ? manager.parkingLevelNum : manager.careerLevelNum;
         if (level < 1 || level > parTimes.Length)
         {
             Log.Warning($"LevelResult: level {level} has no par time; the run is not rated.");
             return;
         }
 
-        int budget = playerControllerScript.HitBudget(Prefs.GetInt(StoredKeys.ParkingCurrentLevel));
+        int budget = haulage && level <= hitBudgets.Length ? hitBudgets[level - 1] : playerControllerScript.HitBudget(Prefs.GetInt(StoredKeys.ParkingCurrentLevel));
         int hitsUsed = budget - (trucks?.Driver?.hits ?? budget);
         float seconds = timer.Seconds;
         float par = parTimes[level - 1];
         float? angle = parking ? ParkingBay.Current?.ParkedAngle : null;
         int rated = LevelRating.Stars(hitsUsed, seconds, par, angle);
 
-        string starsKey = StoredKeys.ForTruck(parking ? StoredKeys.ParkingStarsPrefix : StoredKeys.CareerStarsPrefix, level);
-        string bestKey = StoredKeys.ForTruck(parking ? StoredKeys.ParkingBestTimePrefix : StoredKeys.CareerBestTimePrefix, level);
+        string starsKey = StoredKeys.ForTruck(haulage ? StoredKeys.HaulageStarsPrefix : parking ? StoredKeys.ParkingStarsPrefix : StoredKeys.CareerStarsPrefix, level);
+        string bestKey = StoredKeys.ForTruck(haulage ? StoredKeys.HaulageBestTimePrefix : parking ? StoredKeys.ParkingBestTimePrefix : StoredKeys.CareerBestTimePrefix, level);
         if (rated > Prefs.GetInt(starsKey))
         {
             Prefs.SetInt(starsKey, rated);

@@ -24,6 +24,6 @@ public sealed class TiltIndicator : Component
             return;
         }
 
-        knob.AnchoredPosition = new Vector2(vehicle.Steer * travel, 0f);
+        knob.AnchoredPosition = new Vector2(vehicle.SteerNow * travel, 0f);
     }
 }

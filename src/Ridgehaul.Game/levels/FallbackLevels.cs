@@ -37,4 +37,23 @@ public static class FallbackLevels
         Finish = new FinishZone { X = 3f, Z = 60f, Yaw = 0f, Width = 10f, Length = 14f },
         Route = [new RoutePoint { X = 3f, Z = 100f }],
     };
+
+    /// <summary>A walled yard: couple the box van ahead and back it straight into the dock behind it.</summary>
+    public static HaulageLevelData Haulage { get; } = new()
+    {
+        Name = "Yard practice",
+        Hint = "Couple the trailer, then back it into the dock",
+        Cargo = "Empty pallets",
+        Trailer = "BoxVan",
+        Trucks = ["TruckModel_Longhorn", "TruckModel_Tanker"],
+        Pay = 300,
+        Hits = 4,
+        ParTime = 120f,
+        YardWidth = 60f,
+        YardDepth = 90f,
+        Spawn = new LevelPose { X = 0f, Z = 12f, Yaw = 180f },
+        TrailerAt = new LevelPose { X = 0f, Z = -10f, Yaw = 180f },
+        Dock = new DockData { X = 0f, Z = -40f, Yaw = 180f },
+        Route = [new RoutePoint { X = 0f, Z = 8f }],
+    };
 }

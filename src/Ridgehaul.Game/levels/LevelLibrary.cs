@@ -19,6 +19,9 @@ public static class LevelLibrary
     /// <summary>Career levels the menus can choose (1 to this).</summary>
     public const int CareerLevelCount = 10;
 
+    /// <summary>Haulage job files looked for (job-01 to this); a file not fit to play is left out.</summary>
+    public const int HaulageFileCount = 18;
+
     /// <summary>Resource path of the road map.</summary>
     public const string RoadMapPath = "Levels/Career/roadmap";
 
@@ -30,6 +33,23 @@ public static class LevelLibrary
 
     /// <summary>Resource path of a career level's file.</summary>
     public static string CareerPath(int level) => "Levels/Career/career-" + level.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>Resource path of a haulage job's file.</summary>
+    public static string HaulagePath(int file) => "Levels/Haulage/job-" + file.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>A haulage job file checked by <paramref name="rules"/>, or null (with a log line naming the file) when it is not fit to play.</summary>
+    public static HaulageLevelData? LoadHaulage(string path, Action<HaulageLevelData, LevelCheck> rules)
+    {
+        HaulageLevelData? data = Read<HaulageLevelData>(path, "nothing (the job is left out)");
+        if (data is null)
+        {
+            return null;
+        }
+
+        var check = new LevelCheck(path);
+        rules(data, check);
+        return Accept(check, "nothing (the job is left out)") ? data : null;
+    }
 
     /// <summary>Parking level 1 to <see cref="ParkingLevelCount"/>, or the plain yard when its file is not fit to play.</summary>
     public static ParkingLevelData LoadParking(int level)

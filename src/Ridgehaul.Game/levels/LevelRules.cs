@@ -220,7 +220,7 @@ public static class LevelRules
         }
     }
 
-    private static void CheckObstacles(float[][] cones, LevelSegment[] coneLines, LevelSegment[] barriers, ParkedVehicle[] parked, LevelCheck check, float hw, float hd)
+    internal static void CheckObstacles(float[][] cones, LevelSegment[] coneLines, LevelSegment[] barriers, ParkedVehicle[] parked, LevelCheck check, float hw, float hd)
     {
         for (int i = 0; i < cones.Length; i++)
         {
@@ -244,7 +244,7 @@ public static class LevelRules
         }
     }
 
-    private static void CheckSegments(string field, LevelSegment[] segments, LevelCheck check, float hw, float hd)
+    internal static void CheckSegments(string field, LevelSegment[] segments, LevelCheck check, float hw, float hd)
     {
         for (int i = 0; i < segments.Length; i++)
         {
@@ -311,7 +311,7 @@ public static class LevelRules
         }
     }
 
-    private static void CheckRoute(RoutePoint[] route, LevelCheck check, float hw, float hd)
+    internal static void CheckRoute(RoutePoint[] route, LevelCheck check, float hw, float hd)
     {
         check.NotEmpty("route", route);
         for (int i = 0; i < route.Length; i++)
@@ -322,7 +322,7 @@ public static class LevelRules
     }
 
     // a JSON null replaces a list's empty default; catch it before anything walks the list
-    private static bool Lists(LevelCheck check, params (string Field, Array? Items)[] lists)
+    internal static bool Lists(LevelCheck check, params (string Field, Array? Items)[] lists)
     {
         bool ok = true;
         foreach ((string field, Array? items) in lists)
@@ -342,7 +342,7 @@ public static class LevelRules
         return ok;
     }
 
-    private static bool Entries<T>(LevelCheck check, string field, T[] items)
+    internal static bool Entries<T>(LevelCheck check, string field, T[] items)
         where T : class
     {
         for (int i = 0; i < items.Length; i++)

@@ -16,6 +16,12 @@ public sealed class LevelSelectionScript : Component
     /// <summary>The parking-mode level buttons.</summary>
     public GameObject? parkingLevelButtons;
 
+    /// <summary>The haulage jobs' tiles.</summary>
+    public GameObject? haulageLevelButtons;
+
+    /// <summary>Lock markers of haulage jobs 1 to n (the first has none).</summary>
+    public GameObject?[] LevelToUnlockHaulage = [];
+
     /// <summary>Lock markers of the parking levels in level order (entry 0 is level 1); empty entries are levels without one.</summary>
     public GameObject?[] LevelToUnlockParking = [];
 
@@ -35,8 +41,10 @@ public sealed class LevelSelectionScript : Component
     {
         // free mode drives the parking levels' group too
         bool career = Prefs.GetInt(StoredKeys.CareerMode) == 1;
+        bool haulage = !career && Prefs.GetInt(StoredKeys.HaulageMode) == 1 && haulageLevelButtons is not null;
         SceneFields.SetActive(careerLevelButtons, career, this, nameof(careerLevelButtons));
-        SceneFields.SetActive(parkingLevelButtons, !career, this, nameof(parkingLevelButtons));
+        SceneFields.SetActive(parkingLevelButtons, !career && !haulage, this, nameof(parkingLevelButtons));
+        haulageLevelButtons?.SetActive(haulage);
         TutorialHints.ShowTutorialHint(TutorialPanel, this, nameof(TutorialPanel));
     }
 
@@ -47,6 +55,7 @@ public sealed class LevelSelectionScript : Component
         Unlock(LevelToUnlockParking, parkingLevelIndex);
         careerLevelIndex = Prefs.GetInt(StoredKeys.UnlockCareerCurrentLevel, 0);
         Unlock(LevelToUnlockCareer, careerLevelIndex);
+        Unlock(LevelToUnlockHaulage, Prefs.GetInt(StoredKeys.UnlockHaulageCurrentLevel, 0));
     }
 
     /// <summary>Stores the career level to play.</summary>
@@ -57,6 +66,9 @@ public sealed class LevelSelectionScript : Component
     }
 
     /// <summary>Stores the parking level to play.</summary>
+    /// <summary>Chooses haulage job <paramref name="job"/>.</summary>
+    public void SelectHaulageLevel(int job) => Prefs.SetInt(StoredKeys.HaulageCurrentLevel, job);
+
     public void SelectParkingLevel(int parkingLevel)
     {
         Prefs.SetInt(StoredKeys.ParkingCurrentLevel, parkingLevel);

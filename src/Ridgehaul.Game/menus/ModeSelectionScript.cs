@@ -5,7 +5,7 @@ using Ridgehaul.Platform.Storage;
 
 namespace Ridgehaul.Game.Menus;
 
-/// <summary>The mode screen: stores exactly one of "CareerMode", "ParkingMode", "FreeMode" as 1.</summary>
+/// <summary>The mode screen: stores exactly one of "CareerMode", "ParkingMode", "FreeMode", "HaulageMode" as 1.</summary>
 public sealed class ModeSelectionScript : Component
 {
     /// <summary>The tutorial hint of the mode screen.</summary>
@@ -16,6 +16,9 @@ public sealed class ModeSelectionScript : Component
     /// <summary>Chooses career mode.</summary>
     public void CareerModeSelection() => StoreMode(career: 1, parking: 0, free: 0);
 
+    /// <summary>Chooses haulage.</summary>
+    public void HaulageModeSelection() => StoreMode(career: 0, parking: 0, free: 0, haulage: 1);
+
     /// <summary>Chooses parking mode.</summary>
     public void ParkingModeSelection() => StoreMode(career: 0, parking: 1, free: 0);
 
@@ -25,8 +28,9 @@ public sealed class ModeSelectionScript : Component
     /// <summary>Opens the store page of the maker's other game.</summary>
     public void QuillfenLink() => Application.OpenURL(WebLinks.Quillfen);
 
-    private static void StoreMode(int career, int parking, int free)
+    private static void StoreMode(int career, int parking, int free, int haulage = 0)
     {
+        Prefs.SetInt(StoredKeys.HaulageMode, haulage);
         Prefs.SetInt(StoredKeys.CareerMode, career);
         Prefs.SetInt(StoredKeys.ParkingMode, parking);
         Prefs.SetInt(StoredKeys.FreeMode, free);

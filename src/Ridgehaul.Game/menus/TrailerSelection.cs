@@ -33,6 +33,7 @@ public sealed class TrailerSelection : Component
     protected override void OnEnable()
     {
         TutorialHints.ShowTutorialHint(TutorialPanel, this, nameof(TutorialPanel));
+
         if (modeNote is not null)
         {
             bool solo = Prefs.GetInt(StoredKeys.ParkingMode) == 1 || Prefs.GetInt(StoredKeys.CareerMode) == 1;
@@ -62,6 +63,13 @@ public sealed class TrailerSelection : Component
 
         bool parking = Prefs.GetInt(StoredKeys.ParkingMode) == 1;
         bool career = Prefs.GetInt(StoredKeys.CareerMode) == 1;
+        bool haulage = Prefs.GetInt(StoredKeys.HaulageMode) == 1;
+        if (haulage && !parking && !career)
+        {
+            LoadingPanel.SceneLevel = SceneIndex.Haulage;
+            return;
+        }
+
         if (parking)
         {
             LoadingPanel.SceneLevel = SceneIndex.Parking;

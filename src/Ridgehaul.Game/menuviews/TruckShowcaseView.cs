@@ -1,4 +1,5 @@
 using Ridgehaul.Game.Garage;
+using Ridgehaul.Game.Ui;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.UI;
 
@@ -34,6 +35,12 @@ public sealed class TruckShowcaseView : Component
     /// <summary>The one-line details of a truck index.</summary>
     public Func<int, string>? detailOf;
 
+    /// <summary>The line saying which haulage jobs the truck shown takes.</summary>
+    public Text? haulageText;
+
+    /// <summary>Makes that line for a truck index, and whether the truck fits (the line's colour).</summary>
+    public Func<int, (string Text, bool Fits)>? haulageOf;
+
     /// <summary>Per truck, its list card's top speed (optional).</summary>
     public Text[] speedTexts = [];
 
@@ -61,6 +68,7 @@ public sealed class TruckShowcaseView : Component
     // a screen shown again may have moved on while hidden
     protected override void OnEnable()
     {
+        // the job chosen may have changed since the screen was last shown
         shown = -1;
         upgradeStamps = Enumerable.Repeat(-1, trucks.Length).ToArray();
     }
@@ -125,6 +133,13 @@ public sealed class TruckShowcaseView : Component
         if (detailText is not null)
         {
             detailText.Value = known && detailOf is not null ? detailOf(index) : string.Empty;
+        }
+
+        if (haulageText is not null)
+        {
+            (string text, bool fits) = known && haulageOf is not null ? haulageOf(index) : (string.Empty, true);
+            haulageText.Value = text;
+            haulageText.Color = fits ? UiPalette.Success : UiPalette.Amber;
         }
 
         for (int i = 0; i < shownMarkers.Length; i++)

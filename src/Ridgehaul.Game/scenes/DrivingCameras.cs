@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Options;
 using Ridgehaul.Platform.Core;
+using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
 using Ridgehaul.Platform.Vehicles;
 
@@ -92,6 +93,20 @@ public static class DrivingCameras
     }
 
     /// <summary>The camera that shows the finish; each level places it.</summary>
+    /// <summary>A camera high on a trailer's rear looking back and down past its bumper, off until chosen.</summary>
+    public static GameObject BuildTrailerCam(GameObject trailer)
+    {
+        var go = new GameObject("TrailerRearCam");
+        go.Transform.SetParent(trailer.Transform, worldPositionStays: false);
+        float rear = trailer.GetComponent<BoxCollider>() is { } box ? box.Center.Z + box.Size.Z * 0.5f : 5f;
+        float top = trailer.GetComponent<BoxCollider>() is { } b ? b.Center.Y + b.Size.Y * 0.5f : 3.5f;
+        go.Transform.SetLocalPositionAndRotation(new Vector3(0f, top - 0.2f, rear + 0.05f), EulerMath.FromEulerDegrees(new Vector3(-38f, 180f, 0f)));
+        AddCamera(go, ViewDepth, 75f);
+        go.GetComponent<Camera>()!.NearClip = 0.1f;
+        go.SetActive(false);
+        return go;
+    }
+
     public static GameObject BuildFinishCam()
     {
         var go = new GameObject("FinishCam");

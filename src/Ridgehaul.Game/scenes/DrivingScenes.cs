@@ -144,7 +144,7 @@ public static class DrivingScenes
     /// driving none until a site is picked on the full-screen map) painted on the road, with its
     /// beacon, the turn card, the minimap and the full-screen map.
     /// </summary>
-    private static RouteGuide Guidance(RoadMapData map, DrivingSceneShell driving, System.Numerics.Vector2? goal, IEnumerable<System.Numerics.Vector2>? plannedWay = null)
+    internal static RouteGuide Guidance(RoadMapData map, DrivingSceneShell driving, System.Numerics.Vector2? goal, IEnumerable<System.Numerics.Vector2>? plannedWay = null)
     {
         var go = new GameObject("RouteLine");
         var line = go.AddComponent<MeshRenderer>();

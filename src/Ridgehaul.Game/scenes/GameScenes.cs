@@ -15,6 +15,7 @@ public static class GameScenes
         scenes.Register(SceneIndex.MainMenu, "MainMenu", MainMenuScene.Build);
         DrivingScenes.Register(scenes);
         scenes.Register(SceneIndex.Puzzle, "Puzzle", PuzzleScene.Build);
+        HaulageScene.Register(scenes);
         GameAudio.Install();
     }
 }

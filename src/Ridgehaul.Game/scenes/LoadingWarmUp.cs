@@ -1,3 +1,4 @@
+using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.World;
@@ -11,7 +12,8 @@ namespace Ridgehaul.Game.Scenes;
 /// the sprites of every screen, a few a frame, and on a worker thread the road map read (and
 /// kept, as the road scenes read it), its minimap picture and the minimap's arrows painted, and
 /// a career and a parking level parsed and thrown away, which sets the JSON reader up for their
-/// types (tens of milliseconds the first time), all without holding up a frame.
+/// types (tens of milliseconds the first time), and the haulage jobs read and kept (the mode and
+/// level screens list them), all without holding up a frame.
 /// </summary>
 public static class LoadingWarmUp
 {
@@ -34,6 +36,7 @@ public static class LoadingWarmUp
             RoadMapData map = LevelLibrary.LoadRoadMap();
             MinimapArt.Map(map, Minimap.PictureSize);
             _ = MinimapArt.Arrows;
+            _ = HaulageCatalogue.Count;
             if (Resources.LoadText(LevelLibrary.CareerPath(1)) is { } career)
             {
                 JsonRecords.Parse<CareerLevelData>(career, "career level warm-up");

@@ -53,6 +53,7 @@ public static partial class MainMenuScene
 
         Text name = Shadowed(UiFactory.Label(screen.Transform, "TruckName", string.Empty, new Vector2(0f, 352f), new Vector2(900f, 80f), 64f, UiPalette.TextLight, bold: true));
         Text detail = UiFactory.Label(screen.Transform, "TruckDetail", string.Empty, new Vector2(0f, 298f), new Vector2(900f, 40f), 28f, UiPalette.TextMuted);
+        Text haulage = UiFactory.Label(screen.Transform, "TruckHaulage", string.Empty, new Vector2(0f, 260f), new Vector2(900f, 34f), 24f, UiPalette.Success, bold: true);
         parts.Showcase.touchToContText = BuildDragPrompt(screen.Transform);
         BuildStatsCard(parts, screen.Transform);
 
@@ -69,6 +70,8 @@ public static partial class MainMenuScene
         view.detailText = detail;
         view.names = TruckNames();
         view.detailOf = TruckFigures.DetailText;
+        view.haulageText = haulage;
+        view.haulageOf = HaulageFit.Line;
         parts.GarageView = view;
         parts.GarageHints[0] = Hint(screen.Transform, "GarageTutorial0", "Your garage: browse the trucks with the arrows.", new Vector2(0f, 190f), 640f, null, Vector2.Zero);
     }

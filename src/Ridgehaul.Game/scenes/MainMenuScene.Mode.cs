@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Menus;
 using Ridgehaul.Game.MenuViews;
@@ -13,10 +14,10 @@ namespace Ridgehaul.Game.Scenes;
 
 public static partial class MainMenuScene
 {
-    private static readonly Vector2 ModeCardSize = new(470f, 520f);
+    private static readonly Vector2 ModeCardSize = new(410f, 520f);
 
     /// <summary>
-    /// The mode choice (<see cref="ModeSelectionScript"/>): three cards, parking and career
+    /// The mode choice (<see cref="ModeSelectionScript"/>): four cards, parking, career and haulage
     /// leading to the level choice and free driving to its truck choice, the tutorial hint and
     /// the link to the maker's other game.
     /// </summary>
@@ -32,25 +33,29 @@ public static partial class MainMenuScene
 
         var modes = panel.AddComponent<ModeSelectionScript>();
 
-        // the three cards' shapes, then their titles, descriptions and icons, each layer in one draw batch
+        // the four cards' shapes, then their titles, descriptions and icons, each layer in one draw batch
         var layers = new CardLayers(UiFactory.Fill(t, "Cards").Transform, UiFactory.Fill(t, "CardTitles").Transform,
             UiFactory.Fill(t, "CardTexts").Transform, UiFactory.Fill(t, "CardIcons").Transform);
-        Button parking = ModeCard(layers, "ParkingModeButton", new Vector2(-540f, -20f), "Icons/Parking", UiPalette.Teal, "PARKING",
+        Button parking = ModeCard(layers, "ParkingModeButton", new Vector2(-675f, -20f), "Icons/Parking", UiPalette.Teal, "PARKING",
             "Back into tight bays without touching a cone. The first three levels teach you to drive.",
             Progress(StoredKeys.UnlockParkingCurrentLevel, LevelLibrary.ParkingLevelCount), modes.ParkingModeSelection);
-        Button career = ModeCard(layers, "CareerModeButton", new Vector2(0f, -20f), "Icons/Career", UiPalette.Amber, "CAREER",
+        Button career = ModeCard(layers, "CareerModeButton", new Vector2(-225f, -20f), "Icons/Career", UiPalette.Amber, "CAREER",
             "Haul cargo between towns on the road map and build your company's name.",
             Progress(StoredKeys.UnlockCareerCurrentLevel, LevelLibrary.CareerLevelCount), modes.CareerModeSelection);
-        Button free = ModeCard(layers, "FreeModeButton", new Vector2(540f, -20f), "Icons/Road", UiPalette.Violet, "FREE DRIVE",
+        Button haulage = ModeCard(layers, "HaulageModeButton", new Vector2(225f, -20f), "Icons/TrailerBox", UiPalette.Success, "HAULAGE",
+            "Couple a trailer at the depot, haul it and back it square into the customer's dock.",
+            Progress(StoredKeys.UnlockHaulageCurrentLevel, Math.Max(1, HaulageCatalogue.Count), "JOBS"), modes.HaulageModeSelection);
+        Button free = ModeCard(layers, "FreeModeButton", new Vector2(675f, -20f), "Icons/Road", UiPalette.Violet, "FREE DRIVE",
             "No clock, no cones: pick a truck and a trailer and explore the open roads.",
             "OPEN MAP", modes.FreeModeSelection);
 
         // the flag is stored first, so the level screen opens on the right mode's buttons
         parking.OnClick.AddListener(() => Show(parts, MainMenuSceneParts.LevelIndex));
         career.OnClick.AddListener(() => Show(parts, MainMenuSceneParts.LevelIndex));
+        haulage.OnClick.AddListener(() => Show(parts, MainMenuSceneParts.LevelIndex));
         free.OnClick.AddListener(() => ShowFreeTrucks(parts));
 
-        modes.TutorialPanel = Hint(t, "ModeTutorialHint", "New here? Start with PARKING.", new Vector2(-540f, -372f), 520f, "Icons/ArrowUp", new Vector2(0f, 82f));
+        modes.TutorialPanel = Hint(t, "ModeTutorialHint", "New here? Start with PARKING.", new Vector2(-675f, -372f), 480f, "Icons/ArrowUp", new Vector2(0f, 82f));
         ActionButton(t, "QuillfenButton", "MORE FROM QUORVANE: TRY QUILLFEN", "Icons/Games", new Vector2(0f, -455f), new Vector2(700f, 64f),
             UiPalette.PanelLight, UiPalette.TextLight, modes.QuillfenLink, 28f);
     }
@@ -64,17 +69,17 @@ public static partial class MainMenuScene
         UiFactory.Panel(b, "Progress", new Vector2(0f, -200f), new Vector2(300f, 56f), UiPalette.Track, 28f).RaycastTarget = false;
 
         UiFactory.Icon(layers.Icons, name + "Icon", icon, position + new Vector2(0f, 130f), new Vector2(96f, 96f), Color.White);
-        UiFactory.Label(layers.Titles, name + "Name", title, position, new Vector2(430f, 70f), 52f, UiPalette.TextLight, bold: true);
+        UiFactory.Label(layers.Titles, name + "Name", title, position, new Vector2(ModeCardSize.X - 30f, 70f), 52f, UiPalette.TextLight, bold: true);
         UiFactory.Label(layers.Titles, name + "Progress", progress, position + new Vector2(0f, -200f), new Vector2(290f, 56f), 26f, accent, bold: true);
-        UiFactory.Label(layers.Texts, name + "Description", description, position + new Vector2(0f, -92f), new Vector2(400f, 120f), 27f, UiPalette.TextMuted).Wrap = true;
+        UiFactory.Label(layers.Texts, name + "Description", description, position + new Vector2(0f, -92f), new Vector2(ModeCardSize.X - 40f, 120f), 25f, UiPalette.TextMuted).Wrap = true;
         return button;
     }
 
     // how far the player got, as the level screen will show it (level 1 is always open)
-    private static string Progress(string unlockKey, int levels)
+    private static string Progress(string unlockKey, int levels, string what = "LEVELS")
     {
         int open = Math.Clamp(Prefs.GetInt(unlockKey, 1), 1, levels);
-        return string.Create(CultureInfo.InvariantCulture, $"{open} / {levels} LEVELS OPEN");
+        return string.Create(CultureInfo.InvariantCulture, $"{open} / {levels} {what} OPEN");
     }
 
     /// <summary>Opens free driving's truck choice with its own truck on the turntable.</summary>

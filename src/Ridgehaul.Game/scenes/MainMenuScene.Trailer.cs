@@ -75,6 +75,8 @@ public static partial class MainMenuScene
             UiFactory.Fill(t, "CardTexts").Transform, UiFactory.Fill(t, "CardArt").Transform);
         Transform picks = UiFactory.Fill(t, "CardPicks").Transform;
         var marks = new GameObject[Trailers.Length];
+        var cards = new Button[Trailers.Length];
+        var limitLines = new Text[Trailers.Length];
         for (int i = 0; i < Trailers.Length; i++)
         {
             int index = i;
@@ -94,7 +96,9 @@ public static partial class MainMenuScene
             UiFactory.Panel(body.Transform, "Stage", new Vector2(0f, 60f), new Vector2(344f, 210f), UiPalette.Track, 24f).RaycastTarget = false;
             UiFactory.Icon(layers.Icons, $"TrailerCard{i}Art", Trailers[i].Art, at + new Vector2(0f, 60f), new Vector2(330f, 165f), Color.White);
             UiFactory.Label(layers.Titles, $"TrailerCard{i}Name", Trailers[i].Name, at + new Vector2(0f, -96f), new Vector2(360f, 50f), 38f, UiPalette.TextLight, bold: true);
-            UiFactory.Label(layers.Texts, $"TrailerCard{i}Detail", Trailers[i].Detail, at + new Vector2(0f, -140f), new Vector2(360f, 34f), 24f, UiPalette.TextMuted);
+            UiFactory.Label(layers.Texts, $"TrailerCard{i}Detail", Trailers[i].Detail, at + new Vector2(0f, -130f), new Vector2(360f, 30f), 24f, UiPalette.TextMuted);
+            limitLines[i] = UiFactory.Label(layers.Texts, $"TrailerCard{i}Limit", "", at + new Vector2(0f, -164f), new Vector2(364f, 28f), 20f, UiPalette.TextMuted);
+            cards[i] = card;
             Image mark = UiFactory.Panel(picks, $"TrailerCard{i}Picked", at, TrailerCardSize, UiPalette.Amber.WithAlpha(0.16f), 32f);
             mark.RaycastTarget = false;
             Image badge = UiFactory.Panel(mark.Transform, "Badge", new Vector2(108f, 150f), new Vector2(150f, 46f), UiPalette.Amber, 23f);
@@ -105,6 +109,13 @@ public static partial class MainMenuScene
             marks[i] = mark.GameObject;
         }
 
+        var limits = panel.AddComponent<TrailerLimits>();
+        limits.cards = cards;
+        limits.limitLines = limitLines;
+        limits.marks = marks;
+        limits.drive = drive;
+        limits.modeNote = trailers.modeNote;
+
         trailers.TutorialPanel = Hint(t, "TrailerTutorialHint", "Pick a trailer to haul.", new Vector2(-630f, 240f), 400f, "Icons/ArrowDown", new Vector2(0f, -76f));
         trailers.TutorialPanel2 = Hint(t, "TrailerTutorialHint2", "Now tap DRIVE!", new Vector2(500f, -390f), 320f, "Icons/ArrowLeft", new Vector2(-200f, 0f));
     }
@@ -112,6 +123,11 @@ public static partial class MainMenuScene
     // what the loading screen says it loads, read when the drive button is pressed
     private static string Destination()
     {
+        if (Prefs.GetInt(StoredKeys.HaulageMode) == 1 && Prefs.GetInt(StoredKeys.CareerMode) != 1 && Prefs.GetInt(StoredKeys.ParkingMode) != 1)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"HAULAGE  ·  JOB {Math.Max(1, Prefs.GetInt(StoredKeys.HaulageCurrentLevel))}");
+        }
+
         if (Prefs.GetInt(StoredKeys.CareerMode) == 1)
         {
             return string.Create(CultureInfo.InvariantCulture, $"CAREER  ·  LEVEL {Math.Max(1, Prefs.GetInt(StoredKeys.CareerCurrentLevel))}");

@@ -68,7 +68,7 @@ public static class TutorialContent
             "Icons/Settings", Bottom, new Vector2(250, 90), new Vector2(190, 100), pointUp: false, out _);
         manager.PressAccelatorTutorial = Prompt(placing, root, "PressAccelatorTutorial", "PRESS THE GAS", "Hold GAS (or W) and roll through the gate.",
             "Icons/Speed", BottomRight, new Vector2(-160, 200), new Vector2(200, 300), pointUp: false, out _);
-        manager.PressBrakeTutroial = Prompt(placing, root, "PressBrakeTutroial", "NOW BRAKE", automatic ? "Hold BRAKE (or S) to stop before the bay; held on, it backs up." : "Hold BRAKE (or S) to slow down before the bay.",
+        manager.PressBrakeTutroial = Prompt(placing, root, "PressBrakeTutroial", "NOW BRAKE", automatic ? "Hold BRAKE (or S) to stop before the bay: it holds the truck there." : "Hold BRAKE (or S) to slow down before the bay.",
             "Icons/Brake", BottomRight, new Vector2(-390, 160), new Vector2(210, 220), pointUp: false, out _);
         manager.ChangeControlTutorial = Prompt(placing, root, "ChangeControlTutorial", "CHOOSE YOUR CONTROLS", "Tap TILT, BUTTONS or WHEEL up here to steer your way.",
             "Icons/Wheel", TopRight, new Vector2(-480, -80), new Vector2(400, 110), pointUp: true, out _);

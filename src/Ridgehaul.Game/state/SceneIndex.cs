@@ -15,4 +15,7 @@ public static class SceneIndex
 
     /// <summary>The car-out puzzle: the board choice and the boards.</summary>
     public const int Puzzle = 7;
+
+    /// <summary>Haulage: couple a trailer, haul it and back it into a dock.</summary>
+    public const int Haulage = 8;
 }

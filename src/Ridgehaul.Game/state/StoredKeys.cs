@@ -17,6 +17,13 @@ public static class StoredKeys
     public const string UnlockCareerCurrentLevel = "UnlockCareerCurrentLevel";
     public const string Companel = "companel";
 
+    // haulage: the mode flag, the job chosen, the highest job open, and per job its best stars and time
+    public const string HaulageMode = "HaulageMode";
+    public const string HaulageCurrentLevel = "HaulageCurrentLevel";
+    public const string UnlockHaulageCurrentLevel = "UnlockHaulageCurrentLevel";
+    public const string HaulageStarsPrefix = "haulagestars";
+    public const string HaulageBestTimePrefix = "haulagebesttime";
+
     public const string Touch = "touch";
     public const string Gyro = "gyro";
     public const string Steering = "steering";

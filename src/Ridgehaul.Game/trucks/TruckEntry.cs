@@ -2,7 +2,7 @@ using Ridgehaul.Game.World;
 
 namespace Ridgehaul.Game.Trucks;
 
-/// <summary>Everything the game knows of one truck: how it looks, how it drives, what it costs and how the garage shows it.</summary>
+/// <summary>Everything the game knows of one truck: how it looks, how it drives, and what it costs.</summary>
 public sealed record TruckEntry
 {
     /// <summary>Shape and colours.</summary>
@@ -19,7 +19,4 @@ public sealed record TruckEntry
 
     /// <summary>Rewarded ads that unlock the truck instead of paying.</summary>
     public required int AdsToUnlock { get; init; }
-
-    /// <summary>The garage's rating bars.</summary>
-    public required TruckBars Bars { get; init; }
 }

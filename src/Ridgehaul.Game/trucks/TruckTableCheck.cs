@@ -47,9 +47,14 @@ public static class TruckTableCheck
             {
                 Require(t.Mass > 0f, "Tuning.Mass", "must be positive");
                 Require(t.MaxSpeedKmh > 0f, "Tuning.MaxSpeedKmh", "must be positive");
-                Require(t.MotorForce > 0f, "Tuning.MotorForce", "must be positive");
+                Require(t.Engine is not null, "Tuning.Engine", "is missing");
+                Require(t.GearRatios is { Length: >= 1 } && Array.TrueForAll(t.GearRatios, r => r > 0f), "Tuning.GearRatios", "needs at least one positive ratio");
+                Require(t.GearRatios is null || IsFalling(t.GearRatios), "Tuning.GearRatios", "must fall from first gear to top");
+                Require(t.ReverseRatio > 0f, "Tuning.ReverseRatio", "must be positive");
+                Require(t.AirDrag >= 0f, "Tuning.AirDrag", "must not be negative");
+                Require(t.TowingMass >= 0f, "Tuning.TowingMass", "must not be negative");
                 Require(t.BrakeForce > 0f, "Tuning.BrakeForce", "must be positive");
-                Require(t.SteerAngle is > 0f and < 60f, "Tuning.SteerAngle", "must be between 0 and 60 degrees");
+                Require(t.SteerAngle is > 0f and <= TruckTuning.MostLock, "Tuning.SteerAngle", "must be between 0 and 50 degrees");
                 Require(t.Grip > 0f, "Tuning.Grip", "must be positive");
             }
             else
@@ -60,22 +65,21 @@ public static class TruckTableCheck
             Require(entry.Cost >= 0, "Cost", "must not be negative");
             Require(entry.MinimumBalance >= entry.Cost, "MinimumBalance", "must be at least the cost");
             Require(entry.AdsToUnlock >= 0, "AdsToUnlock", "must not be negative");
-            if (entry.Bars is { } bars)
-            {
-                Require(bars.Base is >= 0f and <= 1f, "Bars.Base", "must be a fill from 0 to 1");
-                RequireFills(bars.Speed, "Bars.Speed");
-                RequireFills(bars.Handling, "Bars.Handling");
-                RequireFills(bars.Braking, "Bars.Braking");
-            }
-            else
-            {
-                problems.Add($"{truck}: Bars is missing");
-            }
-
-            void RequireFills(float[]? fills, string field) =>
-                Require(fills is { Length: 4 } && Array.TrueForAll(fills, f => f is >= 0f and <= 1f), field, "needs four fills from 0 to 1 (0 to 3 upgrades)");
         }
 
         return problems;
+    }
+
+    private static bool IsFalling(float[] ratios)
+    {
+        for (int i = 1; i < ratios.Length; i++)
+        {
+            if (ratios[i] >= ratios[i - 1])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

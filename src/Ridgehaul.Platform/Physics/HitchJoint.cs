@@ -19,6 +19,12 @@ public sealed class HitchJoint : Component
     /// <summary>The coupling point in this object's local axes (unscaled metres).</summary>
     public Vector3 Anchor;
 
+    /// <summary>
+    /// A body that may reach under the coupling while uncoupled, as a tractor backs its fifth
+    /// wheel under a standing trailer's nose: the two make no contacts while it is set.
+    /// </summary>
+    public Rigidbody? Approaching;
+
     /// <summary>Largest angle between the two bodies' forward axes, in degrees (0 to 170).</summary>
     public float SwingLimit = 75f;
 
@@ -50,6 +56,9 @@ public sealed class HitchJoint : Component
     /// <summary>The Jitter side of the coupling, while it exists.</summary>
     internal HitchLink? Link { get; set; }
 
+    /// <summary>The bodies kept from touching for <see cref="Approaching"/>, while they are.</summary>
+    internal (PhysicsBody Near, PhysicsBody Towed)? ApproachPair { get; set; }
+
     internal PhysicsWorld? World { get; private set; }
 
     /// <summary>Drops the coupling so it is made again from the current poses (after moving either body by code).</summary>
@@ -66,6 +75,7 @@ public sealed class HitchJoint : Component
     protected internal override void OnCloned()
     {
         Link = null;
+        ApproachPair = null;
         World = null;
     }
 }

@@ -23,6 +23,7 @@ internal sealed partial class PhysicsWorld
     public void RemoveJoint(HitchJoint joint)
     {
         DropLink(joint);
+        DropApproach(joint);
         joints.Remove(joint);
     }
 
@@ -49,12 +50,25 @@ internal sealed partial class PhysicsWorld
         link.Towed.NoContactWith.Remove(link.Tower);
     }
 
+    private static void DropApproach(HitchJoint joint)
+    {
+        if (joint.ApproachPair is not { } pair)
+        {
+            return;
+        }
+
+        joint.ApproachPair = null;
+        pair.Near.NoContactWith.Remove(pair.Towed);
+        pair.Towed.NoContactWith.Remove(pair.Near);
+    }
+
     // the world is replaced: its constraints are gone with it
     private void ForgetLinks()
     {
         foreach (HitchJoint joint in joints)
         {
             joint.Link = null;
+            joint.ApproachPair = null;
         }
     }
 
@@ -66,6 +80,19 @@ internal sealed partial class PhysicsWorld
             HitchJoint joint = joints[i];
             PhysicsBody? towed = joint.IsActiveAndEnabled ? joint.GetComponent<Rigidbody>()?.Body : null;
             PhysicsBody? tower = joint.ConnectedBody is { IsDestroyed: false } connected ? connected.Body : null;
+            PhysicsBody? near = towed is not null && joint.Approaching is { IsDestroyed: false } approaching ? approaching.Body : null;
+            if (joint.ApproachPair is { } pair && (pair.Near != near || pair.Towed != towed))
+            {
+                DropApproach(joint);
+            }
+
+            if (joint.ApproachPair is null && near is not null && near != towed)
+            {
+                near.NoContactWith.Add(towed!);
+                towed!.NoContactWith.Add(near);
+                joint.ApproachPair = (near, towed);
+            }
+
             if (joint.Link is { } link && !link.Fits(tower, towed))
             {
                 DropLink(joint);

@@ -21,17 +21,38 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     /// <summary>Share of the steering lock left at top speed.</summary>
     private const float SteerAtTopSpeed = 0.35f;
 
+    /// <summary>Seconds the steering keys take from the centre to full lock.</summary>
+    public const float KeySteerSeconds = 0.6f;
+
+    /// <summary>Seconds the steering takes back to the centre once the keys are let go (or to cross from one side to the other).</summary>
+    public const float KeyReturnSeconds = 0.25f;
+
+    /// <summary>Below this speed (m/s) a braked truck counts as stopped and is held where it stands.</summary>
+    public const float HoldSpeed = 0.3f;
+
+    /// <summary>Seconds a stopped truck stays held after the brake is let go, unless the throttle takes over first.</summary>
+    public const float HillStartSeconds = 1f;
+
+    /// <summary>
+    /// Share of a wheel's grip the drive may use: the traction control keeps full throttle from
+    /// spinning the tyres, so some grip is always left for steering.
+    /// </summary>
+    public const float DriveGripShare = 0.5f;
+
+    /// <summary>Share of the side grip's hold on the body that the steered wheels take, the fixed ones the rest.</summary>
+    private const float SteeredSideShare = 0.6f;
+
     /// <summary>Mass in kilograms, given to the rigid body when driving starts.</summary>
     public float Mass = 6000f;
 
-    /// <summary>Top speed forwards, in km/h.</summary>
+    /// <summary>Top speed forwards, in km/h: the governed revs in top gear.</summary>
     public float MaxSpeed = 70f;
 
     /// <summary>Top speed in reverse, in km/h.</summary>
     public float MaxReverseSpeed = 15f;
 
-    /// <summary>Drive force at full throttle, in newtons, shared by the wheels on the ground.</summary>
-    public float MotorForce = 14000f;
+    /// <summary>Engine, clutch and gears; its force is shared by the wheels on the ground.</summary>
+    public Drivetrain Drivetrain = new();
 
     /// <summary>Brake force at full brake, in newtons, shared by the wheels.</summary>
     public float BrakeForce = 36000f;
@@ -54,11 +75,11 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     /// <summary>Tyre friction coefficient: the largest tyre force is this times the wheel's load.</summary>
     public float Grip = 1f;
 
-    /// <summary>Rolling resistance as a share of each wheel's load.</summary>
-    public float RollingResistance = 0.06f;
+    /// <summary>Rolling resistance as a share of each wheel's load (truck tyres: 0.006 to 0.01).</summary>
+    public float RollingResistance = 0.008f;
 
-    /// <summary>Air drag in N per (m/s)².</summary>
-    public float AirDrag = 8f;
+    /// <summary>Air drag in N per (m/s)²: half the air's density × drag coefficient × frontal area.</summary>
+    public float AirDrag = 3f;
 
     /// <summary>
     /// Wheel objects (visuals) in any order, placed where each hub sits with the truck at rest
@@ -69,11 +90,16 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     private Rigidbody? body;
     private readonly WheelSet wheels = new();
     private bool[] steers = [];
+    private float[] sideShares = [];
+    private float pivotZ;
     private bool missingBodyLogged;
     private float throttle;
     private float brakeInput;
     private float steer;
+    private float keySteer;
+    private float keySteerNow;
     private float steerAngleNow;
+    private float holdLeft;
 
     /// <summary>Whether the engine runs; without it there is no drive force.</summary>
     public bool EngineRunning { get; private set; }
@@ -95,15 +121,38 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
         set => brakeInput = Clamp(value, 0f, 1f);
     }
 
-    /// <summary>Steering, −1 full left to 1 full right.</summary>
+    /// <summary>Steering from a stick, a wheel or the screen, −1 full left to 1 full right: taken as it comes.</summary>
     public float Steer
     {
         get => steer;
         set => steer = Clamp(value, -1f, 1f);
     }
 
+    /// <summary>
+    /// Steering asked for by all-or-nothing keys, −1, 0 or 1: eased towards in the physics step
+    /// (<see cref="KeySteerSeconds"/> from the centre to full lock, <see cref="KeyReturnSeconds"/>
+    /// back), so a tap is a small correction and the easing is the same at any frame rate.
+    /// </summary>
+    public float KeySteer
+    {
+        get => keySteer;
+        set => keySteer = Clamp(value, -1f, 1f);
+    }
+
+    /// <summary>The steering in use: the eased keys or <see cref="Steer"/>, whichever turns further.</summary>
+    public float SteerNow => MathF.Abs(keySteerNow) > MathF.Abs(steer) ? keySteerNow : steer;
+
     /// <summary>Locks all wheels while held.</summary>
     public bool Handbrake { get; set; }
+
+    /// <summary>
+    /// Whether the hill hold keeps the stopped truck where it stands: from the moment it stops
+    /// with the brake pressed until a second after the brake is let go, or the throttle pulls.
+    /// </summary>
+    public bool IsHolding { get; private set; }
+
+    /// <summary>Engine revs per minute; 0 with the engine stopped.</summary>
+    public float EngineRpm => Drivetrain.Rpm;
 
     /// <summary>Speed over the ground in km/h.</summary>
     public float SpeedKmh => body is null ? 0f : body.Velocity.Length() * 3.6f;
@@ -155,8 +204,9 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
         Vector3 velocity = body.Velocity;
         float forwardSpeed = Vector3.Dot(velocity, forward);
 
+        keySteerNow = EaseKeySteer(keySteerNow, keySteer, deltaTime);
         float speedShare = Clamp(MathF.Abs(forwardSpeed) * 3.6f / MathF.Max(MaxSpeed, 1f), 0f, 1f);
-        float wanted = steer * SteerAngle * (1f - (1f - SteerAtTopSpeed) * speedShare);
+        float wanted = SteerNow * SteerAngle * (1f - (1f - SteerAtTopSpeed) * speedShare);
         steerAngleNow = MoveTowards(steerAngleNow, wanted, SteerRate * deltaTime);
         Quaternion steerTurn = Quaternion.CreateFromAxisAngle(up, -steerAngleNow * MathF.PI / 180f);
 
@@ -164,14 +214,13 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
         float wheelMass = Mass / count;
         var springs = new WheelSprings(SuspensionRest, WheelRadius, Droop, Preload, Stiffness, Damping);
 
-        float direction = Gear == Gear.Reverse ? -1f : 1f;
-        float top = MathF.Max((Gear == Gear.Reverse ? MaxReverseSpeed : MaxSpeed) / 3.6f, 0.1f);
-        float along = forwardSpeed * direction;
-
-        // full force until the last tenth below top speed, then none
-        float taper = along <= 0f ? 1f : Clamp((top - along) / (0.1f * top), 0f, 1f);
-        bool driving = EngineRunning && Gear != Gear.Neutral;
-        float drivePerWheel = driving ? throttle * MotorForce * taper * direction / count : 0f;
+        // backing up, the throttle fades out over the last tenth below the reverse limit
+        float reverseTop = MathF.Max(MaxReverseSpeed / 3.6f, 0.1f);
+        float backing = -forwardSpeed;
+        float reverseTaper = Gear != Gear.Reverse || backing <= 0f ? 1f : Clamp((reverseTop - backing) / (0.1f * reverseTop), 0f, 1f);
+        float wheelForce = Drivetrain.Step(deltaTime, EngineRunning, Gear, throttle * reverseTaper, forwardSpeed, MathF.Max(MaxSpeed / 3.6f, 0.1f), WheelRadius);
+        UpdateHold(forwardSpeed, deltaTime);
+        bool locked = Handbrake || IsHolding;
         float brakePerWheel = brakeInput * BrakeForce / count;
 
         for (int i = 0; i < count; i++)
@@ -181,12 +230,98 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
                 continue;
             }
 
-            Vector3 heading = steers[i] ? Vector3.Transform(forward, steerTurn) : forward;
-            var grip = new WheelGrip(wheelMass, load, drivePerWheel, brakePerWheel + RollingResistance * load, Handbrake, Grip, WheelRadius);
+            Vector3 heading = steers[i] ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -AckermannAngle(i))) : forward;
+            float traction = DriveGripShare * Grip * load;
+            float drive = Clamp(wheelForce / count, -traction, traction);
+            var grip = new WheelGrip(wheelMass * sideShares[i], load, drive, brakePerWheel + RollingResistance * load, locked, Grip, WheelRadius);
             wheels.Tyre(i, body, hub, normal, heading, grip, deltaTime);
         }
 
         body.AddForce(-AirDrag * velocity.Length() * velocity);
+    }
+
+    /// <summary>
+    /// The steered wheel's own angle in radians: each front tyre points square to the line
+    /// from the turn's centre, which lies level with the fixed axles' middle (Ackermann), so
+    /// the inner wheel turns more than the outer and neither scrubs.
+    /// </summary>
+    private float AckermannAngle(int i)
+    {
+        float angle = steerAngleNow * MathF.PI / 180f;
+        if (MathF.Abs(angle) < 1e-4f)
+        {
+            return angle;
+        }
+
+        Vector3 rest = wheels.RestPosition(i);
+        float radius = (pivotZ - FrontAxleZ) / MathF.Tan(angle);
+        return MathF.Atan((pivotZ - rest.Z) / (radius - rest.X));
+    }
+
+    private float FrontAxleZ
+    {
+        get
+        {
+            float sum = 0f;
+            int steered = 0;
+            for (int i = 0; i < steers.Length; i++)
+            {
+                if (steers[i])
+                {
+                    sum += wheels.RestPosition(i).Z;
+                    steered++;
+                }
+            }
+
+            return steered == 0 ? pivotZ : sum / steered;
+        }
+    }
+
+    /// <summary>
+    /// Where the turn pivots and how the side grip is shared: the steered wheels hold
+    /// <see cref="SteeredSideShare"/> of it, so a tandem's two fixed axles do not outvote the
+    /// steering and widen every turn; the shares add up to one per wheel, so the body as a
+    /// whole is held the same.
+    /// </summary>
+    private void ShareTheTyres()
+    {
+        int count = steers.Length;
+        int steered = Array.FindAll(steers, s => s).Length;
+        int fixedWheels = count - steered;
+        float sum = 0f;
+        sideShares = new float[count];
+        for (int i = 0; i < count; i++)
+        {
+            bool both = steered > 0 && fixedWheels > 0;
+            sideShares[i] = !both ? 1f : count * (steers[i] ? SteeredSideShare / steered : (1f - SteeredSideShare) / fixedWheels);
+            sum += steers[i] ? 0f : wheels.RestPosition(i).Z;
+        }
+
+        pivotZ = fixedWheels > 0 ? sum / fixedWheels : 0f;
+    }
+
+    /// <summary>The hill hold: on when stopped with the brake pressed; off a second after the brake is let go, or at once when the throttle pulls in gear.</summary>
+    private void UpdateHold(float forwardSpeed, float deltaTime)
+    {
+        bool stopped = MathF.Abs(forwardSpeed) < HoldSpeed && wheels.AnyGrounded;
+        if (brakeInput > 0f && (stopped || IsHolding))
+        {
+            IsHolding = true;
+            holdLeft = HillStartSeconds;
+            return;
+        }
+
+        if (!IsHolding)
+        {
+            return;
+        }
+
+        holdLeft -= deltaTime;
+        bool pulling = throttle > 0f && EngineRunning && Gear != Gear.Neutral;
+        if (holdLeft <= 0f || pulling)
+        {
+            IsHolding = false;
+        }
     }
 
     protected internal override void OnEnable() => PhysicsQueries.AddStepHandler(this);
@@ -210,7 +345,16 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     {
         body = null;
         wheels.Forget();
+        Drivetrain = Drivetrain.Copy();
+        IsHolding = false;
         missingBodyLogged = false;
+    }
+
+    private static float EaseKeySteer(float current, float wanted, float deltaTime)
+    {
+        bool outwards = wanted != 0f && (current == 0f || MathF.Sign(current) == MathF.Sign(wanted)) && MathF.Abs(wanted) > MathF.Abs(current);
+        float step = deltaTime / (outwards ? KeySteerSeconds : KeyReturnSeconds);
+        return MathF.Abs(wanted - current) <= step ? wanted : current + MathF.Sign(wanted - current) * step;
     }
 
     private static float Clamp(float value, float min, float max) => float.IsNaN(value) ? min : Math.Clamp(value, min, max);
@@ -261,6 +405,7 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
             }
 
             body.CenterOfMass = middle;
+            ShareTheTyres();
         }
 
         body.Mass = Mass;

@@ -36,6 +36,8 @@ public sealed class VehicleInput : Component
     private static bool gearPressed;
     private static bool cameraPressed;
 
+    private AutomaticGearbox gearbox = new();
+
     /// <summary>The truck to drive; the controller on this object unless set.</summary>
     public VehicleController? Vehicle;
 
@@ -114,9 +116,8 @@ public sealed class VehicleInput : Component
         };
 
         VehicleBindings b = Bindings;
-        float keySteer = (AnyHeld(b.SteerRight) ? 1f : 0f) - (AnyHeld(b.SteerLeft) ? 1f : 0f);
-        float padSteer = WithDeadZone(Axis(b.SteerAxis));
-        Vehicle.Steer = Largest(Largest(keySteer, padSteer), screenSteer);
+        Vehicle.KeySteer = (AnyHeld(b.SteerRight) ? 1f : 0f) - (AnyHeld(b.SteerLeft) ? 1f : 0f);
+        Vehicle.Steer = Largest(WithDeadZone(Axis(b.SteerAxis)), screenSteer);
 
         float screenThrottle = joystick ? MathF.Max(0f, joystickY) : touchThrottle;
         float screenBrake = joystick ? MathF.Max(0f, -joystickY) : touchBrake;
@@ -125,7 +126,7 @@ public sealed class VehicleInput : Component
         bool automatic = VehicleSettings.Gearbox == GearboxMode.Automatic;
         if (automatic)
         {
-            AutomaticGearbox.Apply(Vehicle, accelerator, brakePedal);
+            gearbox.Apply(Vehicle, accelerator, brakePedal, Time.DeltaTime);
         }
         else
         {
@@ -162,11 +163,16 @@ public sealed class VehicleInput : Component
             Vehicle.Throttle = 0f;
             Vehicle.BrakeInput = 0f;
             Vehicle.Steer = 0f;
+            Vehicle.KeySteer = 0f;
             Vehicle.Handbrake = false;
         }
     }
 
-    protected internal override void OnCloned() => CameraSwitchRequested = null;
+    protected internal override void OnCloned()
+    {
+        CameraSwitchRequested = null;
+        gearbox = new AutomaticGearbox();
+    }
 
     private static bool AnyHeld(Key[] keys)
     {

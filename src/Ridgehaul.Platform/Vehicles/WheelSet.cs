@@ -19,6 +19,11 @@ internal sealed class WheelSet
     private bool[] grounded = [];
     private float[] spinRates = [];
     private float[] spins = [];
+    private Vector3[] anchors = [];
+    private bool[] anchored = [];
+
+    /// <summary>Share of a locked wheel's drift from where it locked that is pulled back each step.</summary>
+    private const float AnchorPull = 0.2f;
 
     /// <summary>Whether any wheel touched the ground in the last step.</summary>
     public bool AnyGrounded => Array.IndexOf(grounded, true) >= 0;
@@ -40,6 +45,8 @@ internal sealed class WheelSet
         grounded = new bool[count];
         spinRates = new float[count];
         spins = new float[count];
+        anchors = new Vector3[count];
+        anchored = new bool[count];
         Quaternion toRoot = Quaternion.Inverse(root.Rotation);
         for (int i = 0; i < count; i++)
         {
@@ -64,6 +71,7 @@ internal sealed class WheelSet
         {
             compressions[i] = -springs.Droop;
             grounded[i] = false;
+            anchored[i] = false;
             (hub, normal, load) = (default, default, 0f);
             return false;
         }
@@ -82,7 +90,10 @@ internal sealed class WheelSet
     /// <summary>
     /// Wheel <paramref name="i"/>'s tyre on the ground: sideways grip, the drive force, and
     /// the resisting force (brakes and rolling resistance) against its rolling, or locked
-    /// by the handbrake; all within grip × load, applied at the hub.
+    /// (handbrake, hill hold); all within grip × load, applied at the hub. The grip holds
+    /// against gravity's pull on the wheel's share of the mass in the same step, so a tyre
+    /// that holds does not creep down a slope; a locked one is pinned where it locked and
+    /// lets go (skids) only when the force needed passes the grip.
     /// </summary>
     public void Tyre(int i, Rigidbody body, Vector3 hub, Vector3 normal, Vector3 heading, in WheelGrip grip, float deltaTime)
     {
@@ -95,19 +106,30 @@ internal sealed class WheelSet
         heading = Vector3.Normalize(heading);
         Vector3 side = Vector3.Cross(heading, normal);
         Vector3 pointVelocity = body.GetPointVelocity(hub);
+        Vector3 gravity = PhysicsQueries.Gravity;
         float rolling = Vector3.Dot(pointVelocity, heading);
-        float sideways = -Vector3.Dot(pointVelocity, side) * grip.WheelMass / deltaTime;
+        float sideways = -(Vector3.Dot(pointVelocity, side) / deltaTime + Vector3.Dot(gravity, side)) * grip.WheelMass;
 
         // the force that would stop this wheel's rolling within the step
-        float stopping = rolling * grip.WheelMass / deltaTime;
+        float stopping = (rolling / deltaTime + Vector3.Dot(gravity, heading)) * grip.WheelMass;
         float lengthways;
-        if (grip.Handbrake)
+        if (grip.Locked)
         {
-            lengthways = -stopping;
+            if (!anchored[i])
+            {
+                anchors[i] = hub;
+                anchored[i] = true;
+            }
+
+            Vector3 drift = hub - anchors[i];
+            float pull = AnchorPull * grip.WheelMass / (deltaTime * deltaTime);
+            lengthways = -stopping - Vector3.Dot(drift, heading) * pull;
+            sideways -= Vector3.Dot(drift, side) * pull;
             spinRates[i] = 0f;
         }
         else
         {
+            anchored[i] = false;
             lengthways = grip.Drive - SafeClamp(stopping, -grip.Resist, grip.Resist);
             spinRates[i] = rolling / grip.Radius;
         }
@@ -119,6 +141,9 @@ internal sealed class WheelSet
             float scale = limit / total;
             sideways *= scale;
             lengthways *= scale;
+
+            // skidding: a locked wheel holds from wherever it comes to rest, not where it locked
+            anchors[i] = hub;
         }
 
         // tyre forces act at hub height, level with the centre of mass: no roll-over torque

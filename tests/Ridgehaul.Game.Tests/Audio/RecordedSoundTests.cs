@@ -20,28 +20,33 @@ public sealed class RecordedSoundTests(ITestOutputHelper output)
     private const int PerSecond = 60;
 
     [Fact]
-    public void The_engine_notes_main_frequency_rises_with_road_speed()
+    public void The_engine_notes_main_frequency_follows_the_drivetrains_revs()
     {
         using SoundRecording recording = SoundRecording.Start();
         using DrivingSession session = DrivingSession.Parking(1, 0);
         SoundSettings.SetVolume(AudioBus.Effects, 0f);
         GameObject truck = Truck();
+        VehicleController vehicle = truck.GetComponent<VehicleController>()!;
         VehicleInput.PressEngine();
         session.Game.Frames(2 * PerSecond);
         VehicleInput.PressGear();
         VehicleInput.SetTouchThrottle(1f);
-        HoldSpeed(session, truck, 12f, 2 * PerSecond);
-        HoldSpeed(session, truck, 45f, 2 * PerSecond);
+        float slowRpm = HoldSpeed(session, truck, 12f, 2 * PerSecond);
+        float fastRpm = HoldSpeed(session, truck, 45f, 2 * PerSecond);
         float[] sound = recording.Stop();
 
         double idle = Measure.MainFrequency(Measure.Between(sound, 1, 2), 15, 250);
         double slow = Measure.MainFrequency(Measure.Between(sound, 3, 4), 15, 250);
         double fast = Measure.MainFrequency(Measure.Between(sound, 5, 6), 15, 250);
-        output.WriteLine($"idle {idle} Hz, 12 km/h {slow} Hz, 45 km/h {fast} Hz");
+        output.WriteLine($"idle {idle} Hz, 12 km/h {slow} Hz at {slowRpm} rpm, 45 km/h {fast} Hz at {fastRpm} rpm in gear {vehicle.Drivetrain.Gear}");
         EngineNote note = EngineNotes.For(0);
         Assert.InRange(idle, note.FiringFrequency(note.IdleRpm) - 2, note.FiringFrequency(note.IdleRpm) + 2);
         Assert.True(slow > idle + 5, $"12 km/h ({slow} Hz) should sound higher than idle ({idle} Hz)");
-        Assert.True(fast > slow + 5, $"45 km/h ({fast} Hz) should sound higher than 12 km/h ({slow} Hz)");
+
+        // the Courier's note and engine share their rev range, so the note is the engine's revs
+        Assert.InRange(slow, note.FiringFrequency(slowRpm) - 3, note.FiringFrequency(slowRpm) + 3);
+        Assert.InRange(fast, note.FiringFrequency(fastRpm) - 3, note.FiringFrequency(fastRpm) + 3);
+        Assert.True(vehicle.Drivetrain.Gear > 1, "at 45 km/h the gearbox has shifted up");
     }
 
     [Fact]
@@ -231,16 +236,21 @@ public sealed class RecordedSoundTests(ITestOutputHelper output)
 
     private static GameObject Truck() => GameManager.instance!.players[GameManager.instance.playerIndex];
 
-    // the truck rolls straight ahead at a set speed, as if driving, for a number of frames
-    private static void HoldSpeed(DrivingSession session, GameObject truck, float kmh, int frames)
+    // the truck rolls straight ahead at a set speed, as if driving, for a number of frames; the engine's mean revs over the second half
+    private static float HoldSpeed(DrivingSession session, GameObject truck, float kmh, int frames)
     {
         Rigidbody body = truck.GetComponent<Rigidbody>()!;
+        VehicleController vehicle = truck.GetComponent<VehicleController>()!;
+        float revs = 0f;
         for (int i = 0; i < frames; i++)
         {
             Vector3 v = body.Velocity;
             Vector3 forward = truck.Transform.Forward * (kmh / 3.6f);
             body.Velocity = new Vector3(forward.X, v.Y, forward.Z);
             session.Game.Frames(1);
+            revs += i >= frames / 2 ? vehicle.EngineRpm / (frames - frames / 2) : 0f;
         }
+
+        return revs;
     }
 }

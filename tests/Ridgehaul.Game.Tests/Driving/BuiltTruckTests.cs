@@ -25,7 +25,7 @@ public sealed class BuiltTruckTests
             TruckTuning heavier = byMass[i].Tuning, lighter = byMass[i - 1].Tuning;
             string names = $"{byMass[i].Design.DisplayName} is heavier than {byMass[i - 1].Design.DisplayName}";
             Assert.True(heavier.MaxSpeedKmh <= lighter.MaxSpeedKmh, $"{names} but faster");
-            Assert.True(heavier.MotorForce / heavier.Mass <= lighter.MotorForce / lighter.Mass, $"{names} but pulls harder");
+            Assert.True(heavier.Engine.PeakPowerWatts / heavier.Mass <= lighter.Engine.PeakPowerWatts / lighter.Mass, $"{names} but has more power for its weight");
         }
 
         Assert.Throws<ArgumentOutOfRangeException>(() => TruckTable.Entry(count).Design);

@@ -14,6 +14,7 @@ internal sealed class DrivingSession : IDisposable
     private DrivingSession()
     {
         DrivingScenes.Register(Engine.SceneManager);
+        HaulageScene.Register(Engine.SceneManager);
     }
 
     public GameTestFixture Game => game;
@@ -21,6 +22,8 @@ internal sealed class DrivingSession : IDisposable
     public static DrivingSession Parking(int level, int truck) => Start(SceneIndex.Parking, StoredKeys.ParkingMode, StoredKeys.ParkingCurrentLevel, level, truck);
 
     public static DrivingSession Career(int level, int truck) => Start(SceneIndex.Career, StoredKeys.CareerMode, StoredKeys.CareerCurrentLevel, level, truck);
+
+    public static DrivingSession Haulage(int job, int truck) => Start(SceneIndex.Haulage, StoredKeys.HaulageMode, StoredKeys.HaulageCurrentLevel, job, truck);
 
     public static DrivingSession Free(int truck, TrailerKind? trailer = null)
     {

@@ -12,7 +12,7 @@ namespace Ridgehaul.Game.Tests.Driving;
 public sealed class FreeDriveTrailerTests
 {
     [Theory]
-    [InlineData(TrailerKind.BoxVan, 0)]
+    [InlineData(TrailerKind.BoxVan, 1)]
     [InlineData(TrailerKind.Tanker, 2)]
     [InlineData(TrailerKind.LogFlatbed, 3)]
     [InlineData(TrailerKind.Container, 5)]

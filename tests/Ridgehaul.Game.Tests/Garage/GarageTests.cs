@@ -16,18 +16,6 @@ public sealed class GarageTests
     private static readonly int[] CheapCosts = [400, 900, 2900, 4900, 6900, 8900];
 
     // the garage's bar table, by truck: red, then green for speed, handling, braking at L = 0..3
-    private static readonly float[] RedTable = [0.3f, 0.4f, 0.5f, 0.6f, 0.7f, 0.8f];
-
-    private static readonly float[][][] GreenTable =
-    [
-        [[0.3f, 0.4f, 0.5f, 0.6f], [0.3f, 0.4f, 0.5f, 0.6f], [0.3f, 0.4f, 0.5f, 0.6f]],
-        [[0.4f, 0.5f, 0.6f, 0.7f], [0.4f, 0.4f, 0.5f, 0.6f], [0.3f, 0.4f, 0.5f, 0.6f]],
-        [[0.5f, 0.6f, 0.7f, 0.8f], [0.5f, 0.52f, 0.53f, 0.6f], [0.5f, 0.52f, 0.54f, 0.6f]],
-        [[0.6f, 0.7f, 0.8f, 0.85f], [0.6f, 0.61f, 0.62f, 0.64f], [0.6f, 0.62f, 0.63f, 0.64f]],
-        [[0.7f, 0.8f, 0.85f, 0.9f], [0.7f, 0.72f, 0.74f, 0.77f], [0.7f, 0.72f, 0.74f, 0.76f]],
-        [[0.8f, 0.85f, 0.87f, 0.9f], [0.8f, 0.82f, 0.84f, 0.86f], [0.8f, 0.84f, 0.87f, 0.9f]],
-    ];
-
     public static TheoryData<int, int> EveryTruckAndUpgradeCount()
     {
         var rows = new TheoryData<int, int>();
@@ -157,7 +145,7 @@ public sealed class GarageTests
 
     [Theory]
     [MemberData(nameof(EveryTruckAndUpgradeCount))]
-    public void Rating_bars_follow_the_fixed_table_for_every_truck_and_upgrade_count(int truck, int level)
+    public void Rating_bars_grow_with_the_real_figures_for_every_truck_and_upgrade_count(int truck, int level)
     {
         using var game = new GameTestFixture();
         for (int rating = 0; rating < 3; rating++)
@@ -172,8 +160,11 @@ public sealed class GarageTests
         TruckInformation record = rig.Upgrades.ALLTrucks[truck];
         for (int rating = 0; rating < 3; rating++)
         {
-            Assert.Equal(RedTable[truck], rig.RedBars[rating].FillAmount);
-            Assert.Equal(GreenTable[truck][rating][level], rig.GreenBars[rating].FillAmount);
+            // the green bar stands to the red (no upgrades) as the upgraded figure to the standard one
+            TruckTuning standard = TruckTable.Entry(truck).Tuning;
+            float real = RatingBars.Measure(standard.Upgraded(level, level, level), rating) / RatingBars.Measure(standard, rating);
+            Assert.Equal(real, rig.GreenBars[rating].FillAmount / rig.RedBars[rating].FillAmount, 3);
+            Assert.InRange(rig.GreenBars[rating].FillAmount, 0.05f, 1f);
             string price = level == 3 ? "Fully Upgraded" : record.UpgradeCost(rating, level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             Assert.Equal(price, rig.Garage.TruckAttributes[6 + rating].text);
             Assert.Equal(level < 3, rig.Garage.upgradeButtons[rating].Interactable);

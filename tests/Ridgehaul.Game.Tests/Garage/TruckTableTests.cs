@@ -20,7 +20,7 @@ public sealed class TruckTableTests
         { "one-axle", "truck 2 (Longhorn): Design.AxleZ needs at least two axles" },
         { "no-mass", "truck 2 (Longhorn): Tuning.Mass must be positive" },
         { "cheap-minimum", "truck 2 (Longhorn): MinimumBalance must be at least the cost" },
-        { "short-bars", "truck 2 (Longhorn): Bars.Braking needs four fills from 0 to 1 (0 to 3 upgrades)" },
+        { "rising-gears", "truck 2 (Longhorn): Tuning.GearRatios must fall from first gear to top" },
     };
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class TruckTableTests
             "one-axle" => entry with { Design = entry.Design with { AxleZ = [0f] } },
             "no-mass" => entry with { Tuning = entry.Tuning with { Mass = 0f } },
             "cheap-minimum" => entry with { MinimumBalance = entry.Cost - 1 },
-            _ => entry with { Bars = entry.Bars with { Braking = [0.1f, 0.2f, 0.3f] } },
+            _ => entry with { Tuning = entry.Tuning with { GearRatios = [3f, 4f] } },
         };
         List<TruckEntry> table = [.. TruckTable.All];
         table[2] = broken;
@@ -50,13 +50,24 @@ public sealed class TruckTableTests
         Assert.Equal([expected], TruckTableCheck.Problems(table));
     }
 
-    [Fact]
-    public void Speed_upgrades_make_the_driven_truck_reach_a_higher_top_speed()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_garage_shows_the_top_speed_the_truck_reaches_within_two_percent_at_every_upgrade_level(int truck)
     {
-        float standard = TopSpeedAfter(upgrades: 0);
-        float upgraded = TopSpeedAfter(upgrades: 3);
-
-        Assert.True(upgraded > standard * 1.1f, $"3 speed upgrades reach {upgraded:0.0} km/h, none {standard:0.0} km/h");
+        float last = 0f;
+        for (int upgrades = 0; upgrades <= TruckRatings.MaxUpgrades; upgrades++)
+        {
+            (float reached, string shown) = TopSpeedAfter(truck, upgrades);
+            float said = float.Parse(shown.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(MathF.Abs(reached - said) <= said * 0.02f, $"{TruckTable.Entry(truck).Design.DisplayName} with {upgrades} speed upgrades: the garage says {shown}, it reaches {reached:0.0} km/h");
+            Assert.True(reached > last, "each speed upgrade makes it faster");
+            last = reached;
+        }
     }
 
     [Fact]
@@ -70,19 +81,19 @@ public sealed class TruckTableTests
         Assert.Equal(standard.BrakeForce * (1f + 3 * TruckTuning.BrakeStep), upgraded.BrakeForce, 3);
     }
 
-    // full throttle on open flat ground for long enough to reach the governed speed
-    private static float TopSpeedAfter(int upgrades)
+    // full throttle on open flat ground until the speed stops rising: what it reached and what the garage's card says
+    private static (float Reached, string Shown) TopSpeedAfter(int truckIndex, int upgrades)
     {
         using var game = new GameTestFixture();
-        Prefs.SetInt(StoredKeys.ForTruck(StoredKeys.UpgradeSpeedPrefix, 0), upgrades);
+        Prefs.SetInt(StoredKeys.ForTruck(StoredKeys.UpgradeSpeedPrefix, truckIndex), upgrades);
         GameObject? truck = null;
         Engine.SceneManager.Register(SceneIndex.FreeDrive, "flat", _ =>
         {
             var ground = new GameObject("Ground");
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent<BoxCollider>().Size = new Vector3(4000f, 1f, 4000f);
-            truck = TruckFactory.BuildTruck(0, "Truck", TruckFigures.Driven(0));
-            truck.Transform.Position = new Vector3(0f, 0.1f, 1500f);
+            truck = TruckFactory.BuildTruck(truckIndex, "Truck", TruckFigures.Driven(truckIndex));
+            truck.Transform.Position = new Vector3(0f, 0.1f, 1900f);
         });
         game.Load(SceneIndex.FreeDrive);
         var vehicle = truck!.GetComponent<VehicleController>()!;
@@ -92,13 +103,16 @@ public sealed class TruckTableTests
         game.Frames(1);
         VehicleInput.SetTouchThrottle(1f);
         float top = 0f;
-        for (int i = 0; i < 60 * 40; i++)
+        for (int i = 0, topAt = 0; i < 60 * 120 && i - topAt < 60 * 6; i++)
         {
             game.Frames(1);
-            top = MathF.Max(top, vehicle.SpeedKmh);
+            if (vehicle.SpeedKmh > top + 0.05f)
+            {
+                (top, topAt) = (vehicle.SpeedKmh, i);
+            }
         }
 
         VehicleInput.ReleaseOnScreenControls();
-        return top;
+        return (top, TruckFigures.SpeedText(truckIndex));
     }
 }

@@ -33,10 +33,10 @@ public sealed class ScreenLayoutTests
     [
         "splash", "setup names", "setup driver", "setup badge", "setup country", "setup city", "setup city list", "setup gift", "damaged notice",
         "intro",
-        "start", "quit", "terms", "mode", "parking levels", "career levels", "garage", "upgrade", "coins dialog", "settings", "options", "bindings", "frame rate", "free trucks", "trailers",
+        "start", "quit", "terms", "mode", "parking levels", "career levels", "haulage levels", "garage", "upgrade", "coins dialog", "settings", "options", "bindings", "frame rate", "free trucks", "trailers",
         "tutorial mode", "tutorial parking levels", "tutorial career levels", "tutorial garage", "tutorial bought", "tutorial upgrade", "tutorial upgraded",
         "tutorial back", "tutorial trailers", "tutorial drive",
-        "parking", "pause", "complete", "fail", "complete over prompts", "fail over prompts", "driving settings", "career", "free drive",
+        "parking", "pause", "complete", "fail", "complete over prompts", "fail over prompts", "driving settings", "career", "free drive", "haulage", "haulage road",
         "career map", "free map",
         "prompt engine", "prompt gear", "prompt gas", "prompt brake", "prompt control", "tutorial final",
     ];
@@ -184,7 +184,7 @@ public sealed class ScreenLayoutTests
             return;
         }
 
-        if (screen is "parking" or "pause" or "complete" or "fail" or "complete over prompts" or "fail over prompts" or "driving settings" or "career" or "free drive" or "career map" or "free map"
+        if (screen is "parking" or "pause" or "complete" or "fail" or "complete over prompts" or "fail over prompts" or "driving settings" or "career" or "free drive" or "career map" or "free map" or "haulage" or "haulage road"
             || screen.StartsWith("prompt", StringComparison.Ordinal) || screen == "tutorial final")
         {
             Drive(game, screen);
@@ -212,6 +212,7 @@ public sealed class ScreenLayoutTests
             "mode" or "tutorial mode" => ["StartGameButton"],
             "parking levels" or "tutorial parking levels" => ["StartGameButton", "ParkingModeButton"],
             "career levels" or "tutorial career levels" => ["StartGameButton", "CareerModeButton"],
+            "haulage levels" => ["StartGameButton", "HaulageModeButton"],
             "garage" => garage,
             "upgrade" => [.. garage, "UpgradeButton"],
             "tutorial garage" => tour[..3],
@@ -236,14 +237,25 @@ public sealed class ScreenLayoutTests
     private static void Drive(GameTestFixture game, string screen)
     {
         DrivingScenes.Register(Engine.SceneManager);
+        HaulageScene.Register(Engine.SceneManager);
         Prefs.SetInt(StoredKeys.Truck, 2);
         int scene = screen switch
         {
             "career" or "career map" => SceneIndex.Career,
             "free drive" or "free map" => SceneIndex.FreeDrive,
+            "haulage" or "haulage road" => SceneIndex.Haulage,
             _ => SceneIndex.Parking,
         };
-        Prefs.SetInt(scene == SceneIndex.Career ? StoredKeys.CareerMode : scene == SceneIndex.Parking ? StoredKeys.ParkingMode : StoredKeys.FreeMode, 1);
+        Prefs.SetInt(
+            scene switch
+            {
+                SceneIndex.Career => StoredKeys.CareerMode,
+                SceneIndex.Parking => StoredKeys.ParkingMode,
+                SceneIndex.Haulage => StoredKeys.HaulageMode,
+                _ => StoredKeys.FreeMode,
+            },
+            1);
+        Prefs.SetInt(StoredKeys.HaulageCurrentLevel, screen == "haulage road" ? 7 : 1);
         Prefs.SetInt(StoredKeys.ParkingCurrentLevel, 1);
         Prefs.SetInt(StoredKeys.CareerCurrentLevel, 1);
         Prefs.SetInt(StoredKeys.ShowFrameRate, 1);

@@ -24,6 +24,7 @@ public sealed class MainMenuSceneTests
         "SwitchPanels.Panel",
         "LevelSelectionScript.LevelToUnlockParking[0]",
         "LevelSelectionScript.LevelToUnlockCareer[0]",
+        "LevelSelectionScript.LevelToUnlockHaulage[0]",
         "AnimatedTilesLoading.rend",
     ];
 
@@ -31,7 +32,7 @@ public sealed class MainMenuSceneTests
     [
         "AnimatedTilesLoading", "ButtonAndTextAnimation", "CarSelection", "DamagedSaveNotice", "FPSCounter", "HintTarget", "LevelSelectionScript", "LevelStarsView", "LoadingPanel",
         "MainMenuScript", "ModeHint", "ModeSelectionScript", "PanelAnimations", "RewardedAdButtonState", "ScrollViewSelectionScript", "SettingPanelScript",
-        "StartMenuScript", "SwitchPanels", "TermsOfService", "TopMenuScript", "TrailerSelection", "TruckUpgrades", "VehicleSelectionScript",
+        "StartMenuScript", "SwitchPanels", "TermsOfService", "TopMenuScript", "TrailerLimits", "TrailerSelection", "TruckUpgrades", "VehicleSelectionScript",
     ];
 
     [Theory]
@@ -222,22 +223,53 @@ public sealed class MainMenuSceneTests
         OpenPanel(game, "FreeDriveButton");
         Assert.True(Active("TrailerPanel"));
         Assert.False(Active("FreeTruckPanel"));
-        Assert.False(Find("TrailerDriveButton").GetComponent<Button>()!.Interactable);
-        Assert.Equal(TrailerSelection.FreeNote, Find("TrailerPanel").Transform.Find("Subtitle")!.GameObject.GetComponent<Text>()!.Value);
 
-        Click(game, "TrailerCard3");
-        Assert.Equal(TrailerKind.Container, TrailerChoice.Chosen);
-        Assert.True(Active("TrailerCard3Picked"));
-        Assert.False(Active("TrailerCard0Picked"));
+        // the Courier tows up to 3.5 t: no trailer fits, so it drives solo without a pick
+        Assert.False(Find("TrailerCard3").GetComponent<Button>()!.Interactable);
         Assert.True(Find("TrailerDriveButton").GetComponent<Button>()!.Interactable);
+        Assert.Equal(TrailerLimits.SoloLine(0), Find("TrailerPanel").Transform.Find("Subtitle")!.GameObject.GetComponent<Text>()!.Value);
 
         Click(game, "TrailerDriveButton");
+        Assert.Null(TrailerChoice.Chosen);
         Assert.True(Active(LoadingScreen.ObjectName));
         Assert.False(Active("TopBar"));
         Assert.Equal("FREE DRIVE", Find("Destination").GetComponent<Text>()!.Value);
         Assert.Equal(SceneIndex.FreeDrive, LoadingPanel.SceneLevel);
         Assert.True(Active("LoadingTruck0"));
         Assert.False(Active("LoadingTruck1"));
+    }
+
+    [Fact]
+    public void In_free_driving_a_trailer_above_the_trucks_towing_limit_cannot_be_picked_and_its_card_says_why()
+    {
+        using var game = new GameTestFixture();
+        Prefs.SetInt(TruckTable.Names[1], 1);
+        Prefs.SetInt(StoredKeys.Truck, 1);
+        TrailerChoice.Chosen = TrailerKind.Tanker;
+        game.Load(SceneIndex.MainMenu);
+        OpenPanel(game, "StartGameButton");
+        OpenPanel(game, "FreeModeButton");
+        OpenPanel(game, "FreeDriveButton");
+        Assert.True(Active("TrailerPanel"));
+
+        // the Metro tows up to 8 t: the 9 t tanker is refused (and an earlier pick of it dropped), the 6.5 t box van is not
+        Assert.Null(TrailerChoice.Chosen);
+        Assert.False(Find("TrailerCard1").GetComponent<Button>()!.Interactable);
+        Assert.Equal("9 t  ·  too heavy for the Metro", Find("TrailerCard1Limit").GetComponent<Text>()!.Value);
+        Assert.False(Find("TrailerDriveButton").GetComponent<Button>()!.Interactable);
+        Assert.Equal("6.5 t  ·  Metro tows up to 8 t", Find("TrailerCard0Limit").GetComponent<Text>()!.Value);
+        Click(game, "TrailerCard0");
+        Assert.Equal(TrailerKind.BoxVan, TrailerChoice.Chosen);
+        Assert.True(Find("TrailerDriveButton").GetComponent<Button>()!.Interactable);
+
+        // every truck and trailer: pickable exactly when the trailer is within the truck's towing mass
+        foreach (TrailerKind kind in Enum.GetValues<TrailerKind>())
+        {
+            for (int truck = 0; truck < TruckTable.Count; truck++)
+            {
+                Assert.Equal(TrailerDesigns.Design(kind).Mass <= TruckTable.Entry(truck).Tuning.TowingMass, TrailerLimits.CanPick(truck, kind));
+            }
+        }
     }
 
     [Theory]
@@ -263,8 +295,10 @@ public sealed class MainMenuSceneTests
     [Fact]
     public void Free_driving_still_asks_for_a_trailer_and_says_it_is_hitched()
     {
+        // a truck that may tow a trailer: the Courier may tow none and is told it drives solo
         using var game = new GameTestFixture();
-        Prefs.SetInt(TruckTable.Names[0], 1);
+        Prefs.SetInt(TruckTable.Names[2], 1);
+        Prefs.SetInt(StoredKeys.Truck, 2);
         game.Load(SceneIndex.MainMenu);
         OpenPanel(game, "StartGameButton");
         OpenPanel(game, "FreeModeButton");

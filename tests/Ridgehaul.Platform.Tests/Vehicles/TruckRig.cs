@@ -22,10 +22,36 @@ internal static class TruckRig
         return truck;
     }
 
-    public static VehicleController Truck(Vector3 position)
+    /// <summary>
+    /// A ramp climbing towards −Z at <paramref name="grade"/> (rise over run) and the truck on
+    /// it facing uphill, settled on its handbrake and then let go of it.
+    /// </summary>
+    public static VehicleController OnSlope(float grade)
+    {
+        EngineFixture.Boot();
+        Quaternion tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan(grade));
+        var ground = new GameObject("ramp");
+        ground.Transform.Rotation = tilt;
+        ground.Transform.Position = Vector3.Transform(new Vector3(0, -0.5f, 0), tilt);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
+        VehicleController truck = Truck(Vector3.Transform(new Vector3(0, 0.05f, 0), tilt), tilt);
+        truck.Handbrake = true;
+        Seconds(1f);
+        truck.Handbrake = false;
+        return truck;
+    }
+
+    /// <summary>Distance travelled up the slope (along the truck's forward axis at rest) since <paramref name="from"/>.</summary>
+    public static float Uphill(VehicleController truck, Vector3 from, float grade) =>
+        Vector3.Dot(truck.Transform.Position - from, Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan(grade))));
+
+    public static VehicleController Truck(Vector3 position) => Truck(position, Quaternion.Identity);
+
+    public static VehicleController Truck(Vector3 position, Quaternion rotation)
     {
         var root = new GameObject("truck") { Tag = "Player" };
         root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
         var chassis = root.AddComponent<BoxCollider>();
         chassis.Size = new Vector3(2.4f, 1.6f, 6f);
         chassis.Center = new Vector3(0, 1.2f, 0);

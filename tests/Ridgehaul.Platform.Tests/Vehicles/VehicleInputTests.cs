@@ -66,10 +66,12 @@ public sealed class VehicleInputTests : IDisposable
         Assert.Equal(1, cameraRequests);
 
         Hold(Key.I, Key.L, Key.B);
-        Assert.Equal((1f, 0f, 1f, true), (truck.Throttle, truck.BrakeInput, truck.Steer, truck.Handbrake));
+        Frames(VehicleController.KeySteerSeconds + 1f / 60f);
+        Assert.Equal((1f, 0f, 1f, true), (truck.Throttle, truck.BrakeInput, truck.SteerNow, truck.Handbrake));
 
         Hold(Key.Down, Key.Left);
-        Assert.Equal((0f, 1f, -1f, false), (truck.Throttle, truck.BrakeInput, truck.Steer, truck.Handbrake));
+        Frames(VehicleController.KeyReturnSeconds + VehicleController.KeySteerSeconds);
+        Assert.Equal((0f, 1f, -1f, false), (truck.Throttle, truck.BrakeInput, truck.SteerNow, truck.Handbrake));
 
         Press(Key.E);
         Assert.False(truck.EngineRunning);
@@ -128,10 +130,34 @@ public sealed class VehicleInputTests : IDisposable
         Frame();
         Assert.Equal((-0.4f, 0.3f), (truck.Steer, truck.Throttle));
 
+        // the key's steering eases out, so it wins once it has passed the others
         InputState.SetKey(Key.L, true);
         InputState.SetKey(Key.I, true);
+        Frames(VehicleController.KeySteerSeconds + 1f / 60f);
+        Assert.Equal((1f, 1f), (truck.SteerNow, truck.Throttle));
+    }
+
+    [Fact]
+    public void Steering_keys_ease_out_to_full_lock_and_back_to_the_centre_faster()
+    {
+        // the keys are read after the frame's physics, which eases towards them from the next step on
+        Hold(Key.L);
         Frame();
-        Assert.Equal((1f, 1f), (truck.Steer, truck.Throttle));
+        Assert.InRange(truck.SteerNow, 0.01f, 0.05f);
+        Frames(VehicleController.KeySteerSeconds * 0.5f - 1f / 60f);
+        Assert.Equal(0.5f, truck.SteerNow, 2);
+        Frames(VehicleController.KeySteerSeconds * 0.5f);
+        Assert.Equal(1f, truck.SteerNow);
+
+        // let go: back to the centre in the shorter return time
+        Hold();
+        Frames(VehicleController.KeyReturnSeconds);
+        Assert.Equal(0f, truck.SteerNow, 4);
+
+        // a tap is a small correction, not a full lock
+        Hold(Key.J);
+        Frames(0.1f);
+        Assert.InRange(truck.SteerNow, -0.25f, -0.1f);
     }
 
     [Fact]
@@ -178,14 +204,22 @@ public sealed class VehicleInputTests : IDisposable
     }
 
     [Fact]
-    public void The_automatic_gearbox_starts_on_the_gas_and_backs_up_on_the_brake_once_stopped()
+    public void The_automatic_gearbox_starts_on_either_pedal_and_backs_up_only_on_a_fresh_brake_or_a_held_one()
     {
         VehicleSettings.Gearbox = GearboxMode.Automatic;
         Hold(Key.I);
         Assert.True(truck.EngineRunning);
         Assert.Equal((Gear.Drive, 1f, 0f), (truck.Gear, truck.Throttle, truck.BrakeInput));
+        InputState.SetKey(Key.I, false);
 
-        // standing still, the brake turns the truck round and then drives it backwards
+        // with the engine off, the brake starts it as the gas does
+        Press(Key.E);
+        Assert.False(truck.EngineRunning);
+        Hold(Key.K);
+        Assert.True(truck.EngineRunning);
+
+        // standing with the brake up, a fresh press backs up at once
+        Hold();
         Hold(Key.K);
         Assert.Equal((Gear.Reverse, 1f, 0f), (truck.Gear, truck.Throttle, truck.BrakeInput));
 
@@ -196,25 +230,28 @@ public sealed class VehicleInputTests : IDisposable
     }
 
     [Fact]
-    public void The_automatic_gearbox_brakes_a_moving_truck_before_it_turns_round()
+    public void The_automatic_gearbox_brakes_a_moving_truck_to_a_stop_holds_it_and_backs_up_after_the_hold_time()
     {
         VehicleSettings.Gearbox = GearboxMode.Automatic;
         InputState.SetKey(Key.I, true);
-        for (int i = 0; i < 120; i++)
-        {
-            Frame();
-        }
+        Frames(2f);
 
         InputState.SetKey(Key.I, false);
         InputState.SetKey(Key.K, true);
         Frame();
         Assert.True(truck.ForwardSpeed > AutomaticGearbox.StandingSpeed);
         Assert.Equal((Gear.Drive, 0f, 1f), (truck.Gear, truck.Throttle, truck.BrakeInput));
-        for (int i = 0; i < 600 && truck.Gear == Gear.Drive; i++)
+        int frames = 0;
+        for (; frames < 600 && MathF.Abs(truck.ForwardSpeed) >= AutomaticGearbox.StandingSpeed; frames++)
         {
             Frame();
         }
 
+        // stopped on the brake it stays in Drive, held, for the hold time
+        Frames(AutomaticGearbox.ReverseHoldSeconds - 0.1f);
+        Assert.Equal(Gear.Drive, truck.Gear);
+        Assert.True(truck.IsHolding);
+        Frames(0.15f);
         Assert.Equal(Gear.Reverse, truck.Gear);
         InputState.SetKey(Key.K, false);
     }
@@ -250,6 +287,15 @@ public sealed class VehicleInputTests : IDisposable
     {
         EngineFixture.Frames(1);
         InputState.BeginFrame();
+    }
+
+    // keys stay as they are for this many seconds of frames
+    private static void Frames(float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds * 60f); i++)
+        {
+            Frame();
+        }
     }
 
     private static void Press(Key key)
