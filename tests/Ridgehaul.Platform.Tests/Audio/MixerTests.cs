@@ -44,10 +44,11 @@ public sealed class MixerTests : IDisposable
         source.Bus = AudioBus.Music;
         source.Volume = 0.5f;
         source.Loop = true;
-        float[] left = Record(() => source.Play(), 30, out _);
+        float[] left = Record(() => source.Play(), 30, out float[] right);
 
-        // the first block ramps from the level at start to the bus level
+        // the first block ramps from the level at start to the bus level; a centred source is as loud on both sides
         Assert.Equal(peak, Peak(left[1024..]), 2);
+        Assert.Equal(peak, Peak(right[1024..]), 2);
     }
 
     [Fact]
