@@ -153,7 +153,8 @@ public sealed class MixerTests : IDisposable
         int blipFrames = (int)(0.02f * Rate), spacing = 3 * Rate / 60;
         int lastStart = left.Length - spacing;
         Assert.True(Peak(left[lastStart..(lastStart + blipFrames)]) > 0.9, "the last one-shot was not heard: voices were not freed");
-        Assert.Equal(0.0, Peak(left[(lastStart + blipFrames + 300)..]));
+        // silent from the sample after its end: the rest of that block is not left holding old samples
+        Assert.Equal(0.0, Peak(left[(lastStart + blipFrames + 2)..]));
     }
 
     [Fact]
