@@ -203,6 +203,19 @@ public sealed class MixerTests : IDisposable
     }
 
     [Fact]
+    public void A_generator_that_fails_is_stopped_silent_with_a_line_naming_it()
+    {
+        using LogCapture log = Log.Capture();
+        AudioSource stream = NewSource("stream", null);
+        stream.Generator = new FailingGenerator();
+        stream.Loop = true;
+        float[] left = Record(() => stream.Play(), 30, out _);
+
+        Assert.Equal(0.0, Peak(left));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(nameof(FailingGenerator), StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_full_command_queue_drops_and_counts_instead_of_failing()
     {
         var mixer = new SoftwareMixer(Rate);
@@ -283,6 +296,16 @@ public sealed class MixerTests : IDisposable
 
         Assert.Equal(rate, BitConverter.ToInt32(file, 24));
         return left;
+    }
+
+    // fills its block loud, then fails
+    private sealed class FailingGenerator : IAudioGenerator
+    {
+        public void Generate(Span<float> mono, int sampleRate)
+        {
+            mono.Fill(0.9f);
+            throw new InvalidOperationException("the synth broke");
+        }
     }
 
     private sealed class CountingGenerator : IAudioGenerator
