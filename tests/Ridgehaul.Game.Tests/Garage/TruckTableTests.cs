@@ -85,13 +85,16 @@ public sealed class TruckTableTests
     public void Every_upgrade_bought_changes_the_garage_s_stamp_and_the_details_read_the_truck_s_weight()
     {
         using var game = new GameTestFixture();
-        var stamps = new HashSet<int>();
-        for (int bought = 0; bought < 64; bought++)
+        foreach (int truck in new[] { 0, 2 })
         {
-            Prefs.SetInt(TruckRatings.LevelKey(TruckRatings.Speed, 2), bought / 16);
-            Prefs.SetInt(TruckRatings.LevelKey(TruckRatings.Handling, 2), bought / 4 % 4);
-            Prefs.SetInt(TruckRatings.LevelKey(TruckRatings.Braking, 2), bought % 4);
-            Assert.True(stamps.Add(TruckFigures.UpgradeStamp(2)), $"upgrades {bought / 16}, {bought / 4 % 4}, {bought % 4} repeat a stamp");
+            var stamps = new HashSet<int>();
+            for (int bought = 0; bought < 64; bought++)
+            {
+                Prefs.SetInt(TruckRatings.LevelKey(TruckRatings.Speed, truck), bought / 16);
+                Prefs.SetInt(TruckRatings.LevelKey(TruckRatings.Handling, truck), bought / 4 % 4);
+                Prefs.SetInt(TruckRatings.LevelKey(TruckRatings.Braking, truck), bought % 4);
+                Assert.True(stamps.Add(TruckFigures.UpgradeStamp(truck)), $"truck {truck}: upgrades {bought / 16}, {bought / 4 % 4}, {bought % 4} repeat a stamp");
+            }
         }
 
         Assert.Equal((0, 0), (TruckFigures.UpgradeStamp(-1), TruckFigures.UpgradeStamp(TruckTable.Count)));
