@@ -10,7 +10,8 @@ namespace Ridgehaul.Game.Tests.Driving;
 /// </summary>
 public sealed class RoadGraphTests
 {
-    private static readonly RoadGraph Graph = RoadGraph.Build(new RoadMapData
+    // built for each use: a graph kept across tests would hide a fault switched on after it was built
+    private static RoadGraph Graph => RoadGraph.Build(new RoadMapData
     {
         Width = 640,
         Depth = 640,
@@ -33,8 +34,11 @@ public sealed class RoadGraphTests
     [InlineData(-50f, 0f, 2)]
     [InlineData(-100f, 0f, 1)]
     [InlineData(140f, 0f, 2)]
-    public void Roads_are_split_where_they_cross_meet_or_join_a_bridge(float x, float z, int degree) =>
-        Assert.Equal(degree, Graph.Degree(Node(x, z)));
+    public void Roads_are_split_where_they_cross_meet_or_join_a_bridge(float x, float z, int degree)
+    {
+        RoadGraph graph = Graph;
+        Assert.Equal(degree, graph.Degree(Node(graph, x, z)));
+    }
 
     [Theory]
     // from, to, the road's name the card reads
@@ -46,8 +50,11 @@ public sealed class RoadGraphTests
     [InlineData(50f, 0f, 50f, 60f, "Dock Road")]
     [InlineData(140f, 0f, 140f, 50f, null)]
     [InlineData(0f, 0f, 140f, 50f, null)]
-    public void A_bridge_carries_the_name_of_the_road_running_onto_it(float fx, float fz, float tx, float tz, string? name) =>
-        Assert.Equal(name, Graph.RoadName(Node(fx, fz), Node(tx, tz)));
+    public void A_bridge_carries_the_name_of_the_road_running_onto_it(float fx, float fz, float tx, float tz, string? name)
+    {
+        RoadGraph graph = Graph;
+        Assert.Equal(name, graph.RoadName(Node(graph, fx, fz), Node(graph, tx, tz)));
+    }
 
     [Theory]
     // a point, the radius looked in, whether a junction, dead end or sharp corner lies within it
@@ -64,7 +71,8 @@ public sealed class RoadGraphTests
     {
         var path = new List<Vector2>();
         var nodes = new List<int>();
-        Assert.True(Graph.FindPath(new Vector2(-90f, 5f), new Vector2(145f, 40f), path, nodes));
+        RoadGraph graph = Graph;
+        Assert.True(graph.FindPath(new Vector2(-90f, 5f), new Vector2(145f, 40f), path, nodes));
         Assert.Equal([new Vector2(-90f, 5f), new Vector2(-90f, 0f)], path[..2]);
         Assert.Equal([new Vector2(140f, 40f), new Vector2(145f, 40f)], path[^2..]);
         Assert.Equal([-1, -1], nodes[..2]);
@@ -72,7 +80,7 @@ public sealed class RoadGraphTests
         Assert.All(nodes[2..^2], n => Assert.True(n >= 0));
         Assert.Contains(new Vector2(140f, 0f), path);
 
-        Assert.True(Graph.FindPath(new Vector2(200f, 200f), new Vector2(205f, 200f), path, nodes));
+        Assert.True(graph.FindPath(new Vector2(200f, 200f), new Vector2(205f, 200f), path, nodes));
         Assert.Equal([new Vector2(200f, 200f), new Vector2(205f, 200f)], path);
         Assert.Equal([-1, -1], nodes);
     }
@@ -80,10 +88,10 @@ public sealed class RoadGraphTests
     private static RoadData Road(string? name, params float[][] points) => new() { Name = name, Width = 10, Points = points };
 
     // the graph node at a road point
-    private static int Node(float x, float z)
+    private static int Node(RoadGraph graph, float x, float z)
     {
         var point = new Vector2(x, z);
-        Graph.Nearest(point, out int a, out int b);
-        return Vector2.Distance(Graph.NodePoint(a), point) < 0.01f ? a : b;
+        graph.Nearest(point, out int a, out int b);
+        return Vector2.Distance(graph.NodePoint(a), point) < 0.01f ? a : b;
     }
 }
