@@ -28,10 +28,14 @@ internal sealed class BenchAd
 
     public bool Shown { get; private set; }
 
+    /// <summary>True once <see cref="Load"/> was called.</summary>
+    public bool Loading { get; private set; }
+
     public override string ToString() => format;
 
     public void Load()
     {
+        Loading = true;
         switch (format)
         {
             case "banner" or "rectangle":

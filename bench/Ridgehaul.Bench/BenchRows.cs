@@ -28,6 +28,8 @@ internal static class BenchRows
         Career(4),
         Career(7),
         Career(10),
+        // a full-screen ad over a level being driven: what it hides is not drawn
+        Career(1) with { Name = "career 1 + interstitial", Ad = "interstitial" },
         new("free driving", SceneIndex.FreeDrive, Driving(StoredKeys.FreeMode, null, 0), string.Empty, true),
         Haulage(7),
     ];

@@ -91,6 +91,12 @@ internal static class HeadlessBench
         if (guidance is not null)
         {
             Console.WriteLine($"guidance per frame (way, ribbon, turn card, minimap, arrows): median {guidance.Quantile(0.5):F1} µs, p95 {guidance.Quantile(0.95):F1} µs, max {guidance.Quantile(1):F1} µs, {guidance.AllocatedBytes / (double)guidance.Count:F1} bytes allocated per frame inside it");
+            foreach (string line in guidance.Report())
+            {
+                Console.WriteLine(line);
+            }
+
+            Console.WriteLine($"guidance recalculation (the truck put 40 m off the way, the guide's frame that finds it again): {guidance.TimeRecalculation():F1} µs");
         }
 
         double frameBudgetUs = 1e6 / 120;

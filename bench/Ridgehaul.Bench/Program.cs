@@ -3,7 +3,8 @@ using Ridgehaul.Bench;
 
 // dotnet run -c Release --project bench/Ridgehaul.Bench -- [--scene N] [--set KEY=INT ...] [--drive] [--guidance] [--board N] [--ad FORMAT] [--window [--screenshot FILE]]
 // dotnet run -c Release --project bench/Ridgehaul.Bench -- --physics [--out docs/physics.md] [--truck N] [--solo]
-// dotnet run -c Release --project bench/Ridgehaul.Bench -- --table [--width W --height H] [--rows a,b]
+// dotnet run -c Release --project bench/Ridgehaul.Bench -- --table [--width W --height H] [--rows a,b] [--seconds S] [--draw all|scene|ui]
+// one row alone: --row NAME (timings) or --row NAME --counters (the settled frames only, for Mesa's counter dump)
 if (args.Contains("--physics"))
 {
     int output = Array.IndexOf(args, "--out");

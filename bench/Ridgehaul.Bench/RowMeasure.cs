@@ -16,6 +16,7 @@ internal sealed class RowMeasure : IDisposable
 {
     private readonly BenchRow row;
     private readonly ScriptPlayer? setup;
+    private readonly BenchAd? ad;
     private ScriptedDriver? driver;
     private bool handedOver;
     private int drivenLoad = -1;
@@ -29,10 +30,16 @@ internal sealed class RowMeasure : IDisposable
         }
 
         driver = row.Drives ? new ScriptedDriver() : null;
+        ad = row.Ad is string format ? new BenchAd(format) : null;
     }
 
     /// <summary>The scene the game starts in: the row's own starting scene, the menu for a driving row, else the row's own.</summary>
     public int StartScene => row.From ?? (row.Drives ? SceneIndex.MainMenu : row.Scene);
+
+    /// <summary>The row's scene was asked for: the loading screen opened for a driving row, the load begun for one reached from another scene, at once for the rest.</summary>
+    public bool LoadAsked => row.From is not null
+        ? Engine.SceneManager.PendingLoad is not null || Arrived
+        : !row.Drives || handedOver;
 
     /// <summary>The row's scene is showing.</summary>
     public bool Arrived => Engine.SceneManager.ActiveSceneIndex == row.Scene;
@@ -50,6 +57,16 @@ internal sealed class RowMeasure : IDisposable
             {
                 throw new InvalidOperationException($"The setup of '{row.Name}' failed: {setup.Failure}");
             }
+        }
+
+        if (Arrived && ad is not null)
+        {
+            if (!ad.Loading)
+            {
+                ad.Load();
+            }
+
+            ad.TryShow();
         }
 
         if (Arrived && driver is not null)

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Ridgehaul.Bench;
 
 /// <summary>Options of the bench table and of the child runs that fill its rows.</summary>
-internal sealed record TableOptions(int Width, int Height, double Seconds, double FirstSeconds, IReadOnlyList<BenchRow> Rows, int Cones, string Draw)
+internal sealed record TableOptions(int Width, int Height, double Seconds, double FirstSeconds, IReadOnlyList<BenchRow> Rows, int Cones, string Draw, bool Counters = false)
 {
     public static TableOptions Parse(string[] args)
     {
@@ -13,6 +13,7 @@ internal sealed record TableOptions(int Width, int Height, double Seconds, doubl
         double firstSeconds = 10;
         int cones = 1000;
         string draw = "all";
+        bool counters = false;
         IReadOnlyList<BenchRow> rows = BenchRows.All;
         for (int i = 0; i < args.Length; i++)
         {
@@ -38,6 +39,9 @@ internal sealed record TableOptions(int Width, int Height, double Seconds, doubl
                     }
 
                     break;
+                case "--counters":
+                    counters = true;
+                    break;
                 case "--cones":
                     cones = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
@@ -58,7 +62,7 @@ internal sealed record TableOptions(int Width, int Height, double Seconds, doubl
             }
         }
 
-        return new TableOptions(width, height, seconds, firstSeconds, rows, cones, draw);
+        return new TableOptions(width, height, seconds, firstSeconds, rows, cones, draw, counters);
     }
 
     /// <summary>The options a child run needs to measure like the table asked.</summary>

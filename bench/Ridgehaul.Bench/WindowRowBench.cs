@@ -18,6 +18,16 @@ internal static class WindowRowBench
     private const int Reloads = 3;
     private const int FramesAfterReload = 30;
 
+    // a frame this many times the first seconds' median is part of a load, not of play (a busy
+    // machine's bursts reach about twice the median)
+    private const double LongFrame = 3.0;
+
+    // the frame time has settled after this many frames in a row that are not long
+    private const int SettledFrames = 10;
+
+    // frames of a counters run: only the scene's, so Mesa's per-frame dump holds nothing else
+    private const int CounterFrames = 120;
+
     public static int Run(BenchRow row, TableOptions options)
     {
         using var measure = new RowMeasure(row);
@@ -41,7 +51,15 @@ internal static class WindowRowBench
             scene.Load();
             ui.Load(GameFonts.RegularPath, GameFonts.BoldPath);
             var loop = new Loop(scene, ui, measure, options.Draw);
-            Measure(loop, row, options);
+            if (options.Counters)
+            {
+                Count(loop);
+            }
+            else
+            {
+                Measure(loop, row, options);
+            }
+
         }
         finally
         {
@@ -53,14 +71,53 @@ internal static class WindowRowBench
         return 0;
     }
 
-    private static void Measure(Loop loop, BenchRow row, TableOptions options)
+    // the scene's frames alone after it settled, for Mesa's counters (read by the table from the
+    // dump folder) and the draw calls the renderers count
+    private static void Count(Loop loop)
     {
-        // the frame that builds the row's scene and draws it first
-        double firstLoad;
         do
         {
             loop.Measure.Approach();
-            firstLoad = loop.SceneFrame();
+            loop.SceneFrame();
+        }
+        while (!loop.Measure.Arrived);
+
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < 3 || !loop.Measure.SetupDone)
+        {
+            loop.SceneFrame();
+        }
+
+        var draws = new List<double>(CounterFrames);
+        for (int i = 0; i < CounterFrames; i++)
+        {
+            loop.Measure.KeepScene();
+            loop.SceneFrame();
+            draws.Add(loop.Draws);
+        }
+
+        new RowResult
+        {
+            ["width"] = Screen.Width,
+            ["height"] = Screen.Height,
+            ["counterFrames"] = CounterFrames,
+            ["draws"] = FrameStats.Of(draws).Median,
+        }.Print();
+    }
+
+    private static void Measure(Loop loop, BenchRow row, TableOptions options)
+    {
+        // what a player waits through: every frame from asking for the scene (the loading screen's
+        // frames for a driving row) until the frame time settles
+        var loading = new List<double>(1024);
+        do
+        {
+            loop.Measure.Approach();
+            double ms = loop.SceneFrame();
+            if (loop.Measure.LoadAsked)
+            {
+                loading.Add(ms);
+            }
         }
         while (!loop.Measure.Arrived);
 
@@ -84,6 +141,7 @@ internal static class WindowRowBench
         // steady frames, in blocks with empty ones between; a load, a level that is ending and the frames after are left out
         var frames = new List<double>(8192);
         var empty = new List<double>(8192);
+        double processCpu = 0, threadCpu = 0, emptyThreadCpu = 0;
         long allocated = 0;
         int skip = 0;
         start = Stopwatch.GetTimestamp();
@@ -93,8 +151,11 @@ internal static class WindowRowBench
             {
                 loop.Measure.KeepScene();
                 int loads = Engine.SceneManager.LoadCount;
+                double processBefore = CpuClock.ProcessMs, threadBefore = CpuClock.ThreadMs;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 double ms = loop.SceneFrame();
+                long after = GC.GetAllocatedBytesForCurrentThread();
+                double processAfter = CpuClock.ProcessMs, threadAfter = CpuClock.ThreadMs;
                 if (Engine.SceneManager.LoadCount != loads || !loop.Measure.InPlay)
                 {
                     skip = FramesAfterReload;
@@ -106,14 +167,19 @@ internal static class WindowRowBench
                     continue;
                 }
 
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += after - before;
+                processCpu += processAfter - processBefore;
+                threadCpu += threadAfter - threadBefore;
                 frames.Add(ms);
             }
 
+            double emptyStart = CpuClock.ThreadMs;
             for (int i = 0; i < BlockFrames; i++)
             {
                 empty.Add(loop.EmptyFrame());
             }
+
+            emptyThreadCpu += CpuClock.ThreadMs - emptyStart;
         }
 
         var reloads = new List<double>(Reloads);
@@ -142,13 +208,48 @@ internal static class WindowRowBench
             ["emptyMedian"] = blank.Median,
             ["emptyP95"] = blank.P95,
             ["bytesPerFrame"] = scene.Count == 0 ? 0 : allocated / (double)scene.Count,
-            ["firstLoad"] = firstLoad,
+            ["processCpu"] = scene.Count == 0 ? 0 : processCpu / scene.Count,
+            ["threadCpu"] = scene.Count == 0 ? 0 : threadCpu / scene.Count,
+            ["emptyThreadCpu"] = blank.Count == 0 ? 0 : emptyThreadCpu / blank.Count,
+            ["firstLoad"] = FirstLoad(loading, first, out int longFrames),
+            ["firstLoadFrames"] = longFrames,
             ["warmReload"] = FrameStats.Of(reloads).Median,
             ["firstWorst"] = early.Worst,
             ["firstSeconds"] = first.Sum() / 1000.0,
             ["scene"] = Engine.SceneManager.ActiveSceneIndex,
         };
         result.Print();
+    }
+
+    // the long frames from asking for the scene until the frame time settles: a load that
+    // spreads its work over a few frames is counted whole
+    private static double FirstLoad(List<double> loading, List<double> first, out int longFrames)
+    {
+        double limit = LongFrame * FrameStats.Of(first).Median;
+        var frames = new List<double>(loading.Count + first.Count);
+        frames.AddRange(loading);
+        frames.AddRange(first);
+        double sum = 0;
+        longFrames = 0;
+        int calm = 0;
+        foreach (double ms in frames)
+        {
+            if (ms <= limit)
+            {
+                if (++calm >= SettledFrames)
+                {
+                    break;
+                }
+
+                continue;
+            }
+
+            calm = 0;
+            sum += ms;
+            longFrames++;
+        }
+
+        return sum;
     }
 
     // draw = scene or ui leaves the other pass out, to see what each costs
@@ -158,6 +259,9 @@ internal static class WindowRowBench
 
         public RowMeasure Measure => measure;
 
+        /// <summary>Draw calls of the last frame, both passes.</summary>
+        public int Draws => scene.Draws + ui.Draws;
+
         /// <summary>One whole frame of the game; its wall time in milliseconds.</summary>
         public double SceneFrame()
         {
@@ -166,13 +270,20 @@ internal static class WindowRowBench
             measure.BeforeFrame(lastStep);
             Engine.Tick(lastStep);
             Raylib.BeginDrawing();
-            if (draw != "ui")
+
+            // as the window's host does: the scene is left out under a layer that hides it
+            if (draw != "scene")
+            {
+                ui.Prepare();
+            }
+
+            if (draw == "scene" || (draw == "all" && !ui.CoversWindow))
             {
                 scene.Draw();
             }
             else
             {
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                scene.Clear();
             }
 
             if (draw != "scene")

@@ -16,6 +16,8 @@ internal sealed class WindowDevice(SceneRenderer scene, UiRenderer ui, bool fixe
     private readonly FrameGuard frameGuard = new();
     private readonly PlayerScreenshot playerScreenshot = new();
     private readonly Action drawScene = scene.Draw;
+    private readonly Action clearScene = scene.Clear;
+    private readonly Action prepareUi = ui.Prepare;
     private readonly Action drawUi = ui.Draw;
     private int targetFps = int.MinValue;
     private bool vsync;
@@ -44,7 +46,10 @@ internal sealed class WindowDevice(SceneRenderer scene, UiRenderer ui, bool fixe
     public void Draw()
     {
         Raylib.BeginDrawing();
-        frameGuard.Run("scene drawing", drawScene);
+
+        // a full-screen ad or the loading screen hides the whole scene: it is not drawn under them
+        frameGuard.Run("UI layout", prepareUi);
+        frameGuard.Run("scene drawing", ui.CoversWindow ? clearScene : drawScene);
         frameGuard.Run("UI drawing", drawUi);
     }
 

@@ -27,7 +27,7 @@ public sealed class InstanceBatchTests
         for (int i = 0; i < 40; i++)
         {
             batch.Expect(frame: 2);
-            batch.Add(Matrix4x4.CreateTranslation(i, 0f, 0f));
+            batch.Add(Matrix4x4.CreateTranslation(i, 0f, 0f), default);
         }
 
         Assert.Same(room, batch.Transforms);

@@ -49,12 +49,17 @@ internal static class PhysicsTable
         md.AppendLine("Upgraded means all three upgrades of speed, handling and braking. Braking distances start at the speed");
         md.AppendLine("named; g is v²/2d. Turning circles are at 1 m/s: kerb-to-kerb is the outer front tyre's outer edge,");
         md.AppendLine("axle is the front axle's middle against 2L/sin(lock) (L to the rear axles' middle, lock as steered).");
-        md.AppendLine("Off-tracking is the last axle's path inside the front axle's, against the steady-state formula.");
+        md.AppendLine("Off-tracking is the last axle's path inside the front axle's, against the steady-state formula. At the");
+        md.AppendLine("trucks' 40–50° locks most trailers swing on to their jack-knife stop (the articulation reaches the hitch's");
+        md.AppendLine("swing limit), where no steady state exists and the formula does not apply: there the off-tracking is");
+        md.AppendLine("measured at the largest steer that keeps the trailer 10° or more off its stop (the lock named; nearer the");
+        md.AppendLine("stop it settles too slowly to measure), and full lock is shown apart with its articulation against the stop.");
+        md.AppendLine("Paths are taken after a full circle, once the trailer has swung in from straight behind.");
         md.AppendLine("Start from rest: held on the brake, then full throttle; it counts when the rig climbs 20 m in 30 s");
         md.AppendLine("without rolling back 0.3 m. Drift is over 60 s on 25% after a second's settling.");
         md.AppendLine();
-        md.AppendLine("| Truck | Trailer | Upg | Garage km/h | Top km/h | Δ | 0–50 s | 0–80 s | 50→0 m (g) | 80→0 m (g) | Circle kerb / axle (2L/sin) m | Off-track m (formula) | 13.3% | 18% | Steepest | Handbrake drift m | Hold drift m |");
-        md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        md.AppendLine("| Truck | Trailer | Upg | Garage km/h | Top km/h | Δ | 0–50 s | 0–80 s | 50→0 m (g) | 80→0 m (g) | Circle kerb / axle (2L/sin) m | Off-track m (formula) | Full lock: off-track m, articulation / stop ° | 13.3% | 18% | Steepest | Handbrake drift m | Hold drift m |");
+        md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         int above = 0;
         for (int truck = 0; truck < TruckTable.Count; truck++)
         {
@@ -125,14 +130,15 @@ internal static class PhysicsTable
         float shown = tuning.MaxSpeedKmh;
         string b50 = BrakingText(truck, tuning, trailer, 50f, top);
         string b80 = BrakingText(truck, tuning, trailer, 80f, top);
-        (float kerb, float axle, float formula, float offTrack, float offFormula) = Turning(truck, tuning, trailer);
+        Turn full = Turning(truck, tuning, trailer, 1f);
+        string offTrack = OffTrackText(truck, tuning, trailer, full, out string fullLock);
         bool ramp = StartsOn(truck, tuning, trailer, BridgeRamp);
         bool steep = StartsOn(truck, tuning, trailer, 0.18f);
         float steepest = Steepest(truck, tuning, trailer);
         float handbrake = Drift(truck, tuning, trailer, handbrake: true);
         float hold = Drift(truck, tuning, trailer, handbrake: false);
         string name = TruckTable.Entry(truck).Design.DisplayName;
-        return Invariant($"| {name} | {(trailer?.ToString() ?? "solo")} | {upgrades} | {shown:0.0} | {top:0.0} | {(top - shown) / shown * 100f:+0.0;-0.0}% | {Seconds(t50)} | {Seconds(t80)} | {b50} | {b80} | {kerb:0.0} / {axle:0.0} ({formula:0.0}) | {offTrack:0.00} ({offFormula:0.00}) | {Yes(ramp)} | {Yes(steep)} | {steepest * 100f:0}% | {handbrake:0.00} | {hold:0.00} |");
+        return Invariant($"| {name} | {(trailer?.ToString() ?? "solo")} | {upgrades} | {shown:0.0} | {top:0.0} | {(top - shown) / shown * 100f:+0.0;-0.0}% | {Seconds(t50)} | {Seconds(t80)} | {b50} | {b80} | {full.Kerb:0.0} / {full.Axle:0.0} ({full.Formula:0.0}) | {offTrack} | {fullLock} | {Yes(ramp)} | {Yes(steep)} | {steepest * 100f:0}% | {handbrake:0.00} | {hold:0.00} |");
     }
 
     private static string Yes(bool ok) => ok ? "yes" : "**no**";
@@ -200,21 +206,70 @@ internal static class PhysicsTable
         return Vector3.Distance(from, trial.Truck.Transform.Position);
     }
 
-    /// <summary>Circles at 1 m/s on full right lock: kerb-to-kerb and axle diameters, the formula's, and the off-tracking.</summary>
-    private static (float Kerb, float Axle, float Formula, float OffTrack, float OffFormula) Turning(int truck, TruckTuning tuning, TrailerKind? trailer)
+    /// <summary>A circle's figures: kerb-to-kerb and axle diameters, the formula's, the off-tracking and its formula, the lock and the trailer's largest articulation and stop.</summary>
+    private readonly record struct Turn(float Kerb, float Axle, float Formula, float OffTrack, float OffFormula, float Lock, float Articulation, float Stop)
+    {
+        /// <summary>Whether the trailer reached its jack-knife stop (within a few degrees).</summary>
+        public bool AtStop => Stop > 0f && Articulation >= Stop - 3f;
+    }
+
+    /// <summary>
+    /// The off-tracking against the formula: at full lock when the trailer stays off its stop,
+    /// or else at the largest steer that keeps it <see cref="StopMargin"/> off (found by halving), with full lock apart.
+    /// </summary>
+    private static string OffTrackText(int truck, TruckTuning tuning, TrailerKind? trailer, Turn full, out string fullLock)
+    {
+        fullLock = trailer is null ? "—" : Invariant($"{full.OffTrack:0.00}, {full.Articulation:0} / {full.Stop:0}{(full.AtStop ? " (on the stop)" : "")}");
+        Console.WriteLine(Invariant($"  turning {TruckTable.Entry(truck).Design.DisplayName} {trailer?.ToString() ?? "solo"}: lock {full.Lock:0.0}°, articulation {full.Articulation:0.0}° against the stop {full.Stop:0}°"));
+        if (!full.AtStop)
+        {
+            return Invariant($"{full.OffTrack:0.00} ({full.OffFormula:0.00})");
+        }
+
+        // near the stop the trailer settles ever slower, so the steer kept must leave it a margin
+        float good = 0.2f, bad = 1f;
+        Turn best = Turning(truck, tuning, trailer, good);
+        for (int i = 0; i < 5; i++)
+        {
+            float mid = (good + bad) * 0.5f;
+            Turn turn = Turning(truck, tuning, trailer, mid);
+            Console.WriteLine(Invariant($"    steer {mid:0.000}: lock {turn.Lock:0.0}°, articulation {turn.Articulation:0.0}°, off-track {turn.OffTrack:0.00} ({turn.OffFormula:0.00})"));
+            if (turn.Articulation > turn.Stop - StopMargin)
+            {
+                bad = mid;
+            }
+            else
+            {
+                good = mid;
+                best = turn;
+            }
+        }
+
+        return Invariant($"{best.OffTrack:0.00} ({best.OffFormula:0.00}) at {best.Lock:0}°");
+    }
+
+    /// <summary>How far off its stop the trailer must stay, degrees, for its off-tracking to be set against the formula.</summary>
+    private const float StopMargin = 10f;
+
+    /// <summary>Degrees turned before the paths are taken: a trailer swings in from straight behind over more than a full circle.</summary>
+    private const float SettleTurn = 360f;
+
+    /// <summary>Circles at 1 m/s on <paramref name="steer"/> of full right lock, the paths taken once the trailer has settled.</summary>
+    private static Turn Turning(int truck, TruckTuning tuning, TrailerKind? trailer, float steer)
     {
         TruckTrial trial = TruckTrial.Start(truck, tuning, trailer);
         TruckDesign d = trial.Design;
         float frontZ = d.AxleZ[0];
         float rearZ = d.AxleZ.Length > 2 ? (d.AxleZ[1] + d.AxleZ[2]) * 0.5f : d.AxleZ[^1];
         float wheelBase = rearZ - frontZ;
-        trial.Truck.Steer = 1f;
+        trial.Truck.Steer = steer;
+        float articulation = 0f;
         var front = new List<Vector2>();
         var last = new List<Vector2>();
         var kerb = new List<Vector2>();
         float turned = 0f;
         Vector3 facing = trial.Truck.Transform.Forward;
-        while (turned < 400f && trial.Clock < 400f)
+        while (turned < SettleTurn + 400f && trial.Clock < 900f)
         {
             trial.Pedals(Math.Clamp((1f - trial.Truck.ForwardSpeed) * 0.5f, 0f, 1f), trial.Truck.ForwardSpeed > 1.3f ? 0.2f : 0f);
             trial.Frame();
@@ -227,6 +282,12 @@ internal static class PhysicsTable
             }
 
             turned += step;
+            articulation = MathF.Max(articulation, MathF.Abs(trial.Hitch?.Angle ?? 0f));
+            if (turned < SettleTurn)
+            {
+                continue;
+            }
+
             front.Add(Flat(trial.AxlePoint(frontZ)));
             last.Add(Flat(LastAxle(trial, rearZ)));
             foreach (Transform wheel in trial.Truck.Wheels)
@@ -258,7 +319,8 @@ internal static class PhysicsTable
         }
 
         float offFormula = rf - MathF.Sqrt(MathF.Max(0f, formulaLast));
-        return (2f * (kerbRadius + d.WheelWidth * 0.5f), 2f * frontRadius, 2f * rf, frontRadius - lastRadius, offFormula);
+        return new Turn(2f * (kerbRadius + d.WheelWidth * 0.5f), 2f * frontRadius, 2f * rf, frontRadius - lastRadius, offFormula,
+            lockRad * 180f / MathF.PI, articulation, trial.Hitch?.SwingLimit ?? 0f);
     }
 
     private static Vector3 LastAxle(TruckTrial trial, float rearZ)

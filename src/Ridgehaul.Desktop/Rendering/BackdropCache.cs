@@ -9,9 +9,9 @@ namespace Ridgehaul.Desktop.Rendering;
 /// target's pixel size and drawn 1:1 from the nearest texel, instead of minifying a large
 /// texture through its mipmaps every frame (costly on a software rasteriser). A new copy is
 /// made only when the drawn size changes (the window was resized). An opaque picture can also
-/// have a plain shade laid over it, so the shade is not blended over the whole screen every
-/// frame: that copy is made on a worker thread, and the caller draws the shade itself until
-/// it is ready.
+/// have its tint and a plain shade laid over it, so the shade is not blended over the whole
+/// screen every frame: that copy is made on a worker thread, and the caller draws the shade
+/// itself until it is ready.
 /// </summary>
 internal sealed class BackdropCache : IDisposable
 {
@@ -30,12 +30,13 @@ internal sealed class BackdropCache : IDisposable
 
     /// <summary>
     /// The picture at <paramref name="path"/> scaled to width × height pixels, with
-    /// <paramref name="shade"/> laid over it once that copy is ready and if the picture is opaque
-    /// (<paramref name="withShade"/> tells whether it is); false if it cannot be made.
+    /// <paramref name="tint"/> and then <paramref name="shade"/> laid over it once that copy is
+    /// ready and if the picture is opaque (<paramref name="withShade"/> tells whether it is: that
+    /// copy is drawn untinted); false if it cannot be made.
     /// </summary>
-    public bool TryGet(string path, int width, int height, Color? shade, out Texture2D texture, out bool withShade)
+    public bool TryGet(string path, int width, int height, Color tint, Color? shade, out Texture2D texture, out bool withShade)
     {
-        if (shade is Color over && TryShaded(path, width, height, over, out texture))
+        if (shade is Color over && TryShaded(path, width, height, new Look(tint, over), out texture))
         {
             withShade = true;
             return true;
@@ -44,6 +45,10 @@ internal sealed class BackdropCache : IDisposable
         withShade = false;
         return TryPlain(path, width, height, out texture);
     }
+
+    /// <summary>Whether the picture's copy at this size is up and has no see-through texel.</summary>
+    public bool IsOpaque(string path, int width, int height) =>
+        plain.TryGetValue(path, out Copy made) && made.Width == width && made.Height == height && made.Opaque;
 
     public void Dispose()
     {
@@ -82,18 +87,19 @@ internal sealed class BackdropCache : IDisposable
         }
 
         Image image = Scaled(path, width, height);
+        bool opaque = image.Width > 0 && image.Format == PixelFormat.UncompressedR8G8B8;
         texture = image.Width > 0 ? Upload(image) : default;
-        plain[path] = new Copy(width, height, null, texture);
+        plain[path] = new Copy(width, height, null, texture, opaque);
         return texture.Id != 0;
     }
 
     // the shaded copy once it is up; until then its pixels are made on a worker and the answer is no
-    private bool TryShaded(string path, int width, int height, Color shade, out Texture2D texture)
+    private bool TryShaded(string path, int width, int height, Look shade, out Texture2D texture)
     {
         texture = default;
         if (shaded.TryGetValue(path, out Copy made))
         {
-            if (made.Width == width && made.Height == height && SameShade(made.Shade, shade))
+            if (made.Width == width && made.Height == height && Same(made.Shade, shade))
             {
                 texture = made.Texture;
                 return texture.Id != 0;
@@ -112,10 +118,10 @@ internal sealed class BackdropCache : IDisposable
 
             baking.Remove(path);
             Image image = bake.Pixels.IsCompletedSuccessfully ? bake.Pixels.Result : default;
-            if (bake.Width == width && bake.Height == height && SameShade(bake.Shade, shade))
+            if (bake.Width == width && bake.Height == height && Same(bake.Shade, shade))
             {
                 texture = image.Width > 0 ? Upload(image) : default;
-                shaded[path] = new Copy(width, height, shade, texture);
+                shaded[path] = new Copy(width, height, shade, texture, true);
                 return texture.Id != 0;
             }
 
@@ -131,11 +137,11 @@ internal sealed class BackdropCache : IDisposable
 
     // a method of its own: a lambda's captured arguments would be boxed on every call of the
     // method that holds it, not only when it runs
-    private static Baking Bake(string path, int width, int height, Color shade) =>
+    private static Baking Bake(string path, int width, int height, Look shade) =>
         new(width, height, shade, Task.Run(() => ShadedPixels(path, width, height, shade)));
 
     // a picture with an alpha channel is not shaded: what shows through it would change
-    private static Image ShadedPixels(string path, int width, int height, Color shade)
+    private static Image ShadedPixels(string path, int width, int height, Look shade)
     {
         Image image = Scaled(path, width, height);
         if (image.Width > 0 && image.Format != PixelFormat.UncompressedR8G8B8)
@@ -192,23 +198,28 @@ internal sealed class BackdropCache : IDisposable
         }
     }
 
-    private static bool SameShade(Color? a, Color? b) => a is Color x ? b is Color y && ColorConvert.Same(x, y) : b is null;
+    private static bool Same(Look? a, Look b) =>
+        a is Look x && ColorConvert.Same(x.Tint, b.Tint) && ColorConvert.Same(x.Shade, b.Shade);
 
-    // what blending the shade over each pixel would give, rounded as the driver rounds
-    private static unsafe void LayShade(Image image, Color shade)
+    // what drawing the texel with the tint and blending the shade over it would give, rounded as
+    // the driver rounds each step
+    private static unsafe void LayShade(Image image, Look look)
     {
-        float a = shade.A / 255f;
-        float r = shade.R * a, g = shade.G * a, b = shade.B * a, keep = 1f - a;
+        float a = look.Shade.A / 255f;
+        float r = look.Shade.R * a, g = look.Shade.G * a, b = look.Shade.B * a, keep = 1f - a;
+        float tr = look.Tint.R / 255f, tg = look.Tint.G / 255f, tb = look.Tint.B / 255f;
         var pixels = new Span<byte>(image.Data, image.Width * image.Height * 3);
         for (int i = 0; i + 2 < pixels.Length; i += 3)
         {
-            pixels[i] = (byte)MathF.Round(pixels[i] * keep + r);
-            pixels[i + 1] = (byte)MathF.Round(pixels[i + 1] * keep + g);
-            pixels[i + 2] = (byte)MathF.Round(pixels[i + 2] * keep + b);
+            pixels[i] = (byte)MathF.Round(MathF.Round(pixels[i] * tr) * keep + r);
+            pixels[i + 1] = (byte)MathF.Round(MathF.Round(pixels[i + 1] * tg) * keep + g);
+            pixels[i + 2] = (byte)MathF.Round(MathF.Round(pixels[i + 2] * tb) * keep + b);
         }
     }
 
-    private readonly record struct Copy(int Width, int Height, Color? Shade, Texture2D Texture);
+    private readonly record struct Look(Color Tint, Color Shade);
 
-    private readonly record struct Baking(int Width, int Height, Color Shade, Task<Image> Pixels);
+    private readonly record struct Copy(int Width, int Height, Look? Shade, Texture2D Texture, bool Opaque);
+
+    private readonly record struct Baking(int Width, int Height, Look Shade, Task<Image> Pixels);
 }

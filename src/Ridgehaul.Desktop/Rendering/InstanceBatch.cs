@@ -23,8 +23,8 @@ internal sealed class InstanceBatch(Mesh mesh, Material material)
     /// <summary>Model matrices in raylib's layout (transposed), the first <see cref="Count"/> valid.</summary>
     public Matrix4x4[] Transforms => transforms;
 
-    /// <summary>The first copy's world matrix (as given), for drawing a batch of one the usual way.</summary>
-    public Matrix4x4 FirstWorld { get; private set; }
+    /// <summary>The first copy's renderer and its distance from the eye, squared: a batch of one is drawn the usual way, nearest first with the rest.</summary>
+    public QueuedDraw First { get; private set; }
 
     /// <summary>
     /// Counts a live copy this frame, in view or not, and keeps the batch from being swept: room
@@ -46,7 +46,7 @@ internal sealed class InstanceBatch(Mesh mesh, Material material)
         }
     }
 
-    public void Add(Matrix4x4 world)
+    public void Add(Matrix4x4 world, QueuedDraw draw)
     {
         if (Count == transforms.Length)
         {
@@ -55,11 +55,16 @@ internal sealed class InstanceBatch(Mesh mesh, Material material)
 
         if (Count == 0)
         {
-            FirstWorld = world;
+            First = draw;
         }
 
         transforms[Count++] = Matrix4x4.Transpose(world);
     }
 
-    public void Clear() => Count = 0;
+    // the renderer is not held past its frame
+    public void Clear()
+    {
+        Count = 0;
+        First = default;
+    }
 }

@@ -10,13 +10,16 @@ namespace Ridgehaul.Desktop.Rendering;
 /// </summary>
 internal static class ParticleDrawer
 {
-    /// <summary>Call inside the 3D pass with blending on and depth writes off; <paramref name="right"/> and <paramref name="up"/> are the camera's.</summary>
-    public static void Draw(Vector3 right, Vector3 up)
+    /// <summary>
+    /// Call inside the 3D pass with blending on and depth writes off; <paramref name="right"/> and
+    /// <paramref name="up"/> are the camera's. True when a particle system was drawn.
+    /// </summary>
+    public static bool Draw(Vector3 right, Vector3 up)
     {
         IReadOnlyList<ParticleSystem> systems = ParticleSystem.Active;
         if (systems.Count == 0)
         {
-            return;
+            return false;
         }
 
         for (int s = 0; s < systems.Count; s++)
@@ -30,6 +33,7 @@ internal static class ParticleDrawer
 
         // flush now, while depth writes are still off
         Rlgl.DrawRenderBatchActive();
+        return true;
     }
 
     private static void DrawSquare(in Particle p, Vector3 right, Vector3 up)

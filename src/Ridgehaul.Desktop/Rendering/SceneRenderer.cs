@@ -37,9 +37,19 @@ public sealed class SceneRenderer : IDisposable
     private bool loaded;
     private uint boundTexture;
     private int frame;
+    private int draws;
+
+    // what the scene's own draws left bound: kept from draw to draw, so a program, a texture or
+    // a uniform is only sent when it changes (raylib's own mesh draw sends them all and unbinds)
+    private uint boundProgram;
+    private uint boundGlTexture;
+    private Matrix4x4 viewProjection;
 
     /// <summary>Textures named by materials are looked up under <paramref name="resourcesRoot"/>.</summary>
     public SceneRenderer(string resourcesRoot) => textures = new TextureCache(resourcesRoot);
+
+    /// <summary>Draw calls the last frame's 3D pass submitted (meshes, instanced batches, the sky, particles).</summary>
+    public int Draws { get; private set; }
 
     /// <summary>Compiles the shader; needs the window.</summary>
     public void Load()
@@ -70,10 +80,12 @@ public sealed class SceneRenderer : IDisposable
     public void Draw()
     {
         frame++;
+        draws = 0;
         Camera? camera = Camera.Main;
         if (camera is null || !loaded)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Draws = 0;
             return;
         }
 
@@ -85,16 +97,25 @@ public sealed class SceneRenderer : IDisposable
             Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ColorConvert.ToRaylib(camera.BackgroundColor), ColorConvert.ToRaylib(horizon));
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            draws++;
         }
 
         DrawView(camera, withParticles: true);
         DrawViewports(camera);
+        Draws = draws;
 
         if (frame % 300 == 0)
         {
             meshes.Sweep(frame);
             SweepBatches();
         }
+    }
+
+    /// <summary>The 3D pass left out: the frame is only cleared (an opaque layer over the whole window hides the scene).</summary>
+    public void Clear()
+    {
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Draws = 0;
     }
 
     // mirrors and the like: each cleared and drawn inside its own rectangle, without particles;
@@ -141,7 +162,8 @@ public sealed class SceneRenderer : IDisposable
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix;
         Vector3 eye = camera.Transform.Position;
-        ExtractFrustum(view * projection);
+        viewProjection = view * projection;
+        ExtractFrustum(viewProjection);
 
         // BeginMode3D sets up the matrix stacks; the camera's own matrices replace its guesses
         Raylib.BeginMode3D(new Camera3D(eye, eye + camera.Transform.Forward, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
@@ -157,14 +179,15 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             DrawQueued(transparent, transparentCount, FarthestFirst);
-            if (withParticles)
+            if (withParticles && ParticleDrawer.Draw(camera.Transform.Right, camera.Transform.Up))
             {
-                ParticleDrawer.Draw(camera.Transform.Right, camera.Transform.Up);
+                draws++;
             }
         }
         finally
         {
             // leave raylib as the UI pass expects it, even after a failure
+            ReleaseBindings();
             Rlgl.EnableColorBlend();
             Rlgl.EnableDepthMask();
             Raylib.EndMode3D();
@@ -193,6 +216,10 @@ public sealed class SceneRenderer : IDisposable
         int opaqueCount = 0;
         int uploadsAhead = UploadsAheadPerFrame;
         IReadOnlyList<MeshRenderer> renderers = MeshRenderer.ActiveRenderers;
+
+        // room for every live renderer, made when they are added (a load), not when they come into view
+        EnsureRoom(ref opaque, renderers.Count);
+        EnsureRoom(ref transparent, renderers.Count);
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer renderer = renderers[i];
@@ -222,13 +249,26 @@ public sealed class SceneRenderer : IDisposable
 
             // untextured copies of one mesh go out together once every renderer was seen, the
             // rest nearest first so the software rasteriser skips shading what is hidden
+            var draw = new QueuedDraw(renderer, Vector3.DistanceSquared(eye, center));
             if (IsInstanced(surface))
             {
-                Batch(mesh, surface, world);
+                Batch(mesh, surface, world, draw);
                 continue;
             }
 
-            Enqueue(ref opaque, ref opaqueCount, new QueuedDraw(renderer, Vector3.DistanceSquared(eye, center)));
+            Enqueue(ref opaque, ref opaqueCount, draw);
+        }
+
+        // a mesh with one copy in view goes with the rest, nearest first: a map tile drawn
+        // before the one behind it hides what it covers there instead of being written over
+        for (int i = filled.Count - 1; i >= 0; i--)
+        {
+            if (filled[i].Count == 1)
+            {
+                Enqueue(ref opaque, ref opaqueCount, filled[i].First);
+                filled[i].Clear();
+                filled.RemoveAt(i);
+            }
         }
 
         DrawQueued(opaque, opaqueCount, NearestFirst);
@@ -250,7 +290,7 @@ public sealed class SceneRenderer : IDisposable
         return batch;
     }
 
-    private void Batch(Mesh mesh, Material surface, Matrix4x4 world)
+    private void Batch(Mesh mesh, Material surface, Matrix4x4 world, QueuedDraw draw)
     {
         InstanceBatch batch = BatchOf(mesh, surface);
         if (batch.Count == 0)
@@ -259,7 +299,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         batch.Expect(frame);
-        batch.Add(world);
+        batch.Add(world, draw);
     }
 
     private void DrawBatches()
@@ -267,25 +307,23 @@ public sealed class SceneRenderer : IDisposable
         foreach (InstanceBatch batch in filled)
         {
             GpuMesh gpu = meshes.Get(batch.Mesh, frame);
-            if (batch.Count == 1 || gpu.Chunks.Length != 1)
+            if (gpu.Chunks.Length != 1)
             {
-                // a lone copy, or a mesh in several chunks: one draw per copy as usual
-                if (batch.Count == 1)
+                // a mesh in several chunks: one draw per copy as usual
+                for (int i = 0; i < batch.Count; i++)
                 {
-                    DrawMesh(batch.Mesh, batch.Material, batch.FirstWorld);
-                }
-                else
-                {
-                    for (int i = 0; i < batch.Count; i++)
-                    {
-                        DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Transpose(batch.Transforms[i]));
-                    }
+                    DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Transpose(batch.Transforms[i]));
                 }
             }
             else
             {
                 SetTint(instanced, batch.Material.Color);
                 Raylib.DrawMeshInstanced(gpu.Chunks[0], instanced.Material, batch.Transforms, batch.Count);
+
+                // raylib's draw unbinds the program, the texture and the vertex array behind it
+                boundProgram = 0;
+                boundGlTexture = 0;
+                draws++;
             }
 
             batch.Clear();
@@ -305,7 +343,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static void SetTint(Variant variant, Color c)
+    private void SetTint(Variant variant, Color c)
     {
         var tint = new Vector4(c.R, c.G, c.B, c.A);
         if (tint != variant.LastTint)
@@ -313,6 +351,17 @@ public sealed class SceneRenderer : IDisposable
             LitShader lit = variant.Shader!;
             Raylib.SetShaderValue(lit.Shader, lit.Tint, tint, ShaderUniformDataType.Vec4);
             variant.LastTint = tint;
+
+            // raylib binds the program to set a value: bound again before the next draw
+            boundProgram = 0;
+        }
+    }
+
+    private static void EnsureRoom(ref QueuedDraw[] queue, int count)
+    {
+        if (queue.Length < count)
+        {
+            Array.Resize(ref queue, Math.Max(count, queue.Length * 2));
         }
     }
 
@@ -384,6 +433,13 @@ public sealed class SceneRenderer : IDisposable
         {
             Raylib.SetShaderValue(lit.Shader, lit.UvOffset, offset, ShaderUniformDataType.Vec2);
             variant.LastOffset = offset;
+            boundProgram = 0;
+        }
+
+        if (lit.Compiled)
+        {
+            DrawChunks(gpu, lit, surface.TexturePath is null ? 0 : boundTexture, world);
+            return;
         }
 
         Matrix4x4 transform = Matrix4x4.Transpose(world);
@@ -391,6 +447,51 @@ public sealed class SceneRenderer : IDisposable
         {
             Raylib.DrawMesh(chunk, variant.Material, transform);
         }
+
+        draws += gpu.Chunks.Length;
+        boundProgram = 0;
+        boundGlTexture = 0;
+    }
+
+    // the scene shader's matrices for this placement (raylib's layout: the transpose of ours; the
+    // normal matrix, the inverse transpose, is then the inverse itself) and its vertex arrays
+    private unsafe void DrawChunks(GpuMesh gpu, LitShader lit, uint texture, Matrix4x4 world)
+    {
+        Shader shader = lit.Shader;
+        if (shader.Id != boundProgram)
+        {
+            Rlgl.EnableShader(shader.Id);
+            boundProgram = shader.Id;
+        }
+
+        if (texture != 0 && texture != boundGlTexture)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture);
+            boundGlTexture = texture;
+        }
+
+        Matrix4x4.Invert(world, out Matrix4x4 inverse);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Matrix4x4.Transpose(world * viewProjection));
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixModel], Matrix4x4.Transpose(world));
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixNormal], inverse);
+        foreach (RlMesh chunk in gpu.Chunks)
+        {
+            Rlgl.EnableVertexArray(chunk.VaoId);
+            Rlgl.DrawVertexArrayElements(0, chunk.TriangleCount * 3, null);
+        }
+
+        draws += gpu.Chunks.Length;
+    }
+
+    // back to nothing bound, as raylib's own drawing expects to find it
+    private void ReleaseBindings()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        boundProgram = 0;
+        boundGlTexture = 0;
     }
 
     // planes of the view-projection (row vectors): column 4 ± columns 1..3, normalised

@@ -37,12 +37,29 @@ public sealed class UiRenderer : IDisposable
     private readonly List<CanvasItem> items = new();
     private readonly SpriteTextureCache textures = new();
     private readonly BackdropCache backdrops = new();
+    private readonly Func<string, int, int, bool> opaquePicture;
     private readonly List<Sprite> loadedSprites = new();
     private int uploadedSpriteCount;
     private UiFont? regular;
     private UiFont? bold;
     private Rect? scissor;
     private RColor? lastCover;
+    private uint shapesTexture;
+    private uint batchTexture;
+    private int draws;
+    private int firstDrawn;
+    private bool prepared;
+
+    /// <summary>
+    /// True when this frame's UI has an opaque layer over the whole window (a full-screen ad,
+    /// the loading screen): nothing under it shows, so the 3D pass can be left out. Set by <see cref="Prepare"/>.
+    /// </summary>
+    public bool CoversWindow { get; private set; }
+
+    /// <summary>Draw calls the last frame's UI made raylib submit, counted where its batch breaks.</summary>
+    public int Draws { get; private set; }
+
+    public UiRenderer() => opaquePicture = backdrops.IsOpaque;
 
     /// <summary>Loads both font faces, measured with the installed <see cref="FontMetrics"/>; call once after the window opened.</summary>
     public void Load(string regularPath, string boldPath)
@@ -53,26 +70,54 @@ public sealed class UiRenderer : IDisposable
             return;
         }
 
-        regular = UiFont.Load(regularPath, FontMetrics.Regular);
-        bold = UiFont.Load(boldPath, FontMetrics.Bold);
+        (regular, bold) = UiFont.LoadPair(regularPath, FontMetrics.Regular, boldPath, FontMetrics.Bold);
+        shapesTexture = Rlgl.GetTextureIdDefault();
         if (regular.WhiteTexels.Width > 0)
         {
             Raylib.SetShapesTexture(regular.Font.Texture, regular.WhiteTexels);
+            shapesTexture = regular.Font.Texture.Id;
         }
     }
 
-    /// <summary>Draws every canvas; call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
-    public void Draw()
+    /// <summary>
+    /// Gathers this frame's graphics and finds the topmost opaque layer over the whole window;
+    /// call before the 3D pass, after the game's frame. <see cref="Draw"/> calls it when it was not.
+    /// </summary>
+    public void Prepare()
     {
+        items.Clear();
+        firstDrawn = 0;
+        CoversWindow = false;
+        prepared = true;
         if (regular is null)
         {
             return;
         }
 
-        UploadLoadedSprites();
-        items.Clear();
         Canvas.CollectAllGraphics(items);
-        for (int i = 0; i < items.Count; i++)
+        int cover = WindowCover.Topmost(items, new Rect(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), opaquePicture);
+        CoversWindow = cover >= 0;
+        firstDrawn = Math.Max(0, cover);
+    }
+
+    /// <summary>Draws every canvas from the topmost layer that hides the window; call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
+    public void Draw()
+    {
+        if (!prepared)
+        {
+            Prepare();
+        }
+
+        prepared = false;
+        if (regular is null)
+        {
+            return;
+        }
+
+        draws = 0;
+        batchTexture = 0;
+        UploadLoadedSprites();
+        for (int i = firstDrawn; i < items.Count; i++)
         {
             CanvasItem item = items[i];
             RectTransform rt = item.Graphic.RectTransform;
@@ -110,9 +155,11 @@ public sealed class UiRenderer : IDisposable
                     DrawText(text, item.Alpha);
                     break;
                 case TickMark tick:
+                    Batched(shapesTexture);
                     DrawTick(tick, item.Alpha);
                     break;
                 case Polyline line:
+                    Batched(shapesTexture);
                     PolylineDrawer.Draw(line, item.Alpha);
                     break;
             }
@@ -126,6 +173,17 @@ public sealed class UiRenderer : IDisposable
         SetScissor(null);
         items.Clear();
         DrawFocusRing();
+        Draws = draws;
+    }
+
+    // raylib's batch starts a new draw call when the texture changes (every UI draw is quads)
+    private void Batched(uint texture)
+    {
+        if (texture != batchTexture)
+        {
+            batchTexture = texture;
+            draws++;
+        }
     }
 
     // a scene builds its screens (shown or not) when it loads: their pictures are decoded on
@@ -160,13 +218,14 @@ public sealed class UiRenderer : IDisposable
     }
 
     // the keyboard focus: a bright ring just outside the focused button
-    private static void DrawFocusRing()
+    private void DrawFocusRing()
     {
         if (!FocusNavigator.TryGetRing(out Rect rect))
         {
             return;
         }
 
+        Batched(shapesTexture);
         const float pad = 6f;
         var ring = new Rectangle(rect.X - pad, rect.Y - pad, rect.Width + pad * 2f, rect.Height + pad * 2f);
         float roundness = MathF.Min(1f, 24f / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
@@ -203,6 +262,7 @@ public sealed class UiRenderer : IDisposable
         }
 
         scissor = clip;
+        batchTexture = 0;
         if (clip is Rect r)
         {
             int x = (int)MathF.Floor(r.X);
@@ -228,8 +288,8 @@ public sealed class UiRenderer : IDisposable
         Vector2 start = rect.Min + TickStart * rect.Size;
         Vector2 corner = rect.Min + TickCorner * rect.Size;
         Vector2 end = rect.Min + TickEnd * rect.Size;
-        Raylib.DrawLineEx(start, corner, thickness, color);
-        Raylib.DrawLineEx(corner, end, thickness, color);
+        PolylineDrawer.Stroke(start, corner, thickness, color);
+        PolylineDrawer.Stroke(corner, end, thickness, color);
 
         // rounds the joint so the two strokes meet without a notch
         Raylib.DrawCircleV(corner, thickness * 0.5f, color);
@@ -254,6 +314,7 @@ public sealed class UiRenderer : IDisposable
             Vector2 from = field.GetCaretOrigin(Math.Min(field.SelectionAnchorPosition, field.SelectionFocusPosition));
             Vector2 to = field.GetCaretOrigin(Math.Max(field.SelectionAnchorPosition, field.SelectionFocusPosition));
             var highlight = new Rectangle(rect.X + from.X * pixelScale.X, rect.Y + from.Y * pixelScale.Y, (to.X - from.X) * pixelScale.X, lineHeight);
+            Batched(shapesTexture);
             Raylib.DrawRectangleRec(highlight, ColorConvert.ToRaylib(WithGroupAlpha(field.SelectionColor, item.Alpha)));
         }
 
@@ -261,6 +322,7 @@ public sealed class UiRenderer : IDisposable
         float drawSize = face.DrawSize(text.FontSize) * pixelScale.Y;
         if (text.Value.Length > 0 && drawSize >= 1f && main.A > 0f)
         {
+            Batched(face.Font.Texture.Id);
             Vector2 origin = field.GetCaretOrigin(0);
             float glyphTop = (face.LineHeight(text.FontSize) * text.LineSpacing - face.DrawSize(text.FontSize)) * 0.5f;
             var start = new Vector2(rect.X + origin.X * pixelScale.X, rect.Y + (origin.Y + glyphTop) * pixelScale.Y);
@@ -294,6 +356,7 @@ public sealed class UiRenderer : IDisposable
                 rect.Y + at.Y * pixelScale.Y,
                 MathF.Max(1f, MathF.Round(field.CaretWidth * pixelScale.X)),
                 lineHeight);
+            Batched(shapesTexture);
             Raylib.DrawRectangleRec(caret, ColorConvert.ToRaylib(WithGroupAlpha(field.CaretColor, item.Alpha)));
         }
     }
@@ -370,10 +433,13 @@ public sealed class UiRenderer : IDisposable
                 RColor? cover = PlainCoverAfter(i, rt);
                 bool steady = cover is RColor shade && lastCover is RColor last && ColorConvert.Same(shade, last);
                 lastCover = cover;
-                bool bake = steady && cover!.Value.A > 0 && drawn == rect && color is { R: 255, G: 255, B: 255, A: 255 };
-                if (backdrops.TryGet(path, (int)MathF.Round(drawn.Width), (int)MathF.Round(drawn.Height), bake ? cover : null, out Texture2D backdrop, out bool shaded))
+                bool bake = steady && cover!.Value.A > 0 && drawn == rect && color.A == 255;
+                if (backdrops.TryGet(path, (int)MathF.Round(drawn.Width), (int)MathF.Round(drawn.Height), color, bake ? cover : null, out Texture2D backdrop, out bool shaded))
                 {
-                    Raylib.DrawTexture(backdrop, (int)MathF.Round(drawn.X), (int)MathF.Round(drawn.Y), color);
+                    Batched(backdrop.Id);
+
+                    // the shaded copy has the tint laid in too
+                    Raylib.DrawTexture(backdrop, (int)MathF.Round(drawn.X), (int)MathF.Round(drawn.Y), shaded ? RColor.White : color);
                     return shaded;
                 }
             }
@@ -382,6 +448,7 @@ public sealed class UiRenderer : IDisposable
             {
                 var source = new Rectangle(0, 0, texture.Width * fill * MathF.Sign(mirror.X), texture.Height * MathF.Sign(mirror.Y));
                 var target = new Rectangle(drawn.X, drawn.Y, drawn.Width * fill, drawn.Height);
+                Batched(texture.Id);
                 Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
                 return false;
             }
@@ -390,6 +457,7 @@ public sealed class UiRenderer : IDisposable
         var filled = new Rect(rect.X, rect.Y, rect.Width * fill, rect.Height);
         Vector2 pixelScale = Vector2.Abs(rt.PixelScale);
         float radius = MathF.Min(image.CornerRadius * MathF.Min(pixelScale.X, pixelScale.Y), MathF.Min(filled.Width, filled.Height) * 0.5f);
+        Batched(shapesTexture);
         if (radius >= 0.5f)
         {
             // raylib's roundness is the radius over half the shorter side; 0 segments picks a smooth count
@@ -432,6 +500,8 @@ public sealed class UiRenderer : IDisposable
         {
             return;
         }
+
+        Batched(face.Font.Texture.Id);
 
         if (text.Effect != TextEffect.None)
         {

@@ -244,6 +244,7 @@ public sealed class HaulageJob : Component
 
         joint.ConnectedBody = truck.GetComponent<Rigidbody>();
         joint.Recouple();
+        truck.Towing = true;
         dock?.Watch(trailer, truck);
         if (follow is not null)
         {
@@ -259,6 +260,11 @@ public sealed class HaulageJob : Component
     private void Uncouple()
     {
         joint!.ConnectedBody = null;
+        if (trucks?.Vehicle is { } vehicle)
+        {
+            vehicle.Towing = false;
+        }
+
         if (body is not null)
         {
             body.IsKinematic = true;

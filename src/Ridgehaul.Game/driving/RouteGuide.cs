@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.World;
 using Ridgehaul.Platform.Core;
@@ -28,10 +29,8 @@ public sealed class RouteGuide : Component
     /// <summary>How far ahead of the truck the ribbon is painted, metres (or to the goal).</summary>
     public const float RibbonAhead = 500f;
 
-    private const float RibbonWidth = 2.6f;
     private const float RibbonStep = 2f;
     private const float CornerRadius = 10f;
-    private const int ChevronEvery = 3;
 
     // a planned way's point counts only on a road and clear of its turns: there it picks the road, at a turn it would only make a spike
     private const float ViaOnRoad = 8f;
@@ -40,9 +39,6 @@ public sealed class RouteGuide : Component
     // how far behind and ahead of the last progress the truck is looked for on the path
     private const float SearchBehind = 25f;
     private const float SearchAhead = 80f;
-
-    private static readonly Color RibbonColour = new(0.12f, 0.55f, 1f);
-    private static readonly Color ChevronColour = new(0.92f, 0.97f, 1f);
 
     /// <summary>The roads to find the way on.</summary>
     public RoadGraph? graph;
@@ -70,10 +66,7 @@ public sealed class RouteGuide : Component
     private readonly List<Vector2> vias = new();
     private readonly List<Vector2> leg = new();
     private readonly List<int> legNodes = new();
-    private readonly MeshBuilder builder = new();
-
-    // the ribbon's mesh keeps one size (grown when a longer way needs it) and is rebuilt in place
-    private int lineQuads = 256;
+    private readonly RibbonMesh ribbonMesh = new();
     private int ribbonFrom = -1;
     private float recalculatingLeft;
     private Vector2? routedGoal;
@@ -196,9 +189,10 @@ public sealed class RouteGuide : Component
     /// <summary>The way's direction at <paramref name="distance"/> metres along it.</summary>
     public Vector2 Heading(float distance)
     {
-        for (int i = 0; i + 1 < path.Count; i++)
+        // the first leg of some length from the one that reaches the distance (or the last leg)
+        for (int i = Math.Min(LegReaching(distance), path.Count - 2); i >= 0 && i + 1 < path.Count; i++)
         {
-            if (along[i + 1] - along[i] > 0.5f && (along[i + 1] >= distance || i + 2 >= path.Count))
+            if (along[i + 1] - along[i] > 0.5f)
             {
                 return Vector2.Normalize(path[i + 1] - path[i]);
             }
@@ -210,30 +204,40 @@ public sealed class RouteGuide : Component
     /// <summary>The point <paramref name="distance"/> metres along the path (clamped to its ends).</summary>
     public Vector2 PointAt(float distance)
     {
-        for (int i = 0; i + 1 < path.Count; i++)
+        int i = LegReaching(distance);
+        if (i + 1 < path.Count)
         {
-            if (along[i + 1] >= distance)
-            {
-                float span = along[i + 1] - along[i];
-                return span < 1e-4f ? path[i + 1] : Vector2.Lerp(path[i], path[i + 1], Math.Clamp((distance - along[i]) / span, 0f, 1f));
-            }
+            float span = along[i + 1] - along[i];
+            return span < 1e-4f ? path[i + 1] : Vector2.Lerp(path[i], path[i + 1], Math.Clamp((distance - along[i]) / span, 0f, 1f));
         }
 
         return path.Count > 0 ? path[^1] : Vector2.Zero;
     }
 
     /// <summary>Index of the first path point further than <paramref name="distance"/> metres along it.</summary>
-    public int PointAfter(float distance)
+    public int PointAfter(float distance) => FirstAlong(distance, strictly: true);
+
+    // the first leg (from point i to i + 1) that ends at or past the distance; path.Count - 1 when none does
+    private int LegReaching(float distance) => Math.Max(1, FirstAlong(distance, strictly: false)) - 1;
+
+    // the first point at (or, strictly, past) the distance along the path, by halving: the path can be long
+    private int FirstAlong(float distance, bool strictly)
     {
-        for (int i = 0; i < path.Count; i++)
+        int low = 0, high = Math.Min(along.Count, path.Count);
+        while (low < high)
         {
-            if (along[i] > distance)
+            int middle = (low + high) >> 1;
+            if (strictly ? along[middle] > distance : along[middle] >= distance)
             {
-                return i;
+                high = middle;
+            }
+            else
+            {
+                low = middle + 1;
             }
         }
 
-        return path.Count;
+        return low;
     }
 
     private void Recompute(Vector2 here, Vector2 target, bool strayed)
@@ -289,13 +293,8 @@ public sealed class RouteGuide : Component
     private void Track(Vector2 here)
     {
         float best = float.MaxValue, bestAlong = Progress;
-        for (int i = 0; i + 1 < path.Count; i++)
+        for (int i = LegReaching(Progress - SearchBehind); i + 1 < path.Count; i++)
         {
-            if (along[i + 1] < Progress - SearchBehind)
-            {
-                continue;
-            }
-
             if (along[i] > Progress + SearchAhead)
             {
                 break;
@@ -385,6 +384,7 @@ public sealed class RouteGuide : Component
         ribbon.Clear();
         if (path.Count < 2)
         {
+            ribbonMesh.Lay(ribbon);
             return;
         }
 
@@ -417,6 +417,7 @@ public sealed class RouteGuide : Component
         }
 
         RibbonTo(path[^1]);
+        ribbonMesh.Lay(ribbon);
     }
 
     private void RibbonTo(Vector2 to)
@@ -441,7 +442,8 @@ public sealed class RouteGuide : Component
         ribbon.Add(new Vector3(ground.X, Surface(ground), ground.Y));
     }
 
-    // the ribbon from the point nearest the truck on (the next 500 m of it), laid again only when that point moves on
+    // the ribbon from the point nearest the truck on (the next 500 m of it), laid on only when that point moves on
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateRibbon(Vector2 here)
     {
         if (line is null || ribbon.Count < 2)
@@ -469,72 +471,10 @@ public sealed class RouteGuide : Component
         }
 
         ribbonFrom = nearest;
-        builder.Clear();
-        float painted = 0f;
-        for (int i = nearest; i + 1 < ribbon.Count && painted < RibbonAhead; i++)
+        ribbonMesh.PaintFrom(nearest);
+        if (!ReferenceEquals(line.Mesh, ribbonMesh.Mesh))
         {
-            Vector3 p = ribbon[i], q = ribbon[i + 1];
-            painted += Vector3.Distance(p, q);
-            Vector2 sp = Side(i) * (RibbonWidth * 0.5f), sq = Side(i + 1) * (RibbonWidth * 0.5f);
-            Quad(new Vector3(p.X - sp.X, p.Y, p.Z - sp.Y), new Vector3(p.X + sp.X, p.Y, p.Z + sp.Y),
-                new Vector3(q.X + sq.X, q.Y, q.Z + sq.Y), new Vector3(q.X - sq.X, q.Y, q.Z - sq.Y), RibbonColour);
-            if (i % ChevronEvery == 0)
-            {
-                Chevron(i);
-            }
-        }
-
-        int quads = builder.VertexCount / 4;
-        while (quads > lineQuads)
-        {
-            lineQuads *= 2;
-        }
-
-        builder.PadTo(lineQuads * 4, lineQuads * 6);
-        line.Mesh = builder.BuildInto(line.Mesh, "Route ribbon");
-    }
-
-    // a white "^" on the ribbon pointing the way, in two thin strokes
-    private void Chevron(int i)
-    {
-        Vector3 p = ribbon[i];
-        Vector2 side = Side(i), ahead = new(side.Y, -side.X);
-        var centre = new Vector2(p.X, p.Z);
-        Vector2 tip = centre + ahead * 0.7f;
-        float y = p.Y + 0.02f;
-        for (int s = -1; s <= 1; s += 2)
-        {
-            Vector2 tail = centre - ahead * 0.5f + side * (s * 0.85f);
-            Vector2 across = Vector2.Normalize(tail - tip);
-            Vector2 n = new Vector2(-across.Y, across.X) * 0.16f;
-            Quad(new Vector3(tip.X - n.X, y, tip.Y - n.Y), new Vector3(tip.X + n.X, y, tip.Y + n.Y),
-                new Vector3(tail.X + n.X, y, tail.Y + n.Y), new Vector3(tail.X - n.X, y, tail.Y - n.Y), ChevronColour);
-        }
-    }
-
-    // the unit vector to the right of the ribbon at point i (x east, z south)
-    private Vector2 Side(int i)
-    {
-        Vector3 a = ribbon[Math.Max(0, i - 1)], b = ribbon[Math.Min(ribbon.Count - 1, i + 1)];
-        var d = new Vector2(b.X - a.X, b.Z - a.Z);
-        if (d.LengthSquared() < 1e-6f)
-        {
-            return Vector2.UnitX;
-        }
-
-        d = Vector2.Normalize(d);
-        return new Vector2(-d.Y, d.X);
-    }
-
-    private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color colour)
-    {
-        if (Vector3.Cross(b - a, c - a).Y >= 0f)
-        {
-            builder.AddQuad(a, b, c, d, colour);
-        }
-        else
-        {
-            builder.AddQuad(a, d, c, b, colour);
+            line.Mesh = ribbonMesh.Mesh;
         }
     }
 

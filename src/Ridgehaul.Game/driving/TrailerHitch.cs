@@ -12,7 +12,7 @@ namespace Ridgehaul.Game.Driving;
 /// Free driving's trailer: built for the driven truck when the level controller places it,
 /// lined up behind it and coupled at its hitch, if the truck may tow it. It is shown only while
 /// the truck is, its brakes follow the truck's pedal, handbrake and hill hold, and the truck
-/// backs up no faster than <see cref="ReverseKmh"/> with it.
+/// backs up no faster than <see cref="VehicleController.TowingReverseSpeed"/> with it.
 /// </summary>
 public sealed class TrailerHitch : Component
 {
@@ -29,9 +29,6 @@ public sealed class TrailerHitch : Component
 
     /// <summary>How much higher the chase camera aims with a trailer, so the road ahead of the cab stays in view.</summary>
     public const float ExtraLookHeight = 1f;
-
-    /// <summary>Reversing speed limit with a trailer, km/h: slow enough to catch the trailer before it folds.</summary>
-    public const float ReverseKmh = 8f;
 
     private VehicleController? towing;
     private TrailerAxles? axles;
@@ -70,7 +67,7 @@ public sealed class TrailerHitch : Component
         towing = truck.GetComponent<VehicleController>();
         if (towing is not null)
         {
-            towing.MaxReverseSpeed = MathF.Min(towing.MaxReverseSpeed, ReverseKmh);
+            towing.Towing = true;
         }
 
         axles = trailer.GetComponent<TrailerAxles>();

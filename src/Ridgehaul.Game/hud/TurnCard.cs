@@ -30,6 +30,10 @@ public sealed class TurnCard : Component
 
     private const float ArriveNear = 30f;
 
+    // what to do where the road has no name, in the order of the manoeuvres (the arrival is said
+    // by distance); a table, so the first unnamed road met while driving runs no code never run before
+    private readonly string[] said = ["Straight on", "Keep left", "Keep right", "Turn left", "Turn right", "Make a U-turn"];
+
     /// <summary>The way being followed.</summary>
     public RouteGuide? guide;
 
@@ -51,6 +55,9 @@ public sealed class TurnCard : Component
     /// <summary>The next-but-one manoeuvre's arrow.</summary>
     public Image? thenArrow;
 
+    // the next-but-one manoeuvre as plain fields: no code of its own to compile the first time it shows
+    private bool thenShown;
+    private Manoeuvre thenKind;
     private int chimedRoute = -1;
     private int chimedTurn = -1;
 
@@ -58,7 +65,7 @@ public sealed class TurnCard : Component
     public Manoeuvre Shown { get; private set; }
 
     /// <summary>The next-but-one manoeuvre when it shows, else null.</summary>
-    public Manoeuvre? ShownThen { get; private set; }
+    public Manoeuvre? ShownThen => thenShown ? thenKind : null;
 
     /// <summary>How many chimes have sounded.</summary>
     public int Chimes { get; private set; }
@@ -117,12 +124,13 @@ public sealed class TurnCard : Component
         Manoeuvre kind = guide.WrongWay ? Manoeuvre.UTurn : next.Kind;
         string road = guide.Recalculating && !guide.Arrived ? RecalculatingNote
             : guide.WrongWay ? "Turn around"
-            : next.Road ?? Say(next.Kind, distance);
+            : next.Road ?? (next.Kind == Manoeuvre.Arrive ? (distance < ArriveNear ? "You have arrived" : "Destination") : said[(int)next.Kind]);
         Show(kind, guide.WrongWay ? RouteDistances.Of(guide.DistanceLeft) : RouteDistances.Of(distance), road);
 
         bool soon = !guide.WrongWay && guide.NextTurnIndex + 1 < guide.Turns.Count
             && guide.Turns[guide.NextTurnIndex + 1].At - next.At < ThenDistance;
-        ShownThen = soon ? guide.Turns[guide.NextTurnIndex + 1].Kind : null;
+        thenShown = soon;
+        thenKind = soon ? guide.Turns[guide.NextTurnIndex + 1].Kind : Manoeuvre.Straight;
         if (then is not null && then.ActiveSelf != soon)
         {
             then.SetActive(soon);
@@ -130,7 +138,7 @@ public sealed class TurnCard : Component
 
         if (soon && thenArrow is not null)
         {
-            SetSprite(thenArrow, TurnArrowArt.For(ShownThen!.Value));
+            SetSprite(thenArrow, TurnArrowArt.For(thenKind));
         }
 
         bool turning = kind is not (Manoeuvre.Straight or Manoeuvre.Arrive) && !guide.WrongWay;
@@ -169,15 +177,4 @@ public sealed class TurnCard : Component
             image.Sprite = sprite;
         }
     }
-
-    private static string Say(Manoeuvre kind, float distance) => kind switch
-    {
-        Manoeuvre.Left => "Turn left",
-        Manoeuvre.Right => "Turn right",
-        Manoeuvre.KeepLeft => "Keep left",
-        Manoeuvre.KeepRight => "Keep right",
-        Manoeuvre.UTurn => "Make a U-turn",
-        Manoeuvre.Arrive => distance < ArriveNear ? "You have arrived" : "Destination",
-        _ => "Straight on",
-    };
 }

@@ -146,6 +146,7 @@ public static class DrivingScenes
     /// </summary>
     internal static RouteGuide Guidance(RoadMapData map, DrivingSceneShell driving, System.Numerics.Vector2? goal, IEnumerable<System.Numerics.Vector2>? plannedWay = null)
     {
+        GuidanceWarmUp.Start();
         var go = new GameObject("RouteLine");
         var line = go.AddComponent<MeshRenderer>();
         line.SharedMaterial = new Material("Route line");

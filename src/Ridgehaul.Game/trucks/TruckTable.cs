@@ -25,7 +25,7 @@ public static class TruckTable
             },
             Tuning = new TruckTuning
             {
-                Mass = 3500f, MaxSpeedKmh = 100f, BrakeForce = 22600f, SteerAngle = 42f, AirDrag = 1.8f, TowingMass = 3500f,
+                Mass = 3500f, MaxSpeedKmh = 100f, BrakeForce = 21900f, SteerAngle = 42f, AirDrag = 1.8f, TowingMass = 3500f,
                 Engine = new TorqueCurve((800f, 220f), (1400f, 420f), (2400f, 420f), (3080f, 370f), (3200f, 0f)),
                 GearRatios = [4.7f, 2.8f, 1.8f, 1.3f, 1f, 0.8f], ReverseRatio = 4.3f,
             },
@@ -43,7 +43,7 @@ public static class TruckTable
             },
             Tuning = new TruckTuning
             {
-                Mass = 7000f, MaxSpeedKmh = 92f, BrakeForce = 45300f, SteerAngle = 42f, AirDrag = 3f, TowingMass = 8000f,
+                Mass = 7000f, MaxSpeedKmh = 92f, BrakeForce = 43900f, SteerAngle = 42f, AirDrag = 3f, TowingMass = 8000f,
                 Engine = new TorqueCurve((650f, 500f), (1100f, 950f), (1600f, 950f), (2410f, 820f), (2500f, 0f)),
                 GearRatios = [7f, 5f, 3.6f, 2.6f, 1.9f, 1.4f, 1f, 0.78f], ReverseRatio = 4.4f,
             },
@@ -61,7 +61,7 @@ public static class TruckTable
             },
             Tuning = new TruckTuning
             {
-                Mass = 9000f, MaxSpeedKmh = 84f, BrakeForce = 58300f, SteerAngle = 50f, AirDrag = 3.5f, TowingMass = 40000f,
+                Mass = 9000f, MaxSpeedKmh = 84f, BrakeForce = 56500f, SteerAngle = 50f, AirDrag = 3.5f, TowingMass = 40000f,
                 Engine = new TorqueCurve((600f, 750f), (1000f, 1350f), (1400f, 1350f), (2025f, 1180f), (2100f, 0f)),
                 GearRatios = [11f, 8.85f, 7.11f, 5.72f, 4.6f, 3.7f, 2.97f, 2.39f, 1.92f, 1.55f, 1.24f, 1f], ReverseRatio = 5f,
             },
@@ -79,7 +79,7 @@ public static class TruckTable
             },
             Tuning = new TruckTuning
             {
-                Mass = 14000f, MaxSpeedKmh = 72f, BrakeForce = 90600f, SteerAngle = 42f, AirDrag = 4f, TowingMass = 12000f,
+                Mass = 14000f, MaxSpeedKmh = 72f, BrakeForce = 87900f, SteerAngle = 42f, AirDrag = 4f, TowingMass = 12000f,
                 Engine = new TorqueCurve((550f, 1100f), (900f, 1900f), (1300f, 1900f), (1830f, 1600f), (1900f, 0f)),
                 GearRatios = [11f, 8.43f, 6.46f, 4.95f, 3.79f, 2.9f, 2.22f, 1.7f, 1.31f, 1f], ReverseRatio = 4.4f,
             },
@@ -97,7 +97,7 @@ public static class TruckTable
             },
             Tuning = new TruckTuning
             {
-                Mass = 8000f, MaxSpeedKmh = 88f, BrakeForce = 51800f, SteerAngle = 42f, AirDrag = 3.2f, TowingMass = 9000f,
+                Mass = 8000f, MaxSpeedKmh = 88f, BrakeForce = 50200f, SteerAngle = 42f, AirDrag = 3.2f, TowingMass = 9000f,
                 Engine = new TorqueCurve((620f, 600f), (1000f, 1150f), (1500f, 1150f), (2220f, 1000f), (2300f, 0f)),
                 GearRatios = [7.2f, 5.1f, 3.7f, 2.7f, 1.95f, 1.4f, 1f, 0.8f], ReverseRatio = 4.3f,
             },
@@ -115,7 +115,7 @@ public static class TruckTable
             },
             Tuning = new TruckTuning
             {
-                Mass = 8500f, MaxSpeedKmh = 86f, BrakeForce = 55000f, SteerAngle = 45f, AirDrag = 3.4f, TowingMass = 40000f,
+                Mass = 8500f, MaxSpeedKmh = 86f, BrakeForce = 53300f, SteerAngle = 45f, AirDrag = 3.4f, TowingMass = 40000f,
                 Engine = new TorqueCurve((600f, 700f), (1000f, 1250f), (1400f, 1250f), (2120f, 1080f), (2200f, 0f)),
                 GearRatios = [11f, 8.85f, 7.11f, 5.72f, 4.6f, 3.7f, 2.97f, 2.39f, 1.92f, 1.55f, 1.24f, 1f], ReverseRatio = 5f,
             },

@@ -18,7 +18,7 @@ public sealed record TruckTuning
     public const float GripStep = 0.05f;
 
     /// <summary>What one braking upgrade adds to brake force, as a fraction.</summary>
-    public const float BrakeStep = 0.05f;
+    public const float BrakeStep = 0.035f;
 
     /// <summary>Body mass in kilograms: heavier trucks start and stop slower.</summary>
     public required float Mass { get; init; }

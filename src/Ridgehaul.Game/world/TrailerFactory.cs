@@ -15,6 +15,9 @@ public static class TrailerFactory
     /// <summary>How far the nose of a semi-trailer reaches ahead of its kingpin.</summary>
     private const float NoseOverhang = 1.3f;
 
+    /// <summary>Full brake on the trailer's wheels, m/s² of the load they carry: about the trucks' own.</summary>
+    public const float TrailerBrakeDeceleration = 6.3f;
+
     /// <summary>Gap between a drawbar truck's pin and the trailer's front face.</summary>
     private const float DrawbarReach = 1.7f;
 
@@ -88,7 +91,8 @@ public static class TrailerFactory
         axles.AxleLoadShare = Math.Clamp(-kingpin.Z / (axleMiddle - kingpin.Z), 0.2f, 1f);
         axles.Stiffness = d.Mass * axles.AxleLoadShare * 20f;
         axles.Damping = d.Mass * axles.AxleLoadShare * 2f;
-        axles.BrakeForce = d.Mass * 6f;
+        // the load on the trailer's own wheels, braked as hard as the truck brakes its own (the coupling's share is the truck's)
+        axles.BrakeForce = d.Mass * axles.AxleLoadShare * TrailerBrakeDeceleration;
         axles.Wheels = wheels.ToArray();
 
         var joint = root.AddComponent<HitchJoint>();

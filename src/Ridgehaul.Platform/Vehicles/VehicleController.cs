@@ -51,10 +51,20 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     /// <summary>Top speed in reverse, in km/h.</summary>
     public float MaxReverseSpeed = 15f;
 
+    /// <summary>Top speed in reverse with a trailer coupled, km/h: slow enough to catch the trailer before it folds.</summary>
+    public const float TowingReverseSpeed = 8f;
+
+    /// <summary>Whether a trailer is coupled, by whichever way it was: backing up is then held to <see cref="TowingReverseSpeed"/>.</summary>
+    public bool Towing { get; set; }
+
     /// <summary>Engine, clutch and gears; its force is shared by the wheels on the ground.</summary>
     public Drivetrain Drivetrain = new();
 
-    /// <summary>Brake force at full brake, in newtons, shared by the wheels.</summary>
+    /// <summary>
+    /// Brake force at full brake on the truck's own weight, in newtons. Each wheel brakes in
+    /// proportion to the load it carries, as load-sensing brakes do, so the share of a trailer
+    /// resting on the coupling is braked by the truck.
+    /// </summary>
     public float BrakeForce = 36000f;
 
     /// <summary>Steering lock of the front wheels at low speed, in degrees; it narrows with speed.</summary>
@@ -145,6 +155,9 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     /// <summary>Locks all wheels while held.</summary>
     public bool Handbrake { get; set; }
 
+    /// <summary>The player's input on this truck, asked for the controls at the start of each physics step.</summary>
+    internal VehicleInput? Driver { get; set; }
+
     /// <summary>
     /// Whether the hill hold keeps the stopped truck where it stands: from the moment it stops
     /// with the brake pressed until a second after the brake is let go, or the throttle pulls.
@@ -196,6 +209,11 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
             return;
         }
 
+        if (Driver is { IsActiveAndEnabled: true } driver)
+        {
+            driver.ReadControls(deltaTime);
+        }
+
         body.Mass = Mass;
         Transform root = Transform;
         Quaternion rotation = root.Rotation;
@@ -215,13 +233,13 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
         var springs = new WheelSprings(SuspensionRest, WheelRadius, Droop, Preload, Stiffness, Damping);
 
         // backing up, the throttle fades out over the last tenth below the reverse limit
-        float reverseTop = MathF.Max(MaxReverseSpeed / 3.6f, 0.1f);
+        float reverseTop = MathF.Max((Towing ? MathF.Min(MaxReverseSpeed, TowingReverseSpeed) : MaxReverseSpeed) / 3.6f, 0.1f);
         float backing = -forwardSpeed;
         float reverseTaper = Gear != Gear.Reverse || backing <= 0f ? 1f : Clamp((reverseTop - backing) / (0.1f * reverseTop), 0f, 1f);
         float wheelForce = Drivetrain.Step(deltaTime, EngineRunning, Gear, throttle * reverseTaper, forwardSpeed, MathF.Max(MaxSpeed / 3.6f, 0.1f), WheelRadius);
         UpdateHold(forwardSpeed, deltaTime);
         bool locked = Handbrake || IsHolding;
-        float brakePerWheel = brakeInput * BrakeForce / count;
+        float brakePerLoad = brakeInput * BrakeForce / MathF.Max(Mass * PhysicsQueries.Gravity.Length(), 1f);
 
         for (int i = 0; i < count; i++)
         {
@@ -233,7 +251,7 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
             Vector3 heading = steers[i] ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -AckermannAngle(i))) : forward;
             float traction = DriveGripShare * Grip * load;
             float drive = Clamp(wheelForce / count, -traction, traction);
-            var grip = new WheelGrip(wheelMass * sideShares[i], load, drive, brakePerWheel + RollingResistance * load, locked, Grip, WheelRadius);
+            var grip = new WheelGrip(wheelMass * sideShares[i], load, drive, (brakePerLoad + RollingResistance) * load, locked, Grip, WheelRadius);
             wheels.Tyre(i, body, hub, normal, heading, grip, deltaTime);
         }
 

@@ -5,7 +5,7 @@ using InputState = Ridgehaul.Platform.Input.Input;
 namespace Ridgehaul.Platform.Vehicles;
 
 /// <summary>
-/// Drives a <see cref="VehicleController"/> every frame from the keys and gamepad controls of
+/// Drives a <see cref="VehicleController"/> from the keys and gamepad controls of
 /// its <see cref="Bindings"/> and the on-screen controls of <see cref="VehicleSettings.ControlScheme"/>;
 /// where several give a value, the largest one wins.
 /// With the automatic gearbox (<see cref="VehicleSettings.Gearbox"/>) the pedals pick the
@@ -97,14 +97,43 @@ public sealed class VehicleInput : Component
         IsPointerOverUi = Ridgehaul.Platform.UI.EventSystem.IsPointerOverUI;
     }
 
+    protected internal override void OnEnable() => Bind();
+
     protected internal override void Update()
     {
-        Vehicle ??= GetComponent<VehicleController>();
-        if (Vehicle is null)
+        if (!Bind())
         {
             return;
         }
 
+        VehicleBindings b = Bindings;
+        if (AnyPressed(b.Engine) || (b.EngineButton is GamepadButton engine && InputState.GetButtonDown(engine)) || enginePressed)
+        {
+            Vehicle!.ToggleEngine();
+        }
+
+        // the automatic gearbox picks the gear from the pedals; the gear control is for the manual one
+        if (VehicleSettings.Gearbox != GearboxMode.Automatic && (AnyPressed(b.Gear) || (b.GearButton is GamepadButton gear && InputState.GetButtonDown(gear)) || gearPressed))
+        {
+            Vehicle!.ShiftGear();
+        }
+
+        if (AnyPressed(b.Camera) || cameraPressed)
+        {
+            CameraSwitchRequested?.Invoke();
+        }
+
+        enginePressed = gearPressed = cameraPressed = false;
+    }
+
+    /// <summary>
+    /// Steering, pedals and handbrake, read by the truck at the start of each physics step: read
+    /// once a frame after physics, a pedal took effect a frame late, so the same drive ended
+    /// elsewhere at 30 fps than at 240.
+    /// </summary>
+    internal void ReadControls(float deltaTime)
+    {
+        VehicleController vehicle = Vehicle!;
         ControlSchemeType scheme = VehicleSettings.ControlScheme;
         bool joystick = scheme == ControlSchemeType.Joystick;
         float screenSteer = scheme switch
@@ -116,48 +145,47 @@ public sealed class VehicleInput : Component
         };
 
         VehicleBindings b = Bindings;
-        Vehicle.KeySteer = (AnyHeld(b.SteerRight) ? 1f : 0f) - (AnyHeld(b.SteerLeft) ? 1f : 0f);
-        Vehicle.Steer = Largest(WithDeadZone(Axis(b.SteerAxis)), screenSteer);
+        vehicle.KeySteer = (AnyHeld(b.SteerRight) ? 1f : 0f) - (AnyHeld(b.SteerLeft) ? 1f : 0f);
+        vehicle.Steer = Largest(WithDeadZone(Axis(b.SteerAxis)), screenSteer);
 
         float screenThrottle = joystick ? MathF.Max(0f, joystickY) : touchThrottle;
         float screenBrake = joystick ? MathF.Max(0f, -joystickY) : touchBrake;
         float accelerator = MathF.Max(AnyHeld(b.Throttle) ? 1f : 0f, MathF.Max(Axis(b.ThrottleAxis), screenThrottle));
         float brakePedal = MathF.Max(AnyHeld(b.Brake) ? 1f : 0f, MathF.Max(Axis(b.BrakeAxis), screenBrake));
-        bool automatic = VehicleSettings.Gearbox == GearboxMode.Automatic;
-        if (automatic)
+        if (VehicleSettings.Gearbox == GearboxMode.Automatic)
         {
-            gearbox.Apply(Vehicle, accelerator, brakePedal, Time.DeltaTime);
+            gearbox.Apply(vehicle, accelerator, brakePedal, deltaTime);
         }
         else
         {
-            Vehicle.Throttle = accelerator;
-            Vehicle.BrakeInput = brakePedal;
+            vehicle.Throttle = accelerator;
+            vehicle.BrakeInput = brakePedal;
         }
 
-        Vehicle.Handbrake = AnyHeld(b.Handbrake) || (b.HandbrakeButton is GamepadButton handbrake && InputState.GetButton(handbrake)) || touchHandbrake;
+        vehicle.Handbrake = AnyHeld(b.Handbrake) || (b.HandbrakeButton is GamepadButton handbrake && InputState.GetButton(handbrake)) || touchHandbrake;
+    }
 
-        if (AnyPressed(b.Engine) || (b.EngineButton is GamepadButton engine && InputState.GetButtonDown(engine)) || enginePressed)
+    // the truck asks this input for its controls at each physics step
+    private bool Bind()
+    {
+        Vehicle ??= GetComponent<VehicleController>();
+        if (Vehicle is null)
         {
-            Vehicle.ToggleEngine();
+            return false;
         }
 
-        // the automatic gearbox picks the gear from the pedals; the gear control is for the manual one
-        if (!automatic && (AnyPressed(b.Gear) || (b.GearButton is GamepadButton gear && InputState.GetButtonDown(gear)) || gearPressed))
-        {
-            Vehicle.ShiftGear();
-        }
-
-        if (AnyPressed(b.Camera) || cameraPressed)
-        {
-            CameraSwitchRequested?.Invoke();
-        }
-
-        enginePressed = gearPressed = cameraPressed = false;
+        Vehicle.Driver = this;
+        return true;
     }
 
     protected internal override void OnDisable()
     {
         ReleaseOnScreenControls();
+        if (Vehicle is not null && Vehicle.Driver == this)
+        {
+            Vehicle.Driver = null;
+        }
+
         if (Vehicle is not null && !Vehicle.IsDestroyed)
         {
             Vehicle.Throttle = 0f;

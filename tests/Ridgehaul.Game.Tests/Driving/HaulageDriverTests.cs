@@ -180,6 +180,50 @@ public sealed class HaulageDriverTests
         }
     }
 
+    [Theory]
+    [InlineData(GearboxMode.Automatic)]
+    [InlineData(GearboxMode.Manual)]
+    public void A_coupled_rig_backs_up_no_faster_than_the_towing_limit(GearboxMode gearbox)
+    {
+        HaulageLevelData job = HaulageCatalogue.Jobs[0];
+        VehicleSettings.ControlScheme = ControlSchemeType.TouchButtons;
+        using DrivingSession session = DrivingSession.Haulage(1, 2);
+        VehicleSettings.Gearbox = gearbox;
+        GameObject player = GameManager.instance!.players[2];
+        var vehicle = player.GetComponent<VehicleController>()!;
+        HaulageJob haul = HaulageJob.Current!;
+        var pilot = new RigAutopilot(job, vehicle, TruckTable.Entry(2).Design);
+        float fastest = 0f;
+        try
+        {
+            for (int frame = 0; frame < 60 * 60 && haul.Stage == HaulageStage.Couple; frame++)
+            {
+                pilot.Drive(haul);
+                Engine.Tick(GameTestFixture.Frame);
+            }
+
+            Assert.Equal(HaulageStage.Haul, haul.Stage);
+            RigAutopilot.Release();
+
+            // the pedal held down in reverse, straight back along the bay
+            vehicle.Gear = Gear.Reverse;
+            for (int frame = 0; frame < 60 * 8; frame++)
+            {
+                VehicleInput.SetTouchThrottle(gearbox == GearboxMode.Manual ? 1f : 0f);
+                VehicleInput.SetTouchBrake(gearbox == GearboxMode.Automatic ? 1f : 0f);
+                Engine.Tick(GameTestFixture.Frame);
+                fastest = MathF.Max(fastest, -vehicle.ForwardSpeed * 3.6f);
+            }
+        }
+        finally
+        {
+            RigAutopilot.Release();
+            VehicleSettings.Gearbox = GearboxMode.Automatic;
+        }
+
+        Assert.InRange(fastest, VehicleController.TowingReverseSpeed * 0.85f, VehicleController.TowingReverseSpeed * 1.02f);
+    }
+
     [Fact]
     public void The_read_out_gives_the_kingpin_then_the_note_then_the_bank()
     {

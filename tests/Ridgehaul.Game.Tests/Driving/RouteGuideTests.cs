@@ -3,6 +3,7 @@ using Ridgehaul.Game.Driving;
 using Ridgehaul.Game.Levels;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
+using Ridgehaul.Platform.Rendering;
 
 namespace Ridgehaul.Game.Tests.Driving;
 
@@ -61,6 +62,54 @@ public sealed class RouteGuideTests
         // and the line on the road is laid again from there
         Assert.Contains(guide.line!.Mesh!.Vertices, v => Vector2.Distance(new Vector2(v.X, v.Z), new Vector2(-220f, 150f)) < 2f);
     }
+
+    [Fact]
+    public void The_ribbon_laid_on_step_by_step_shows_the_stretch_ahead_and_nothing_behind()
+    {
+        using DrivingSession session = DrivingSession.Career(level: 7, truck: 1);
+        var guide = GameObject.FindObjectOfType<RouteGuide>()!;
+        GameObject truck = GameManager.instance!.players[1];
+        session.Game.Frames(2);
+        for (float along = 0f; along < MathF.Min(guide.Length - 30f, 700f); along += 7f)
+        {
+            MoveTo(truck, guide.PointAt(along));
+            session.Game.Frames(1);
+            IReadOnlyList<Vector3> ribbon = guide.Ribbon;
+            Mesh mesh = guide.line!.Mesh!;
+            var shown = new List<Vector2>();
+            for (int v = 0; v + 3 < mesh.VertexCount; v += 4)
+            {
+                if (mesh.Vertices[v] != mesh.Vertices[v + 2])
+                {
+                    shown.Add(Flat((mesh.Vertices[v] + mesh.Vertices[v + 2]) * 0.5f));
+                }
+            }
+
+            // every step of the stretch ahead is painted, and no painted quad lies off it
+            float ahead = 0f;
+            for (int i = guide.RibbonFrom; i + 1 < ribbon.Count && ahead < RouteGuide.RibbonAhead; i++)
+            {
+                Vector2 middle = Flat((ribbon[i] + ribbon[i + 1]) * 0.5f);
+                Assert.Contains(shown, q => Vector2.Distance(q, middle) < 1.5f);
+                ahead += Vector3.Distance(ribbon[i], ribbon[i + 1]);
+            }
+
+            foreach (Vector2 quad in shown)
+            {
+                bool onStretch = false;
+                float painted = 0f;
+                for (int i = guide.RibbonFrom; i + 1 < ribbon.Count && painted < RouteGuide.RibbonAhead && !onStretch; i++)
+                {
+                    onStretch = DistanceToSegment(quad, Flat(ribbon[i]), Flat(ribbon[i + 1])) < 2f;
+                    painted += Vector3.Distance(ribbon[i], ribbon[i + 1]);
+                }
+
+                Assert.True(onStretch, $"a quad at {quad} is left off the stretch {along:0} m along");
+            }
+        }
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     private static void MoveTo(GameObject truck, Vector2 ground)
     {

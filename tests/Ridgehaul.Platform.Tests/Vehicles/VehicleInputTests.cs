@@ -140,10 +140,9 @@ public sealed class VehicleInputTests : IDisposable
     [Fact]
     public void Steering_keys_ease_out_to_full_lock_and_back_to_the_centre_faster()
     {
-        // the keys are read after the frame's physics, which eases towards them from the next step on
+        // the keys are read at each physics step, so the frame that presses one starts the ease
         Hold(Key.L);
-        Frame();
-        Assert.InRange(truck.SteerNow, 0.01f, 0.05f);
+        Assert.Equal(1f / 60f / VehicleController.KeySteerSeconds, truck.SteerNow, 4);
         Frames(VehicleController.KeySteerSeconds * 0.5f - 1f / 60f);
         Assert.Equal(0.5f, truck.SteerNow, 2);
         Frames(VehicleController.KeySteerSeconds * 0.5f);
