@@ -106,14 +106,15 @@ public sealed class PuzzleRoundTests
         rig.Open(1);
         CarMovement car = rig.Car(1);
         Text counter = rig.Round.counter!;
+        Assert.Equal("Slides 0   ·   fewest 1", counter.Value);
 
         rig.Swipe(car, new Vector2(0f, 150f));
         rig.Game.FramesUntil(() => !car.IsMoving && rig.Round.CanUndo, 600, "the slide down");
         Assert.Equal("Slides 1   ·   fewest 1", counter.Value);
         rig.Round.Undo();
         Assert.Equal("Slides 0   ·   fewest 1", counter.Value);
-        Assert.False(rig.Round.CanUndo);
         rig.Seconds(PuzzleRound.UndoSeconds + 0.1f);
+        Assert.False(rig.Round.CanUndo);
 
         rig.Swipe(car, new Vector2(0f, 150f));
         rig.Game.FramesUntil(() => !car.IsMoving && rig.Round.CanUndo, 600, "the slide down again");
