@@ -325,7 +325,9 @@ public sealed class RouteGuide : Component
         for (int k = 1; k + 1 < path.Count; k++)
         {
             int node = pathNodes[k];
-            if (node < 0 || graph.Degree(node) < 2 || !Leg(k, -1, out Vector2 comeIn) || !Leg(k, 1, out Vector2 goOut))
+            // assigned first, so the condition below stays one a mutation run can flip
+            Vector2 comeIn = default, goOut = default;
+            if (node < 0 || graph.Degree(node) < 2 || !Leg(k, -1, out comeIn) || !Leg(k, 1, out goOut))
             {
                 continue;
             }

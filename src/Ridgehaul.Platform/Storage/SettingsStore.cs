@@ -70,6 +70,19 @@ public sealed partial class SettingsStore : IDisposable
 
     internal bool IsDisposed => disposed;
 
+    /// <summary>The waits in force on the store's connection: SQLite's busy timeout (ms) and the library's own retry (s).</summary>
+    internal (int BusyTimeoutMilliseconds, int LibraryTimeoutSeconds)? Waits()
+    {
+        if (connection is null)
+        {
+            return null;
+        }
+
+        using SqliteCommand read = connection.CreateCommand();
+        read.CommandText = "PRAGMA busy_timeout";
+        return (Convert.ToInt32(read.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture), connection.DefaultTimeout);
+    }
+
     /// <summary>Where a damaged file found at open was kept aside, or null when the file was sound.</summary>
     public string? DamagedCopy { get; private init; }
 

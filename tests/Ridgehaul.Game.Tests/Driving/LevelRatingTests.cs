@@ -27,6 +27,7 @@ public sealed class LevelRatingTests
     [InlineData(1, 40f, 45f, float.NaN, 2)]
     [InlineData(3, 90f, 45f, float.NaN, 1)]
     [InlineData(0, 20f, 25f, 2.9f, 3)]
+    [InlineData(0, 20f, 25f, 3f, 3)]
     [InlineData(0, 20f, 25f, 3.1f, 2)]
     [InlineData(2, 20f, 25f, 7.5f, 1)]
     public void Stars_count_the_finish_no_hits_and_par_time_squarely_parked(int hits, float seconds, float par, float angle, int stars)

@@ -49,18 +49,27 @@ public sealed class ParkingBayTests
         Assert.Equal(completes, manager.completePanel!.ActiveSelf);
         Assert.Equal(completes, bay.Completed);
         Assert.Equal(completes, GameObject.Find("FinishTrigger") is { ActiveSelf: true });
+
+        // the painted lines tell the driver: green once parked, pale while in the bay, yellow outside it
+        Color shown = bay.lines!.Color;
+        Assert.Equal(completes ? bay.parkedColor : bay.TruckInBay ? bay.inBayColor : bay.idleColor, shown);
+        Assert.Equal(speed > 0f ? bay.idleColor : completes ? bay.parkedColor : bay.inBayColor, shown);
     }
 
     [Theory]
-    // truck centre offset across and along the bay, yaw off, truck size: expected angle and worst corner
-    [InlineData(0f, 0f, 0f, 2f, 8f, 0f, -1f)]
-    [InlineData(1.5f, 0f, 0f, 2f, 8f, 0f, 0.5f)]
-    [InlineData(0f, -3f, 0f, 2f, 8f, 0f, 1f)]
-    [InlineData(0f, 0f, 180f, 2f, 8f, 180f, -1f)]
-    [InlineData(0f, 0f, -350f, 2f, 8f, 10f, -0.3206f)]
-    public void Measuring_a_footprint_gives_the_heading_error_and_the_worst_corner(float across, float along, float yawOff, float width, float length, float angle, float worst)
+    // bay yaw, truck centre offset across and along the bay, yaw off, truck size: expected angle and worst corner
+    [InlineData(90f, 0f, 0f, 0f, 2f, 8f, 0f, -1f)]
+    [InlineData(90f, 1.5f, 0f, 0f, 2f, 8f, 0f, 0.5f)]
+    [InlineData(90f, 0f, -3f, 0f, 2f, 8f, 0f, 1f)]
+    [InlineData(90f, 0f, 0f, 180f, 2f, 8f, 180f, -1f)]
+    [InlineData(90f, 0f, 0f, -350f, 2f, 8f, 10f, -0.3206f)]
+    [InlineData(90f, 0f, 0f, 350f, 2f, 8f, 10f, -0.3206f)]
+    // a slanted bay and a truck askew, each time a different corner the one furthest out
+    [InlineData(30f, 0.9f, 2f, -5f, 2f, 8f, 5f, 0.2448f)]
+    [InlineData(30f, -0.9f, 2f, 5f, 2f, 8f, 5f, 0.2448f)]
+    [InlineData(30f, 0.5f, -1f, 10f, 2f, 8f, 10f, 0.1794f)]
+    public void Measuring_a_footprint_gives_the_heading_error_and_the_worst_corner(float bayYaw, float across, float along, float yawOff, float width, float length, float angle, float worst)
     {
-        const float bayYaw = 90f;
         Vector2 center = new(5f, -7f);
         Vector2 truck = center + LevelMath.Right(bayYaw) * across + LevelMath.Forward(bayYaw) * along;
         (float a, float w) = ParkingBay.Measure(center, bayYaw, 4f, 12f, truck, bayYaw + yawOff, width, length);

@@ -60,20 +60,22 @@ public sealed class GarageTests
         Assert.Equal(bought && truck == 0, rig.Garage.Particles!.ActiveSelf);
     }
 
-    [Fact]
-    public void A_price_above_the_minimum_must_be_covered_too()
+    [Theory]
+    [InlineData(1200, false)]
+    [InlineData(1500, true)]
+    public void A_price_above_the_minimum_must_be_covered_too(int coins, bool bought)
     {
         using var game = new GameTestFixture();
         var rig = new GarageRig(costs: [500, 1500, 3000, 5000, 7000, 9000]);
         game.Frames(1);
-        Prefs.SetInt(StoredKeys.Coins, 1200);
+        Prefs.SetInt(StoredKeys.Coins, coins);
         rig.Garage.SelectTruck(1);
 
         rig.Garage.BuyTruck();
 
-        Assert.False(Prefs.HasKey(TruckTable.Names[1]));
-        Assert.Equal(1200, Prefs.GetInt(StoredKeys.Coins));
-        Assert.True(rig.SlidIn(8));
+        Assert.Equal(bought, Prefs.HasKey(TruckTable.Names[1]));
+        Assert.Equal(bought ? 0 : coins, Prefs.GetInt(StoredKeys.Coins));
+        Assert.Equal(!bought, rig.SlidIn(8));
     }
 
     [Theory]
@@ -223,20 +225,25 @@ public sealed class GarageTests
     }
 
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(3, 3)]
-    public void Earned_unlock_ads_count_down_the_shown_truck_and_the_last_one_unlocks_it(int adsNeeded, int adsWatched)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Earned_unlock_ads_count_down_the_shown_truck_and_the_last_one_unlocks_it(int truck)
     {
         using var game = new GameTestFixture();
-        var rig = new GarageRig(adCounts: [1, adsNeeded, 1, 1, 1, 1]);
+        int adsNeeded = TruckCatalogue.AdCounts[truck], adsWatched = adsNeeded;
+        var rig = new GarageRig();
         game.Frames(1);
         MainMenuScript garage = rig.Garage;
-        garage.SelectTruck(1);
+        garage.SelectTruck(truck);
+        var notices = new List<string>();
+        void Heard(string notice) => notices.Add(notice);
+        AdsController.RewardPaid += Heard;
 
         for (int i = 1; i < adsWatched; i++)
         {
             EarnUnlockReward();
-            Assert.False(garage.allTrucks[1].isBought);
+            Assert.False(garage.allTrucks[truck].isBought);
 
             // the count lives in memory and shows at the next refresh
             Assert.Equal(adsNeeded.ToString(System.Globalization.CultureInfo.InvariantCulture), garage.watchText!.text);
@@ -244,11 +251,15 @@ public sealed class GarageTests
 
         EarnUnlockReward();
 
-        Assert.Equal(1, Prefs.GetInt(TruckTable.Names[1]));
+        Assert.Equal(1, Prefs.GetInt(TruckTable.Names[truck]));
         Assert.True(garage.playButton!.ActiveSelf);
         Assert.False(garage.buyButton!.ActiveSelf);
-        Assert.Equal(1, Prefs.GetInt(StoredKeys.Truck));
+        Assert.Equal(truck, Prefs.GetInt(StoredKeys.Truck));
         Assert.Equal("0", garage.watchText!.text);
+
+        // each ad watched says how far the unlock has come
+        AdsController.RewardPaid -= Heard;
+        Assert.Equal(Enumerable.Range(1, adsWatched).Select(n => $"{n} of {adsNeeded} ads watched"), notices);
     }
 
     [Fact]

@@ -81,6 +81,28 @@ public sealed class TruckTableTests
         Assert.Equal(standard.BrakeForce * (1f + 3 * TruckTuning.BrakeStep), upgraded.BrakeForce, 3);
     }
 
+    [Fact]
+    public void Every_upgrade_bought_changes_the_garage_s_stamp_and_the_details_read_the_truck_s_weight()
+    {
+        using var game = new GameTestFixture();
+        foreach (int truck in new[] { 0, 2 })
+        {
+            var stamps = new HashSet<int>();
+            for (int bought = 0; bought < 64; bought++)
+            {
+                Prefs.SetInt(TruckRatings.LevelKey(TruckRatings.Speed, truck), bought / 16);
+                Prefs.SetInt(TruckRatings.LevelKey(TruckRatings.Handling, truck), bought / 4 % 4);
+                Prefs.SetInt(TruckRatings.LevelKey(TruckRatings.Braking, truck), bought % 4);
+                Assert.True(stamps.Add(TruckFigures.UpgradeStamp(truck)), $"truck {truck}: upgrades {bought / 16}, {bought / 4 % 4}, {bought % 4} repeat a stamp");
+            }
+        }
+
+        Assert.Equal((0, 0), (TruckFigures.UpgradeStamp(-1), TruckFigures.UpgradeStamp(TruckTable.Count)));
+        string tonnes = TruckFigures.DetailText(2).Split("  ·  ")[^1];
+        Assert.EndsWith(" t", tonnes);
+        Assert.Equal(TruckTable.Entry(2).Tuning.Mass / 1000f, float.Parse(tonnes[..^2], System.Globalization.CultureInfo.InvariantCulture), 0);
+    }
+
     // full throttle on open flat ground until the speed stops rising: what it reached and what the garage's card says
     private static (float Reached, string Shown) TopSpeedAfter(int truckIndex, int upgrades)
     {

@@ -149,11 +149,32 @@ public sealed class TruckUpgradesTests
         game.Frames(1);
         Prefs.SetInt(StoredKeys.Coins, 10000);
 
+        // the first braking upgrade and a later handling one are no speed upgrade: no panel, no sparkle
+        rig.Upgrades.Upgrade(3);
         rig.Upgrades.Upgrade(2);
+        ParticleSystem sparkle = rig.Garage.Particles!.GetComponent<ParticleSystem>()!;
         Assert.Equal("", rig.ActiveTutorialPanels);
+        Assert.False(sparkle.IsPlaying);
         rig.Upgrades.Upgrade(1);
         Assert.Equal("4", rig.ActiveTutorialPanels);
-        Assert.Equal(10000 - 1000 - 700, Prefs.GetInt(StoredKeys.Coins));
+        Assert.True(sparkle.IsPlaying);
+        Assert.Equal(10000 - 500 - 1000 - 700, Prefs.GetInt(StoredKeys.Coins));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(6)]
+    public void A_stored_truck_outside_the_records_upgrades_nothing(int truck)
+    {
+        using var game = new GameTestFixture();
+        var rig = new GarageRig();
+        game.Frames(1);
+        Prefs.SetInt(StoredKeys.Coins, 10000);
+        Assert.Equal(6, rig.Upgrades.ALLTrucks.Length);
+
+        rig.Upgrades.UpdateTruck(1, truck);
+
+        Assert.Equal(10000, Prefs.GetInt(StoredKeys.Coins));
     }
 
     private static void AssertRecord(TruckInformation record, float[] ratings, int[] prices)

@@ -40,6 +40,26 @@ public sealed class VehicleSelectionScriptTests
         Assert.Equal("12345", screen.coinText.text);
     }
 
+    [Theory]
+    [InlineData(1200, false)]
+    [InlineData(1500, true)]
+    public void A_price_above_the_minimum_must_be_covered_and_a_refusal_says_so(int coins, bool bought)
+    {
+        using var game = new GameTestFixture();
+        Prefs.SetInt(StoredKeys.Coins, coins);
+        Prefs.SetInt(StoredKeys.Truck, 1);
+        VehicleSelectionScript screen = Build([400, 1500, 2900, 4900, 6900, 8900]);
+        screen.notenoughCoins = new GameObject("NotEnoughCoins");
+        screen.notenoughCoins.SetActive(false);
+        game.Frames(1);
+
+        screen.BuyTruck();
+
+        Assert.Equal(bought, Prefs.HasKey(TruckTable.Names[1]));
+        Assert.Equal(bought ? 0 : coins, Prefs.GetInt(StoredKeys.Coins));
+        Assert.Equal(!bought, screen.notenoughCoins.ActiveSelf);
+    }
+
     [Fact]
     public void Browsing_wraps_and_only_select_vehicle_changes_the_stored_truck()
     {

@@ -1,3 +1,4 @@
+using Ridgehaul.Game.Levels;
 using Ridgehaul.Game.Scenes;
 using Ridgehaul.Platform.Core;
 using static Ridgehaul.Game.Tests.Puzzle.PuzzleRig;
@@ -63,6 +64,10 @@ public sealed class PuzzleBoardFilesTests
         { "only a null car", Board(3, 3, "[null]", Ring(3, 3)), "cars[0] must be a car, was null" },
         { "a null wall", Board(3, 3, $"[{Car(0, 0, 2, "x", "+")}]", Ring(3, 3), "[null]"), "walls[0] must be a cell [x, z]" },
         { "a null road piece", Board(3, 3, $"[{Car(0, 0, 2, "x", "+")}]", "[null]"), "exitRoad[0] must be a road piece, was null" },
+        { "grid too deep", Board(3, 12, $"[{Car(0, 0, 2, "x", "+")}]", Ring(3, 12)), "depth must be between 1 and 8, was 12" },
+        { "too many cars", Board(8, 8, "[" + string.Join(", ", Enumerable.Repeat(Car(0, 0, 2, "x", "+"), PuzzleBoardRules.MaxCars + 1)) + "]", Ring(8, 8)), "cars must be between 1 and 40, was 41" },
+        { "no road", Board(3, 3, $"[{Car(0, 0, 2, "x", "+")}]", "[]"), "exitRoad must list at least one entry" },
+        { "a null road", Board(3, 3, $"[{Car(0, 0, 2, "x", "+")}]", "null"), "exitRoad must list at least one entry" },
         { "no order of slides clears it", Board(4, 1, $"[{Car(0, 0, 2, "x", "+")}, {Car(2, 0, 2, "x", "-")}]", NorthRoad(4)), "cars no order of slides clears the board" },
     };
 
@@ -78,6 +83,24 @@ public sealed class PuzzleBoardFilesTests
             log.Lines.Any(l => l.Level == LogLevel.Error && l.Text.Contains("Puzzles/board-01", StringComparison.Ordinal) && l.Text.Contains(expected, StringComparison.Ordinal)),
             $"{what}: no line names the file and '{expected}': {string.Join(" | ", log.Lines.Select(l => l.Text))}");
         Assert.Contains(log.Lines, l => l.Text.EndsWith("the board choice leaves it out.", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // road pieces off one side of a 3x3 grid, the way they run: the road must end three cells clear of the grid
+    [InlineData("[-1, 1]", "-x", "", false)]
+    [InlineData("[-1, 1]", "-x", "[-2, 1]", true)]
+    [InlineData("[3, 1]", "+x", "", false)]
+    [InlineData("[3, 1]", "+x", "[4, 1]", true)]
+    [InlineData("[1, -1]", "-z", "", false)]
+    [InlineData("[1, -1]", "-z", "[1, -2]", true)]
+    [InlineData("[1, 3]", "+z", "", false)]
+    [InlineData("[1, 3]", "+z", "[1, 4]", true)]
+    public void A_road_off_the_board_must_end_three_cells_clear_of_the_grid_on_every_side(string first, string forward, string second, bool clear)
+    {
+        string road = $"[{{ \"cell\": {first}, \"forward\": \"{forward}\" }}" + (second.Length > 0 ? $", {{ \"cell\": {second}, \"forward\": \"{forward}\" }}]" : "]");
+        var check = new LevelCheck("board");
+        PuzzleBoardRules.Check(Parse(Board(3, 3, $"[{Car(0, 1, 2, "x", "+")}]", road)), check);
+        Assert.Equal(!clear, check.Problems.Any(p => p.Contains("too close to the grid", StringComparison.Ordinal)));
     }
 
     [Fact]

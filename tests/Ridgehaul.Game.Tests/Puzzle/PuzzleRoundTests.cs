@@ -99,6 +99,37 @@ public sealed class PuzzleRoundTests
     }
 
     [Fact]
+    public void A_clear_in_more_slides_counts_each_slide_and_undo_and_lights_only_the_stars_earned()
+    {
+        // the car slides down to the kerb first, then up and out: two slides where one would do
+        using var rig = new PuzzleRig(Board(1, 5, $"[{Car(0, 1, 2, "z", "-")}]", NorthRoad(1)));
+        rig.Open(1);
+        CarMovement car = rig.Car(1);
+        Text counter = rig.Round.counter!;
+        Assert.Equal("Slides 0   ·   fewest 1", counter.Value);
+
+        rig.Swipe(car, new Vector2(0f, 150f));
+        rig.Game.FramesUntil(() => !car.IsMoving && rig.Round.CanUndo, 600, "the slide down");
+        Assert.Equal("Slides 1   ·   fewest 1", counter.Value);
+        rig.Round.Undo();
+        Assert.Equal("Slides 0   ·   fewest 1", counter.Value);
+        rig.Seconds(PuzzleRound.UndoSeconds + 0.1f);
+        Assert.False(rig.Round.CanUndo);
+
+        rig.Swipe(car, new Vector2(0f, 150f));
+        rig.Game.FramesUntil(() => !car.IsMoving && rig.Round.CanUndo, 600, "the slide down again");
+        rig.Swipe(car, new Vector2(0f, -150f));
+        rig.Game.FramesUntil(() => rig.Round.Finished, 600, "the board cleared");
+
+        Assert.Equal("Cleared in 2 slides · fewest 1", rig.Find("Summary").GetComponent<Text>()!.Value);
+        Assert.Equal(1, PuzzleProgress.BestStars(1));
+        Assert.Equal([true, false, false], rig.Round.stars.Select(star => star.Color.A > 0.9f));
+
+        // the last board offers no next one
+        Assert.False(rig.Find("NextButton").ActiveSelf);
+    }
+
+    [Fact]
     public void The_board_choice_shows_best_stars_skips_a_broken_board_and_its_back_button_hands_off_to_the_main_menu()
     {
         using var rig = new PuzzleRig(TwoCars, "{ \"width\": 3 }", TwoCars);

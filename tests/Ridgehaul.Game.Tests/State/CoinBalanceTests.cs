@@ -35,8 +35,13 @@ public sealed class CoinBalanceTests
                 game.Ads.WatchToEnd = true;
                 var ads = new AdServiceRig(game);
                 ads.Run(5.1);
+                var notices = new List<string>();
+                void Heard(string notice) => notices.Add(notice);
+                AdsController.RewardPaid += Heard;
                 ads.Service.ShowAdmobRewarded(RewardType.DoubleReward);
                 game.Frames(2);
+                AdsController.RewardPaid -= Heard;
+                Assert.Equal(["+500 coins"], notices);
                 break;
             case "welcome gift":
                 game.Load(SceneIndex.CompanySetup);

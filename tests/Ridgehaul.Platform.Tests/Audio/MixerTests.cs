@@ -44,10 +44,11 @@ public sealed class MixerTests : IDisposable
         source.Bus = AudioBus.Music;
         source.Volume = 0.5f;
         source.Loop = true;
-        float[] left = Record(() => source.Play(), 30, out _);
+        float[] left = Record(() => source.Play(), 30, out float[] right);
 
-        // the first block ramps from the level at start to the bus level
+        // the first block ramps from the level at start to the bus level; a centred source is as loud on both sides
         Assert.Equal(peak, Peak(left[1024..]), 2);
+        Assert.Equal(peak, Peak(right[1024..]), 2);
     }
 
     [Fact]
@@ -152,7 +153,8 @@ public sealed class MixerTests : IDisposable
         int blipFrames = (int)(0.02f * Rate), spacing = 3 * Rate / 60;
         int lastStart = left.Length - spacing;
         Assert.True(Peak(left[lastStart..(lastStart + blipFrames)]) > 0.9, "the last one-shot was not heard: voices were not freed");
-        Assert.Equal(0.0, Peak(left[(lastStart + blipFrames + 300)..]));
+        // silent from the sample after its end: the rest of that block is not left holding old samples
+        Assert.Equal(0.0, Peak(left[(lastStart + blipFrames + 2)..]));
     }
 
     [Fact]
@@ -198,6 +200,19 @@ public sealed class MixerTests : IDisposable
         Record(() => stream.Play(), 60, out _);
 
         Assert.InRange(counter.Samples, Rate - 512, Rate + 512);
+    }
+
+    [Fact]
+    public void A_generator_that_fails_is_stopped_silent_with_a_line_naming_it()
+    {
+        using LogCapture log = Log.Capture();
+        AudioSource stream = NewSource("stream", null);
+        stream.Generator = new FailingGenerator();
+        stream.Loop = true;
+        float[] left = Record(() => stream.Play(), 30, out _);
+
+        Assert.Equal(0.0, Peak(left));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(nameof(FailingGenerator), StringComparison.Ordinal));
     }
 
     [Fact]
@@ -281,6 +296,16 @@ public sealed class MixerTests : IDisposable
 
         Assert.Equal(rate, BitConverter.ToInt32(file, 24));
         return left;
+    }
+
+    // fills its block loud, then fails
+    private sealed class FailingGenerator : IAudioGenerator
+    {
+        public void Generate(Span<float> mono, int sampleRate)
+        {
+            mono.Fill(0.9f);
+            throw new InvalidOperationException("the synth broke");
+        }
     }
 
     private sealed class CountingGenerator : IAudioGenerator

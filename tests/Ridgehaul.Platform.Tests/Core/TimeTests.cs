@@ -22,12 +22,17 @@ public sealed class TimeTests
     public void A_stalled_or_broken_frame_step_is_clamped_so_the_game_never_jumps(float real, float scale, float scaled, float unscaled)
     {
         EngineFixture.Boot();
-        double before = Time.TotalTimeAsDouble;
+        double before = Time.TotalTimeAsDouble, unscaledBefore = Time.UnscaledTotalTimeAsDouble;
+        int frame = Time.FrameCount;
         Time.TimeScale = scale;
         Engine.Tick(real);
 
         Assert.Equal(scaled, Time.DeltaTime, 5);
         Assert.Equal(unscaled, Time.UnscaledDeltaTime, 5);
         Assert.Equal(scaled, Time.TotalTimeAsDouble - before, 5);
+
+        // the menus' clock runs on through a pause, and every tick is one frame, even a stalled one
+        Assert.Equal(unscaled, Time.UnscaledTotalTimeAsDouble - unscaledBefore, 5);
+        Assert.Equal(frame + 1, Time.FrameCount);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Storage;
@@ -32,12 +31,16 @@ public sealed class StoreFaultTests
     }
 
     [Fact]
-    public void A_held_write_lock_costs_a_write_at_most_the_busy_wait_and_the_write_lands_once_the_lock_goes()
+    public void A_held_write_lock_costs_a_write_only_the_store_s_own_short_wait_and_the_write_lands_once_the_lock_goes()
     {
         using var folder = new TempFolder();
         using LogCapture log = Log.Capture();
         SettingsStore store = SettingsStore.Open(folder.Path);
         store.SetInt("coins", 100);
+
+        // a blocked write waits SQLite's quarter second and gives up; the library's 30 s retry would hang the game
+        Assert.Equal((SettingsStore.BusyTimeoutMilliseconds, 1), store.Waits());
+        Assert.InRange(SettingsStore.BusyTimeoutMilliseconds, 1, 500);
 
         using (var other = new SqliteConnection($"Data Source={folder.StoreFile};Pooling=False"))
         {
@@ -46,14 +49,10 @@ public sealed class StoreFaultTests
             hold.CommandText = "BEGIN IMMEDIATE";
             hold.ExecuteNonQuery();
 
-            var clock = Stopwatch.StartNew();
             store.SetInt("coins", 350);
             store.SetInt("truck", 2);
             store.Save();
-            clock.Stop();
 
-            // the old wait was the library's 30 s per write; three blocked calls must not come near one second each
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"three writes under a held lock took {clock.Elapsed}");
             Assert.Contains("another program holds the store", store.Problem);
             Assert.False(store.IsEverythingSaved);
             Assert.Equal(350, store.GetInt("coins"));

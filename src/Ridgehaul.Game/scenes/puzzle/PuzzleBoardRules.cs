@@ -36,10 +36,13 @@ public static class PuzzleBoardRules
         for (int i = 0; i < (board.Walls?.Length ?? 0); i++)
         {
             string field = $"walls[{i}]";
-            if (Cell(check, field, board.Walls![i]) is not { } cell)
+            (int, int)? wall = Cell(check, field, board.Walls![i]);
+            if (wall is null)
             {
                 continue;
             }
+
+            (int, int) cell = wall.Value;
 
             if (!Inside(board, cell))
             {
@@ -173,10 +176,13 @@ public static class PuzzleBoardRules
                 continue;
             }
 
-            if (Cell(check, field + ".cell", road[i].Cell) is not { } cell)
+            (int, int)? placed = Cell(check, field + ".cell", road[i].Cell);
+            if (placed is null)
             {
                 continue;
             }
+
+            (int, int) cell = placed.Value;
 
             if (road[i].Forward is not ("+x" or "-x" or "+z" or "-z"))
             {
