@@ -104,6 +104,14 @@ public sealed class ParkingBay : Component
         return (angle, worst);
     }
 
+    /// <summary>Whether a truck's middle lies between a bay's lines.</summary>
+    public static bool InBay(Vector2 bayCenter, float bayHeading, float bayWidth, float bayLength, Vector2 truckMiddle)
+    {
+        Vector2 offset = truckMiddle - bayCenter;
+        Vector2 f = Forward(bayHeading);
+        return MathF.Abs(Vector2.Dot(offset, new Vector2(-f.Y, f.X))) <= bayWidth * 0.5f && MathF.Abs(Vector2.Dot(offset, f)) <= bayLength * 0.5f;
+    }
+
     /// <summary>Whether a truck in the bay with this worst corner (metres outside the lines), heading error and speed counts as parked.</summary>
     public static bool IsParked(float worstCorner, float angle, float speedKmh) =>
         worstCorner <= 0f && angle <= MaxAngle && speedKmh < MaxSpeedKmh;
@@ -141,9 +149,7 @@ public sealed class ParkingBay : Component
         AngleError = angle;
         WorstCorner = worst;
 
-        Vector2 offset = new Vector2(middle.X - at.X, middle.Z - at.Z);
-        Vector2 f = Forward(heading);
-        TruckInBay = MathF.Abs(Vector2.Dot(offset, new Vector2(-f.Y, f.X))) <= width * 0.5f && MathF.Abs(Vector2.Dot(offset, f)) <= length * 0.5f;
+        TruckInBay = InBay(new Vector2(at.X, at.Z), heading, width, length, new Vector2(middle.X, middle.Z));
         Parked = TruckInBay && vehicle is not null && IsParked(worst, angle, vehicle.SpeedKmh);
         HeldFor = Parked ? HeldFor + Time.DeltaTime : 0f;
         ShowColor(Parked ? parkedColor : TruckInBay ? inBayColor : idleColor);

@@ -90,4 +90,22 @@ public sealed class ParkingBayTests
     {
         Assert.Equal(parked, ParkingBay.IsParked(worst, angle, speedKmh));
     }
+
+    [Theory]
+    // a bay off the origin (4 m by 12 m, yaw 90: its length along x), the truck's middle: in the bay
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(90f, 5.9f, 0f, true)]
+    [InlineData(90f, -5.9f, 1.9f, true)]
+    [InlineData(90f, 6.1f, 0f, false)]
+    [InlineData(90f, -6.1f, 0f, false)]
+    [InlineData(90f, 0f, 2.1f, false)]
+    [InlineData(90f, 0f, -2.1f, false)]
+    [InlineData(0f, 2.1f, 0f, false)]
+    [InlineData(0f, 1.9f, 5.9f, true)]
+    [InlineData(0f, 0f, 6.1f, false)]
+    public void The_truck_is_in_the_bay_while_its_middle_is_between_the_lines(float bayYaw, float dx, float dz, bool inBay)
+    {
+        Vector2 center = new(40f, -25f);
+        Assert.Equal(inBay, ParkingBay.InBay(center, bayYaw, 4f, 12f, center + new Vector2(dx, dz)));
+    }
 }
