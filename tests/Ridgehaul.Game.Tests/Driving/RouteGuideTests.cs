@@ -109,6 +109,115 @@ public sealed class RouteGuideTests
         }
     }
 
+    // east along High Street for 400 m, right into Mill Lane for 200 m, left into Dock Road for 300 m
+    private static SatnavRig Corner()
+    {
+        var rig = new SatnavRig(new RoadMapData
+        {
+            Width = 2000,
+            Depth = 2000,
+            Roads =
+            [
+                SatnavRig.RoadThrough("High Street", [0, 0], [400, 0]),
+                SatnavRig.RoadThrough("Mill Lane", [400, 0], [400, 200]),
+                SatnavRig.RoadThrough("Dock Road", [400, 200], [700, 200]),
+            ],
+        });
+        rig.GoTo(Vector2.Zero, Vector2.UnitX, new Vector2(700f, 200f));
+        return rig;
+    }
+
+    // a block 400 m by 400 m: North Road along z = 0, East Road along x = 400, South Road along z = 400, West Road along x = 0
+    private static SatnavRig Block()
+    {
+        var rig = new SatnavRig(new RoadMapData
+        {
+            Width = 2000,
+            Depth = 2000,
+            Roads =
+            [
+                SatnavRig.RoadThrough("North Road", [0, 0], [400, 0]),
+                SatnavRig.RoadThrough("East Road", [400, 0], [400, 400]),
+                SatnavRig.RoadThrough("South Road", [400, 400], [0, 400]),
+                SatnavRig.RoadThrough("West Road", [0, 400], [0, 0]),
+            ],
+        });
+        return rig;
+    }
+
+    [Theory]
+    // metres along the way: its heading there, the point there, the next path point past it
+    [InlineData(0f, 1f, 0f, 0f, 0f, 400f, 0f)]
+    [InlineData(-10f, 1f, 0f, 0f, 0f, 0f, 0f)]
+    [InlineData(100f, 1f, 0f, 100f, 0f, 400f, 0f)]
+    [InlineData(399f, 1f, 0f, 399f, 0f, 400f, 0f)]
+    [InlineData(400f, 1f, 0f, 400f, 0f, 400f, 200f)]
+    [InlineData(401f, 0f, 1f, 400f, 1f, 400f, 200f)]
+    [InlineData(450f, 0f, 1f, 400f, 50f, 400f, 200f)]
+    [InlineData(650f, 1f, 0f, 450f, 200f, 700f, 200f)]
+    [InlineData(900f, 1f, 0f, 700f, 200f, 700f, 200f)]
+    public void The_way_gives_its_heading_and_point_at_any_distance_along_it(float along, float hx, float hz, float px, float pz, float nx, float nz)
+    {
+        using SatnavRig rig = Corner();
+        Assert.Equal(900f, rig.Guide.Length, 3);
+        Assert.Equal(new Vector2(hx, hz), rig.Guide.Heading(along), new Vector2Comparer(1e-4f));
+        Assert.Equal(new Vector2(px, pz), rig.Guide.PointAt(along), new Vector2Comparer(1e-3f));
+        int next = rig.Guide.PointAfter(along);
+        Assert.Equal(new Vector2(nx, nz), next < rig.Guide.Path.Count ? rig.Guide.Path[next] : rig.Guide.Path[^1], new Vector2Comparer(1e-3f));
+    }
+
+    [Theory]
+    // a planned way's point: whether it counts (on a road within 8 m, and 15 m clear of a corner)
+    [InlineData(200f, 400f, true)]
+    [InlineData(200f, 407f, true)]
+    [InlineData(200f, 408f, true)]
+    [InlineData(200f, 409f, false)]
+    [InlineData(16f, 400f, true)]
+    [InlineData(14f, 400f, false)]
+    [InlineData(386f, 400f, false)]
+    public void A_planned_ways_points_count_only_on_a_road_clear_of_its_corners(float x, float z, bool counts)
+    {
+        using SatnavRig rig = Block();
+        rig.Guide.SetGoal(new Vector2(400f, 300f), [new Vector2(x, z)]);
+        Assert.Equal(counts ? [new Vector2(x, 400f)] : Array.Empty<Vector2>(), rig.Guide.Vias);
+    }
+
+    [Fact]
+    public void A_planned_way_is_driven_through_its_points_in_order_until_the_truck_strays()
+    {
+        using SatnavRig rig = Block();
+
+        // the shortest way is east then south (700 m); the plan goes round by the west and south roads
+        rig.GoTo(Vector2.Zero, Vector2.UnitY, new Vector2(400f, 300f), [new Vector2(0f, 200f), new Vector2(200f, 400f), new Vector2(300f, 400f)]);
+        Assert.Equal(3, rig.Guide.Vias.Count);
+        Assert.Equal(900f, rig.Guide.Length, 2);
+        Assert.Equal(new Vector2(400f, 300f), rig.Guide.Path[^1]);
+        int west = IndexNear(rig.Guide.Path, new Vector2(0f, 200f)), south = IndexNear(rig.Guide.Path, new Vector2(200f, 400f)), later = IndexNear(rig.Guide.Path, new Vector2(300f, 400f));
+        Assert.True(west >= 0 && west < south && south < later, $"the way passes the planned points at {west}, {south}, {later}");
+        Assert.Equal([Manoeuvre.Left, Manoeuvre.Left, Manoeuvre.Arrive], rig.Guide.Turns.Select(t => t.Kind));
+
+        // off the way the plan is dropped and the shortest way taken from there
+        rig.DriveTo(100f);
+        rig.StandAt(new Vector2(40f, 100f), -Vector2.UnitX);
+        Assert.Equal(2, rig.Guide.Recomputed);
+        Assert.Empty(rig.Guide.Vias);
+        Assert.True(rig.Guide.Recalculating);
+        Assert.Equal("Recalculating", rig.Road);
+    }
+
+    private static int IndexNear(IReadOnlyList<Vector2> path, Vector2 point)
+    {
+        for (int i = 0; i < path.Count; i++)
+        {
+            if (Vector2.Distance(path[i], point) < 0.01f)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     private static void MoveTo(GameObject truck, Vector2 ground)
