@@ -159,6 +159,29 @@ public sealed class AdsControllerTests
         Assert.Equal(RewardType.DoubleReward, ads.rewardType);
     }
 
+    [Theory]
+    // the reward asked for: what the ad offers before it starts, coins paid, whether the scene is loaded again
+    [InlineData(RewardType.DoubleReward, "+500 coins", 500, true)]
+    [InlineData(RewardType.Cash, "a thank-you", 0, false)]
+    public void A_watched_double_reward_pays_and_loads_the_scene_again_and_other_rewards_stay(RewardType type, string offer, int coins, bool reloads)
+    {
+        using var game = new GameTestFixture();
+        game.Load(SceneIndex.MainMenu);
+        game.Ads.WatchToEnd = true;
+        var rig = new AdServiceRig(game);
+        rig.Run(5.1);
+        int loads = Engine.SceneManager.LoadCount;
+        ScriptedRewarded shown = game.Ads.Rewardeds[^1];
+
+        rig.Service.ShowAdmobRewarded(type);
+        game.Frames(2);
+
+        Assert.Equal(offer, shown.Offer);
+        Assert.Equal(coins, Prefs.GetInt(StoredKeys.Coins));
+        Assert.Equal(loads + (reloads ? 1 : 0), Engine.SceneManager.LoadCount);
+        Assert.Equal(SceneIndex.MainMenu, Engine.SceneManager.ActiveSceneIndex);
+    }
+
     [Fact]
     public void A_pause_right_after_an_interstitial_holds_the_next_request_until_play_resumes()
     {
