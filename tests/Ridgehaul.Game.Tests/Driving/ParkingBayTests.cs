@@ -103,6 +103,10 @@ public sealed class ParkingBayTests
     [InlineData(0f, 2.1f, 0f, false)]
     [InlineData(0f, 1.9f, 5.9f, true)]
     [InlineData(0f, 0f, 6.1f, false)]
+    [InlineData(0f, 2f, 6f, true)]
+    [InlineData(0f, -2f, -6f, true)]
+    // a slanted bay: 5 m along its length, not across it
+    [InlineData(30f, -2.5f, -4.330127f, true)]
     public void The_truck_is_in_the_bay_while_its_middle_is_between_the_lines(float bayYaw, float dx, float dz, bool inBay)
     {
         Vector2 center = new(40f, -25f);

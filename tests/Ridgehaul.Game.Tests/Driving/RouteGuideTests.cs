@@ -162,6 +162,7 @@ public sealed class RouteGuideTests
         Assert.Equal(900f, rig.Guide.Length, 3);
         Assert.Equal(new Vector2(hx, hz), rig.Guide.Heading(along), new Vector2Comparer(1e-4f));
         Assert.Equal(new Vector2(px, pz), rig.Guide.PointAt(along), new Vector2Comparer(1e-3f));
+        Assert.Equal(new Vector2(700f, 200f), rig.Guide.PointAt(5000f));
         int next = rig.Guide.PointAfter(along);
         Assert.Equal(new Vector2(nx, nz), next < rig.Guide.Path.Count ? rig.Guide.Path[next] : rig.Guide.Path[^1], new Vector2Comparer(1e-3f));
     }
@@ -196,13 +197,69 @@ public sealed class RouteGuideTests
         Assert.True(west >= 0 && west < south && south < later, $"the way passes the planned points at {west}, {south}, {later}");
         Assert.Equal([Manoeuvre.Left, Manoeuvre.Left, Manoeuvre.Arrive], rig.Guide.Turns.Select(t => t.Kind));
 
-        // off the way the plan is dropped and the shortest way taken from there
+        // 15 m off the way is still on it; further off, the plan is dropped and the shortest way taken from there
         rig.DriveTo(100f);
+        rig.StandAt(new Vector2(15f, 100f), Vector2.UnitY);
+        Assert.Equal(1, rig.Guide.Recomputed);
         rig.StandAt(new Vector2(40f, 100f), -Vector2.UnitX);
         Assert.Equal(2, rig.Guide.Recomputed);
         Assert.Empty(rig.Guide.Vias);
+        Assert.Equal([Manoeuvre.Right, Manoeuvre.Right, Manoeuvre.Arrive], rig.Guide.Turns.Select(t => t.Kind));
+        Assert.Equal(840f, rig.Guide.Length, 2);
+        Assert.Equal(840f, rig.Guide.DistanceLeft, 2);
         Assert.True(rig.Guide.Recalculating);
         Assert.Equal("Recalculating", rig.Road);
+    }
+
+    [Fact]
+    public void The_beacon_stands_at_the_goal_while_there_is_one()
+    {
+        using SatnavRig rig = Corner();
+        Assert.True(rig.Guide.beacon!.ActiveSelf);
+        Assert.Equal(new Vector3(700f, 0f, 200f), rig.Guide.beacon.Transform.Position);
+        rig.Guide.SetGoal(null);
+        Assert.False(rig.Guide.beacon.ActiveSelf);
+    }
+
+    [Theory]
+    // degrees turned (positive to the right): the manoeuvre said
+    [InlineData(0f, Manoeuvre.Straight)]
+    [InlineData(29f, Manoeuvre.Straight)]
+    [InlineData(-29f, Manoeuvre.Straight)]
+    [InlineData(31f, Manoeuvre.KeepRight)]
+    [InlineData(-31f, Manoeuvre.KeepLeft)]
+    [InlineData(59f, Manoeuvre.KeepRight)]
+    [InlineData(61f, Manoeuvre.Right)]
+    [InlineData(-61f, Manoeuvre.Left)]
+    [InlineData(149f, Manoeuvre.Right)]
+    [InlineData(-149f, Manoeuvre.Left)]
+    [InlineData(151f, Manoeuvre.UTurn)]
+    [InlineData(-151f, Manoeuvre.UTurn)]
+    public void A_turn_is_named_by_how_sharp_it_is(float degrees, Manoeuvre kind)
+    {
+        // heading east (x), turning right is towards south (+z)
+        float r = degrees * MathF.PI / 180f;
+        Assert.Equal(kind, RouteGuide.Classify(Vector2.UnitX, new Vector2(MathF.Cos(r), MathF.Sin(r))));
+    }
+
+    [Fact]
+    public void Straight_on_is_said_at_a_junction_and_a_gentle_bend_between_junctions_is_not()
+    {
+        // High Street runs east past a side road at x = 150, then bends gently at x = 300
+        using var rig = new SatnavRig(new RoadMapData
+        {
+            Width = 2000,
+            Depth = 2000,
+            Roads =
+            [
+                SatnavRig.RoadThrough("High Street", [0, 0], [300, 0], [600, 40]),
+                SatnavRig.RoadThrough("Side Road", [150, 0], [150, 100]),
+            ],
+        });
+        rig.GoTo(Vector2.Zero, Vector2.UnitX, new Vector2(600f, 40f));
+        Assert.Equal([Manoeuvre.Straight, Manoeuvre.Arrive], rig.Guide.Turns.Select(t => t.Kind));
+        Assert.Equal(150f, rig.Guide.Turns[0].At, 3);
+        Assert.Equal("High Street", rig.Guide.Turns[0].Road);
     }
 
     private static int IndexNear(IReadOnlyList<Vector2> path, Vector2 point)

@@ -30,6 +30,9 @@ public sealed class SatnavRig : IDisposable
         Card.then = new GameObject("Then");
         Card.distanceText = new GameObject("Distance").AddComponent<Text>();
         Card.roadText = new GameObject("Road").AddComponent<Text>();
+        Card.arrow = new GameObject("Arrow").AddComponent<Image>();
+        Card.thenArrow = new GameObject("ThenArrow").AddComponent<Image>();
+        Guide.beacon = new GameObject("Beacon");
     }
 
     public GameObject Truck { get; }

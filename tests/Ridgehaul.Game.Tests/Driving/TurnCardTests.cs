@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgehaul.Game.Hud;
 using Ridgehaul.Game.Levels;
+using Ridgehaul.Game.World;
 
 namespace Ridgehaul.Game.Tests.Driving;
 
@@ -43,7 +44,14 @@ public sealed class TurnCardTests
         rig.DriveTo(along);
         Assert.Equal(chimes, rig.Card.Chimes);
         Assert.Equal(Manoeuvre.Right, rig.Card.Shown);
+        Assert.Same(TurnArrowArt.For(Manoeuvre.Right), rig.Card.arrow!.Sprite);
         Assert.Equal("Mill Lane", rig.Road);
+        Assert.True(rig.Card.card!.ActiveSelf);
+
+        // without a goal the card goes
+        rig.Guide.SetGoal(null);
+        rig.DriveTo(along);
+        Assert.False(rig.Card.card.ActiveSelf);
     }
 
     [Fact]
@@ -95,6 +103,7 @@ public sealed class TurnCardTests
     [InlineData(30f, "Destination")]
     [InlineData(29f, "You have arrived")]
     [InlineData(5f, "You have arrived")]
+    [InlineData(0f, "You have arrived")]
     public void The_arrival_reads_destination_then_you_have_arrived_within_30_m(float left, string road)
     {
         using SatnavRig rig = Rig(third: null);
@@ -102,6 +111,7 @@ public sealed class TurnCardTests
         Assert.Equal("Turn left", rig.Road);
         rig.DriveTo(rig.Guide.Length - left);
         Assert.Equal(Manoeuvre.Arrive, rig.Card.Shown);
+        Assert.Same(TurnArrowArt.For(Manoeuvre.Arrive), rig.Card.arrow!.Sprite);
         Assert.Equal(road, rig.Road);
     }
 
@@ -109,6 +119,7 @@ public sealed class TurnCardTests
     // Mill Lane's length, whether the left into the third road shows as "THEN" under the right into it
     [InlineData(60f, true)]
     [InlineData(99f, true)]
+    [InlineData(100f, false)]
     [InlineData(101f, false)]
     [InlineData(200f, false)]
     public void The_turn_after_shows_in_small_when_it_comes_within_100_m(float gap, bool then)
@@ -118,6 +129,10 @@ public sealed class TurnCardTests
         Assert.Equal(Manoeuvre.Right, rig.Card.Shown);
         Assert.Equal(then ? Manoeuvre.Left : null, rig.Card.ShownThen);
         Assert.Equal(then, rig.Card.then!.ActiveSelf);
+        if (then)
+        {
+            Assert.Same(TurnArrowArt.For(Manoeuvre.Left), rig.Card.thenArrow!.Sprite);
+        }
 
         // the arrival, last, has no turn after it
         rig.DriveTo(420f);
@@ -134,6 +149,7 @@ public sealed class TurnCardTests
     [InlineData(300f, 0f, 200f, false)]
     // not within twice the arrival distance of the goal: 31 m and 29 m left
     [InlineData(869f, 180f, 200f, true)]
+    [InlineData(870f, 180f, 200f, false)]
     [InlineData(871f, 180f, 200f, false)]
     [InlineData(880f, 180f, 200f, false)]
     // with a turn soon after, the card still says only to turn round
@@ -148,6 +164,7 @@ public sealed class TurnCardTests
         if (wrongWay)
         {
             Assert.Equal(Manoeuvre.UTurn, rig.Card.Shown);
+            Assert.Same(TurnArrowArt.For(Manoeuvre.UTurn), rig.Card.arrow!.Sprite);
             Assert.Equal("Turn around", rig.Road);
             Assert.Equal(RouteDistances.Of(rig.Guide.DistanceLeft), rig.Distance);
             Assert.Null(rig.Card.ShownThen);
