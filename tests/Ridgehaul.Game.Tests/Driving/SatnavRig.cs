@@ -27,6 +27,7 @@ public sealed class SatnavRig : IDisposable
         Card = host.AddComponent<TurnCard>();
         Card.guide = Guide;
         Card.card = new GameObject("Card");
+        Card.card.SetActive(false);
         Card.then = new GameObject("Then");
         Card.distanceText = new GameObject("Distance").AddComponent<Text>();
         Card.roadText = new GameObject("Road").AddComponent<Text>();
