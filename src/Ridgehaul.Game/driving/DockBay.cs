@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.Levels;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
@@ -83,9 +84,9 @@ public sealed class DockBay : Component
     /// <summary>Where a trailer's rear (its middle) stands against a bank: gap along the bay, offset across it and angle off square.</summary>
     public static (float Gap, float Offset, float Angle) Measure(Vector2 bank, float bayHeading, Vector2 rear, float trailerHeading)
     {
-        Vector2 f = Forward(bayHeading), r = new(-f.Y, f.X);
+        Vector2 f = LevelMath.Forward(bayHeading), r = new(-f.Y, f.X);
         Vector2 d = rear - bank;
-        return (Vector2.Dot(d, f), Vector2.Dot(d, r), MathF.Abs(Wrap(trailerHeading - bayHeading)));
+        return (Vector2.Dot(d, f), Vector2.Dot(d, r), MathF.Abs(EulerMath.WrapSigned(trailerHeading - bayHeading)));
     }
 
     /// <summary>The docking rule for one frame, apart from the hold.</summary>
@@ -157,17 +158,5 @@ public sealed class DockBay : Component
             shownColor = color;
             lines.Color = color;
         }
-    }
-
-    private static Vector2 Forward(float yawDegrees)
-    {
-        float r = yawDegrees * EulerMath.Deg2Rad;
-        return new Vector2(-MathF.Sin(r), -MathF.Cos(r));
-    }
-
-    private static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        return degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
     }
 }

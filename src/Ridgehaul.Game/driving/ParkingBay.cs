@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgehaul.Game.Levels;
 using Ridgehaul.Platform.Core;
 using Ridgehaul.Platform.Physics;
 using Ridgehaul.Platform.Rendering;
@@ -88,8 +89,8 @@ public sealed class ParkingBay : Component
     /// </summary>
     public static (float Angle, float WorstCorner) Measure(Vector2 bayCenter, float bayHeading, float bayWidth, float bayLength, Vector2 truckCenter, float truckHeading, float truckWidth, float truckLength)
     {
-        Vector2 f = Forward(bayHeading), r = new(-f.Y, f.X);
-        Vector2 tf = Forward(truckHeading), tr = new(-tf.Y, tf.X);
+        Vector2 f = LevelMath.Forward(bayHeading), r = new(-f.Y, f.X);
+        Vector2 tf = LevelMath.Forward(truckHeading), tr = new(-tf.Y, tf.X);
         float worst = float.MinValue;
         for (int i = 0; i < 4; i++)
         {
@@ -100,7 +101,7 @@ public sealed class ParkingBay : Component
             worst = MathF.Max(worst, outside);
         }
 
-        float angle = MathF.Abs(Wrap(truckHeading - bayHeading));
+        float angle = MathF.Abs(EulerMath.WrapSigned(truckHeading - bayHeading));
         return (angle, worst);
     }
 
@@ -108,7 +109,7 @@ public sealed class ParkingBay : Component
     public static bool InBay(Vector2 bayCenter, float bayHeading, float bayWidth, float bayLength, Vector2 truckMiddle)
     {
         Vector2 offset = truckMiddle - bayCenter;
-        Vector2 f = Forward(bayHeading);
+        Vector2 f = LevelMath.Forward(bayHeading);
         return MathF.Abs(Vector2.Dot(offset, new Vector2(-f.Y, f.X))) <= bayWidth * 0.5f && MathF.Abs(Vector2.Dot(offset, f)) <= bayLength * 0.5f;
     }
 
@@ -204,23 +205,11 @@ public sealed class ParkingBay : Component
     public void Corners(Span<Vector3> into)
     {
         Vector3 at = Transform.Position;
-        Vector2 f = Forward(heading) * (length * 0.5f), r = new Vector2(-f.Y, f.X) * (width / length);
+        Vector2 f = LevelMath.Forward(heading) * (length * 0.5f), r = new Vector2(-f.Y, f.X) * (width / length);
         for (int i = 0; i < 4 && i < into.Length; i++)
         {
             Vector2 c = ((i & 1) == 0 ? f : -f) + ((i & 2) == 0 ? r : -r);
             into[i] = new Vector3(at.X + c.X, at.Y, at.Z + c.Y);
         }
-    }
-
-    private static Vector2 Forward(float yawDegrees)
-    {
-        float r = yawDegrees * EulerMath.Deg2Rad;
-        return new Vector2(-MathF.Sin(r), -MathF.Cos(r));
-    }
-
-    private static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        return degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
     }
 }

@@ -83,14 +83,14 @@ public static class HouseAdViews
 
         Badge(root, new Vector2(70f, -50f), 1.5f, new Vector2(0f, 1f));
         // a long offer ("… for 2 of 3 ads to unlock this truck") is set smaller rather than cut
-        float kindSize = MathF.Min(30f, 30f * 950f / MathF.Max(1f, TextLayout.Measure(kind, 0, kind.Length, 30f, FontMetrics.Bold)));
-        UiFactory.Label(root, "Kind", kind, new Vector2(620f, -50f), new Vector2(960f, 50f), kindSize, UiPalette.TextLight, TextAlignment.Left, bold: true, anchor: new Vector2(0f, 1f)).Wrap = false;
+        UiFactory.Label(root, "Kind", kind, new Vector2(620f, -50f), new Vector2(960f, 50f), OneLineSize(kind, 30f, 950f), UiPalette.TextLight, TextAlignment.Left, bold: true, anchor: new Vector2(0f, 1f)).Wrap = false;
 
         Image card = UiFactory.Card(root, "AdCard", new Vector2(0f, 10f), new Vector2(1180f, 560f), UiPalette.Panel, 36f);
         Transform c = card.Transform;
         UiFactory.Panel(c, "Accent", new Vector2(0f, 268f), new Vector2(1180f, 24f), promotion.Accent, 12f).RaycastTarget = false;
         UiFactory.Icon(c, "Icon", promotion.IconSprite, new Vector2(-360f, 0f), new Vector2(300f, 300f), promotion.Accent);
-        UiFactory.Label(c, "Title", promotion.Title, new Vector2(160f, 90f), new Vector2(700f, 110f), 84f, promotion.Accent, TextAlignment.Left, bold: true);
+        // a long name ("CAR PARK PUZZLE") is set smaller rather than wrapped into the line below
+        UiFactory.Label(c, "Title", promotion.Title, new Vector2(160f, 90f), new Vector2(700f, 110f), OneLineSize(promotion.Title, 84f, 690f), promotion.Accent, TextAlignment.Left, bold: true).Wrap = false;
         UiFactory.Label(c, "Line", promotion.Line, new Vector2(160f, -40f), new Vector2(700f, 140f), 40f, UiPalette.TextLight, TextAlignment.Left).Wrap = true;
         Image pill = UiFactory.Panel(c, "PlayNow", new Vector2(30f, -180f), new Vector2(320f, 84f), promotion.Accent, 42f);
         pill.RaycastTarget = false;
@@ -115,4 +115,8 @@ public static class HouseAdViews
         badge.RaycastTarget = false;
         UiFactory.Label(badge.Transform, "Caption", "AD", Vector2.Zero, size, 12f * scale, UiPalette.Night, bold: true);
     }
+
+    // the size, at most the given one, at which a bold line fits the width
+    private static float OneLineSize(string text, float size, float width) =>
+        MathF.Min(size, size * width / MathF.Max(1f, TextLayout.Measure(text, 0, text.Length, size, FontMetrics.Bold)));
 }
