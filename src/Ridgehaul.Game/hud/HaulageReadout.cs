@@ -94,26 +94,9 @@ public sealed class HaulageReadout : Component
     {
         int distance = Math.Clamp((int)MathF.Round(job.CoupleDistance * 20f), 0, DistanceSteps - 1);
         int angle = Math.Clamp((int)MathF.Round(job.CoupleAngle), 0, AngleSteps - 1);
-        if (distance != shownDistance && distanceText is not null)
-        {
-            shownDistance = distance;
-            distanceText.Value = Kingpin[distance];
-            distanceText.Color = job.CoupleDistance <= HaulageJob.MaxCoupleDistance ? UiColors.Good : UiColors.Bad;
-        }
-
-        int state = job.CanCouple ? 3 : 2;
-        if (state != shownTitle && titleText is not null)
-        {
-            shownTitle = state;
-            titleText.Value = job.CanCouple ? "PRESS J TO COUPLE" : "BACK UNDER THE TRAILER";
-        }
-
-        if (angle != shownAngle && angleText is not null)
-        {
-            shownAngle = angle;
-            angleText.Value = CoupleAngles[angle];
-            angleText.Color = job.CoupleAngle <= HaulageJob.MaxCoupleAngle ? UiColors.Good : UiColors.Bad;
-        }
+        ShowLine(distanceText, ref shownDistance, distance, Kingpin[distance], job.CoupleDistance <= HaulageJob.MaxCoupleDistance);
+        ShowTitle(job.CanCouple ? 3 : 2, job.CanCouple ? "PRESS J TO COUPLE" : "BACK UNDER THE TRAILER");
+        ShowLine(angleText, ref shownAngle, angle, CoupleAngles[angle], job.CoupleAngle <= HaulageJob.MaxCoupleAngle);
     }
 
     private void ShowDock(DockBay dock)
@@ -121,32 +104,31 @@ public sealed class HaulageReadout : Component
         int distance = Math.Clamp((int)MathF.Round(MathF.Max(0f, dock.Gap) * 20f), 0, DistanceSteps - 1);
         int square = Math.Clamp((int)MathF.Round(dock.AngleError), 0, AngleSteps - 1);
         int trailer = Math.Clamp((int)MathF.Round(MathF.Abs(dock.Articulation)), 0, AngleSteps - 1);
-        if (distance != shownDistance && distanceText is not null)
+        ShowLine(distanceText, ref shownDistance, distance, Bank[distance], dock.Gap <= DockBay.MaxGap);
+        ShowTitle(dock.Docked ? 1 : 0, dock.Docked ? "HOLD STILL…" : "BACK INTO THE DOCK");
+        ShowLine(angleText, ref shownAngle, square, Square[square], dock.AngleError <= DockBay.MaxAngle);
+        ShowLine(articulationText, ref shownArticulation, trailer, Trailer[trailer], MathF.Abs(dock.Articulation) < DockBay.MaxArticulation);
+    }
+
+    // a line is rewritten only when its rounded figure changes, so a steady frame sets no text
+    private static void ShowLine(Text? text, ref int shown, int step, string value, bool good)
+    {
+        if (step == shown || text is null)
         {
-            shownDistance = distance;
-            distanceText.Value = Bank[distance];
-            distanceText.Color = dock.Gap <= DockBay.MaxGap ? UiColors.Good : UiColors.Bad;
+            return;
         }
 
-        int state = dock.Docked ? 1 : 0;
+        shown = step;
+        text.Value = value;
+        text.Color = good ? UiColors.Good : UiColors.Bad;
+    }
+
+    private void ShowTitle(int state, string value)
+    {
         if (state != shownTitle && titleText is not null)
         {
             shownTitle = state;
-            titleText.Value = dock.Docked ? "HOLD STILL…" : "BACK INTO THE DOCK";
-        }
-
-        if (square != shownAngle && angleText is not null)
-        {
-            shownAngle = square;
-            angleText.Value = Square[square];
-            angleText.Color = dock.AngleError <= DockBay.MaxAngle ? UiColors.Good : UiColors.Bad;
-        }
-
-        if (trailer != shownArticulation && articulationText is not null)
-        {
-            shownArticulation = trailer;
-            articulationText.Value = Trailer[trailer];
-            articulationText.Color = MathF.Abs(dock.Articulation) < DockBay.MaxArticulation ? UiColors.Good : UiColors.Bad;
+            titleText.Value = value;
         }
     }
 
