@@ -147,11 +147,7 @@ public sealed class HaulageDriverTests
         var pilot = new RigAutopilot(job, vehicle, TruckTable.Entry(2).Design);
         try
         {
-            for (int frame = 0; frame < 60 * 60 && haul.Stage == HaulageStage.Couple; frame++)
-            {
-                pilot.Drive(haul);
-                Engine.Tick(GameTestFixture.Frame);
-            }
+            DriveWhile(pilot, haul, 60 * 60, () => haul.Stage == HaulageStage.Couple);
 
             Assert.Equal(HaulageStage.Haul, haul.Stage);
             int before = driver.hits;
@@ -196,11 +192,7 @@ public sealed class HaulageDriverTests
         float fastest = 0f;
         try
         {
-            for (int frame = 0; frame < 60 * 60 && haul.Stage == HaulageStage.Couple; frame++)
-            {
-                pilot.Drive(haul);
-                Engine.Tick(GameTestFixture.Frame);
-            }
+            DriveWhile(pilot, haul, 60 * 60, () => haul.Stage == HaulageStage.Couple);
 
             Assert.Equal(HaulageStage.Haul, haul.Stage);
             RigAutopilot.Release();
@@ -243,21 +235,12 @@ public sealed class HaulageDriverTests
         var pilot = new RigAutopilot(job, player.GetComponent<VehicleController>()!, TruckTable.Entry(2).Design);
         try
         {
-            int frame = 0;
-            for (; frame < 60 * 60 && haul.Stage == HaulageStage.Couple; frame++)
-            {
-                pilot.Drive(haul);
-                Engine.Tick(GameTestFixture.Frame);
-            }
+            int frame = DriveWhile(pilot, haul, 60 * 60, () => haul.Stage == HaulageStage.Couple);
 
             session.Game.Frames(1);
             Assert.True(readout.note.ActiveSelf);
             Assert.Equal("COUPLED", readout.noteText!.Value);
-            for (; frame < 60 * 120 && !haul.dock!.Near; frame++)
-            {
-                pilot.Drive(haul);
-                Engine.Tick(GameTestFixture.Frame);
-            }
+            DriveWhile(pilot, haul, 60 * 120 - frame, () => !haul.dock!.Near);
 
             session.Game.Frames(1);
             Assert.True(readout.card.ActiveSelf);
@@ -294,11 +277,7 @@ public sealed class HaulageDriverTests
         var pilot = new RigAutopilot(job, player.GetComponent<VehicleController>()!, TruckTable.Entry(2).Design);
         try
         {
-            for (int frame = 0; frame < 60 * 60 && haul.Stage == HaulageStage.Couple; frame++)
-            {
-                pilot.Drive(haul);
-                Engine.Tick(GameTestFixture.Frame);
-            }
+            DriveWhile(pilot, haul, 60 * 60, () => haul.Stage == HaulageStage.Couple);
         }
         finally
         {
@@ -318,5 +297,18 @@ public sealed class HaulageDriverTests
         session.Game.Frames(2);
         Assert.Equal(0, switcher.current);
         Assert.False(trailerView.ActiveSelf);
+    }
+
+    // the scripted driver at the wheel while the condition holds, for at most the limit; the frames it took
+    private static int DriveWhile(RigAutopilot pilot, HaulageJob haul, int limit, Func<bool> going)
+    {
+        int frame = 0;
+        for (; frame < limit && going(); frame++)
+        {
+            pilot.Drive(haul);
+            Engine.Tick(GameTestFixture.Frame);
+        }
+
+        return frame;
     }
 }
